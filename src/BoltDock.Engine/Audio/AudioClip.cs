@@ -1,0 +1,20 @@
+namespace BoltDock.Engine.Audio;
+
+/// <summary>A short mono sound as samples in -1..1.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate)
+    {
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+
+    public float[] Samples { get; }
+
+    public int SampleRate { get; }
+
+    public float Duration => (float)Samples.Length / SampleRate;
+}

@@ -1,0 +1,8 @@
+namespace BoltDock.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,34 @@
+namespace BoltDock.Engine;
+
+/// <summary>Owns one world and runs its frames.</summary>
+public sealed class GameHost : IDisposable
+{
+    public GameHost(GameHostOptions options) => World = new World(options);
+
+    public World World { get; }
+
+    /// <summary>Draws the frame between the removal step and the end-of-frame routines (window only).</summary>
+    public Action? Draw { get; set; }
+
+    /// <summary>
+    /// One frame: scene switch, input, starts, frame ticks, routines, tweens, removals, drawing,
+    /// end-of-frame routines and the removals they ask for.
+    /// </summary>
+    public void Step(float deltaSeconds)
+    {
+        World.Time.Advance(deltaSeconds);
+        if (World.Scenes.TakePending() is { } scene) World.SwitchScene(scene);
+        World.Input.Latch();
+        World.EventSystem.Process(World.Input);
+        World.StartPass();
+        World.TickPass();
+        World.Routines.ResumeFramePass();
+        World.Tweens.Step(World.Time.DeltaTime);
+        World.ApplyRemovals();
+        Draw?.Invoke();
+        World.Routines.ResumeEndOfFramePass();
+        World.ApplyRemovals();
+    }
+
+    public void Dispose() => World.Store.Dispose();
+}

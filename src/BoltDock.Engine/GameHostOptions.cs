@@ -1,0 +1,27 @@
+using BoltDock.Engine.Audio;
+using BoltDock.Engine.Diagnostics;
+using BoltDock.Engine.Platform;
+using BoltDock.Engine.Storage;
+
+namespace BoltDock.Engine;
+
+/// <summary>What a game world is made with; tests pass fakes, the desktop passes the real things.</summary>
+public sealed record GameHostOptions
+{
+    public required IPlayerStore Store { get; init; }
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Seeds the shared random generator; null leaves it unseeded.</summary>
+    public int? Seed { get; init; }
+
+    public IAudioDevice Audio { get; init; } = new SilentAudioDevice();
+
+    public IVibration Vibration { get; init; } = new RecordingVibration();
+
+    public DebugLog? Log { get; init; }
+
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace BoltDock.Engine.Input;
+
+/// <summary>
+/// Pointer and touch state, latched once per frame. The window feeds the real mouse; scripted presses
+/// (tests, automation) go through the same path, one pointer state per frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Queue<(Vector2 Position, bool Down)> scripted = new();
+    private readonly HashSet<string> keysPressed = [];
+    private readonly HashSet<string> pendingKeys = [];
+    private Vector2 rawPosition;
+    private bool rawDown;
+    private Touch[] touches = [];
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The primary pointer went down in this frame.</summary>
+    public bool PointerWentDown { get; private set; }
+
+    public bool PointerWentUp { get; private set; }
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public int TouchCount => touches.Length;
+
+    /// <summary>The live pointer of the window, read before each frame.</summary>
+    public void SetPointer(Vector2 position, bool isDown)
+    {
+        rawPosition = position;
+        rawDown = isDown;
+    }
+
+    /// <summary>A press at a point in the next frame and its release in the frame after.</summary>
+    public void QueueTap(Vector2 position)
+    {
+        scripted.Enqueue((position, true));
+        scripted.Enqueue((position, false));
+    }
+
+    /// <summary>A key press seen by the next frame (raylib key names, e.g. "Escape").</summary>
+    public void QueueKey(string key) => pendingKeys.Add(key);
+
+    public bool KeyPressed(string key) => keysPressed.Contains(key);
+
+    public bool HasScriptedInput => scripted.Count > 0;
+
+    internal void Latch()
+    {
+        var (position, down) = scripted.Count > 0 ? scripted.Dequeue() : (rawPosition, rawDown);
+        bool wasHeld = PointerHeld;
+        var previous = PointerPosition;
+        PointerPosition = position;
+        PointerHeld = down;
+        PointerWentDown = down && !wasHeld;
+        PointerWentUp = !down && wasHeld;
+        touches = (down, wasHeld) switch
+        {
+            (true, false) => [new Touch(0, position, TouchPhase.Began)],
+            (true, true) => [new Touch(0, position, position == previous ? TouchPhase.Stationary : TouchPhase.Moved)],
+            (false, true) => [new Touch(0, position, TouchPhase.Ended)],
+            _ => [],
+        };
+        keysPressed.Clear();
+        keysPressed.UnionWith(pendingKeys);
+        pendingKeys.Clear();
+    }
+}

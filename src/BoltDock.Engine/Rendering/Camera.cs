@@ -1,0 +1,56 @@
+using System.Numerics;
+using BoltDock.Engine.Scenes;
+
+namespace BoltDock.Engine.Rendering;
+
+/// <summary>A perspective camera looking along its local -Z with +Y up.</summary>
+public sealed class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearPlane { get; set; } = 0.1f;
+
+    public float FarPlane { get; set; } = 200f;
+
+    public Color Background { get; set; } = new(0.55f, 0.75f, 0.9f);
+
+    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Transform.Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Transform.Rotation);
+
+    /// <summary>A ray from the camera through a point of the screen (pixels, origin top-left).</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint, Screen screen)
+    {
+        float tanHalf = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
+        float ndcX = 2f * screenPoint.X / screen.Width - 1f;
+        float ndcY = 1f - 2f * screenPoint.Y / screen.Height;
+        var local = new Vector3(ndcX * tanHalf * screen.Aspect, ndcY * tanHalf, -1f);
+        var direction = Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
+        return new Ray(Transform.Position, direction);
+    }
+
+    /// <summary>Screen pixel of a world point, and whether it is in front of the camera.</summary>
+    public (Vector2 Point, bool InFront) WorldToScreenPoint(Vector3 world, Screen screen)
+    {
+        var view = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        if (view.Z >= 0) return (Vector2.Zero, false);
+        float tanHalf = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
+        float ndcX = view.X / (-view.Z * tanHalf * screen.Aspect);
+        float ndcY = view.Y / (-view.Z * tanHalf);
+        return (new Vector2((ndcX + 1f) / 2f * screen.Width, (1f - ndcY) / 2f * screen.Height), true);
+    }
+
+    /// <summary>Turns the camera so that it looks at a world point.</summary>
+    public void LookAt(Vector3 target) => Transform.Rotation = LookRotation(target - Transform.Position, Vector3.UnitY);
+
+    /// <summary>The rotation that turns local -Z towards <paramref name="forward"/>.</summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        var view = Matrix4x4.CreateLookAt(Vector3.Zero, forward, up);
+        Matrix4x4.Invert(view, out var world);
+        return Quaternion.CreateFromRotationMatrix(world);
+    }
+}

@@ -1,0 +1,13 @@
+namespace BoltDock.Engine.Rendering;
+
+/// <summary>Scene-wide look: ambient light and the ground shadow strength.</summary>
+public sealed class RenderSettings
+{
+    public Color Ambient { get; set; } = new(0.45f, 0.45f, 0.5f);
+
+    /// <summary>Opacity of the soft contact shadows under meshes that cast one.</summary>
+    public float ShadowStrength { get; set; } = 0.35f;
+
+    /// <summary>Height of the plane the contact shadows fall on.</summary>
+    public float ShadowPlaneY { get; set; }
+}

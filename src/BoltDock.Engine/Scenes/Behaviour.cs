@@ -1,0 +1,27 @@
+using BoltDock.Engine.Timing;
+
+namespace BoltDock.Engine.Scenes;
+
+/// <summary>A component with a start callback, a frame tick and timed routines.</summary>
+public abstract class Behaviour : Component
+{
+    /// <summary>When false the frame tick is skipped (routines go on).</summary>
+    public bool Enabled { get; set; } = true;
+
+    internal bool HasStarted { get; set; }
+
+    internal bool IsTicking => Enabled && SceneObject.ActiveInHierarchy && !SceneObject.IsRemoved;
+
+    /// <summary>Runs once, before the first frame tick, the first frame the behaviour is enabled and shown.</summary>
+    protected internal virtual void OnStart() { }
+
+    /// <summary>Runs every frame while the behaviour is enabled and its object shown.</summary>
+    protected internal virtual void OnTick() { }
+
+    /// <summary>Starts a routine owned by this behaviour; it runs at once up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> routine) => World.Routines.Start(this, routine);
+
+    public void StopAllRoutines() => World.Routines.StopAllOwnedBy(this);
+
+    protected GameTime Time => World.Time;
+}

@@ -1,0 +1,68 @@
+using BoltDock.Engine.Scenes;
+
+namespace BoltDock.Engine.Timing;
+
+/// <summary>Handle of one running routine. Handles are never reused, so stopping a stale handle is harmless.</summary>
+public sealed class Routine
+{
+    private readonly IEnumerator<Wait> steps;
+
+    internal Routine(Behaviour? owner, IEnumerator<Wait> steps, long sequence)
+    {
+        Owner = owner;
+        this.steps = steps;
+        Sequence = sequence;
+    }
+
+    public Behaviour? Owner { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    internal long Sequence { get; }
+
+    internal Wait? Current { get; private set; }
+
+    /// <summary>Frame in which the current wait began; a wait never resumes in the frame it began.</summary>
+    internal long WaitFrame { get; set; }
+
+    internal bool WaitBeganInEndPass { get; set; }
+
+    /// <summary>Game time at which a seconds-wait ends.</summary>
+    internal double ResumeAt { get; set; }
+
+    /// <summary>Stops the routine; its pending finally blocks run.</summary>
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        Current = null;
+        steps.Dispose();
+    }
+
+    /// <summary>Runs to the next wait; returns false when the routine has ended.</summary>
+    internal bool Advance(Action<string> logError)
+    {
+        try
+        {
+            if (!steps.MoveNext())
+            {
+                Stop();
+                return false;
+            }
+            if (steps.Current is null)
+            {
+                logError($"Routine of {Owner?.GetType().Name ?? "host"} yielded null; routines must yield a Wait.");
+                Stop();
+                return false;
+            }
+            Current = steps.Current;
+            return IsRunning;
+        }
+        catch (Exception error)
+        {
+            logError($"Routine of {Owner?.GetType().Name ?? "host"} failed: {error}");
+            Stop();
+            return false;
+        }
+    }
+}

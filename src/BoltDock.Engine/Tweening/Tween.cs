@@ -1,0 +1,93 @@
+using BoltDock.Engine.Scenes;
+
+namespace BoltDock.Engine.Tweening;
+
+public enum LoopType
+{
+    /// <summary>Each loop starts again from the start value.</summary>
+    Restart,
+    /// <summary>Each loop adds its change to the end of the last one.</summary>
+    Incremental,
+}
+
+/// <summary>
+/// A value animation. The start value is captured at the tween's first step, so a value set right
+/// after the tween was made (in the same frame) is the one it animates from.
+/// </summary>
+public sealed class Tween
+{
+    private readonly Func<Action<float, int>> capture;
+    private Action<float, int>? apply;
+    private Action? onComplete;
+    private float elapsed;
+    private int loopsDone;
+
+    /// <param name="target">The object the tween animates; stopping that object's tweens stops this one.</param>
+    /// <param name="duration">Seconds of game time per loop.</param>
+    /// <param name="capture">Reads the start value and returns the setter for (eased progress, loops done).</param>
+    public Tween(SceneObject target, float duration, Func<Action<float, int>> capture)
+    {
+        Target = target;
+        Duration = Math.Max(0f, duration);
+        this.capture = capture;
+    }
+
+    public SceneObject Target { get; }
+
+    public float Duration { get; }
+
+    public Ease Ease { get; private set; } = Easing.Default;
+
+    /// <summary>Number of loops; -1 repeats for ever.</summary>
+    public int Loops { get; private set; } = 1;
+
+    public LoopType LoopType { get; private set; }
+
+    public bool IsComplete { get; private set; }
+
+    public bool IsKilled { get; private set; }
+
+    public bool IsActive => !IsComplete && !IsKilled;
+
+    public Tween SetEase(Ease ease)
+    {
+        Ease = ease;
+        return this;
+    }
+
+    public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
+    {
+        Loops = loops;
+        LoopType = loopType;
+        return this;
+    }
+
+    public Tween OnComplete(Action action)
+    {
+        onComplete += action;
+        return this;
+    }
+
+    public void Kill() => IsKilled = true;
+
+    /// <summary>Advances by a game-time delta; completes in the very step that reaches the end.</summary>
+    internal void Step(float delta)
+    {
+        if (!IsActive) return;
+        apply ??= capture();
+        elapsed += delta;
+        while (Duration > 0 && elapsed >= Duration && (Loops < 0 || loopsDone < Loops - 1))
+        {
+            elapsed -= Duration;
+            loopsDone++;
+        }
+        if (Duration <= 0 || (Loops >= 0 && loopsDone >= Loops - 1 && elapsed >= Duration))
+        {
+            apply(1f, loopsDone);
+            IsComplete = true;
+            onComplete?.Invoke();
+            return;
+        }
+        apply(Easing.Evaluate(Ease, elapsed / Duration), loopsDone);
+    }
+}

@@ -1,0 +1,23 @@
+using BoltDock.Engine.Scenes;
+
+namespace BoltDock.Engine.UI;
+
+/// <summary>A control that runs its click listeners when a press is released over it.</summary>
+public sealed class Button : Component
+{
+    private readonly List<Action> listeners = [];
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>True between a press on the button and its release (drawn pushed in).</summary>
+    public bool IsPressed { get; internal set; }
+
+    public void AddListener(Action onClick) => listeners.Add(onClick);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    internal void Click()
+    {
+        foreach (var listener in listeners.ToArray()) listener();
+    }
+}

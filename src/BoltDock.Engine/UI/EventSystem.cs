@@ -1,0 +1,78 @@
+using System.Numerics;
+using BoltDock.Engine.Input;
+using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Scenes;
+
+namespace BoltDock.Engine.UI;
+
+/// <summary>
+/// Routes the pointer to screen UI: knows what is under each touch, presses and clicks buttons and
+/// remembers the selected control (the button just clicked).
+/// </summary>
+public sealed class EventSystem
+{
+    private readonly World world;
+    private readonly Dictionary<int, bool> overUi = [];
+    private Button? pressed;
+
+    internal EventSystem(World world) => this.world = world;
+
+    public SceneObject? Selected { get; private set; }
+
+    /// <summary>Whether the primary pointer is over a UI element that catches presses.</summary>
+    public bool IsPointerOverUI() => IsPointerOverUI(0);
+
+    public bool IsPointerOverUI(int fingerId) => overUi.GetValueOrDefault(fingerId);
+
+    /// <summary>The topmost press-catching screen UI element at a screen point.</summary>
+    public SceneObject? HitTest(Vector2 screenPoint)
+    {
+        var screen = world.Screen;
+        float scale = Canvas.ScaleFor(screen);
+        var point = new Vector2(screenPoint.X / scale, (screen.Height - screenPoint.Y) / scale);
+        SceneObject? top = null;
+        foreach (var canvas in UiTraversal.CanvasesInDrawOrder(world))
+        {
+            if (canvas.Mode == CanvasMode.WorldSpace) continue;
+            foreach (var element in UiTraversal.Elements(canvas))
+                if (element.CatchesPresses && CatchesPress(element.SceneObject) && element.Rect.CanvasRect(screen).Contains(point))
+                    top = element.SceneObject;
+        }
+        return top;
+    }
+
+    internal void Process(InputState input)
+    {
+        overUi.Clear();
+        foreach (var touch in input.Touches) overUi[touch.FingerId] = HitTest(touch.Position) != null;
+        if (input.Touches.Count == 0) overUi[0] = HitTest(input.PointerPosition) != null;
+
+        if (input.PointerWentDown)
+        {
+            pressed = ButtonAt(input.PointerPosition);
+            if (pressed != null) pressed.IsPressed = true;
+        }
+        if (input.PointerWentUp && pressed != null)
+        {
+            var released = pressed;
+            pressed.IsPressed = false;
+            pressed = null;
+            if (ButtonAt(input.PointerPosition) == released && !released.SceneObject.IsRemoved)
+            {
+                Selected = released.SceneObject;
+                released.Click();
+            }
+        }
+    }
+
+    private Button? ButtonAt(Vector2 screenPoint)
+    {
+        for (var node = HitTest(screenPoint); node != null; node = node.Parent)
+            if (node.GetComponent<Button>() is { } button)
+                return button.Interactable ? button : null;
+        return null;
+    }
+
+    private static bool CatchesPress(SceneObject node) =>
+        node.GetComponent<Image>() is { RaycastTarget: true } || node.GetComponent<Button>() != null;
+}

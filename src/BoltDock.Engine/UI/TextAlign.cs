@@ -1,0 +1,8 @@
+namespace BoltDock.Engine.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,246 @@
+using BoltDock.Engine.Audio;
+using BoltDock.Engine.Diagnostics;
+using BoltDock.Engine.Input;
+using BoltDock.Engine.Platform;
+using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Scenes;
+using BoltDock.Engine.Storage;
+using BoltDock.Engine.Timing;
+using BoltDock.Engine.Tweening;
+using BoltDock.Engine.UI;
+
+namespace BoltDock.Engine;
+
+/// <summary>
+/// Everything one running game owns: the objects of the scene (and those that survive scene changes),
+/// the clocks, routines, tweens, input, UI events and the platform services.
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> roots = [];
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<SceneObject> pendingRemovals = [];
+    private readonly Dictionary<Type, object> shared = [];
+    private List<Component> pendingCreation = [];
+    private int buildDepth;
+
+    internal World(GameHostOptions options)
+    {
+        Log = options.Log ?? new DebugLog();
+        Time = new GameTime();
+        Routines = new RoutineScheduler(Time, Log.Error);
+        Tweens = new TweenManager();
+        Input = new InputState();
+        EventSystem = new EventSystem(this);
+        Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
+        Scenes = new SceneManager();
+        Store = options.Store;
+        Clock = options.Clock;
+        Random = new GameRandom(options.Seed);
+        Audio = options.Audio;
+        Vibration = options.Vibration;
+    }
+
+    public GameTime Time { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public TweenManager Tweens { get; }
+
+    public InputState Input { get; }
+
+    public EventSystem EventSystem { get; }
+
+    public Screen Screen { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RenderSettings RenderSettings { get; } = new();
+
+    public IPlayerStore Store { get; }
+
+    /// <summary>Where "now" comes from; tests move a fake clock.</summary>
+    public TimeProvider Clock { get; }
+
+    public GameRandom Random { get; }
+
+    public DebugLog Log { get; }
+
+    public IAudioDevice Audio { get; }
+
+    public IVibration Vibration { get; }
+
+    /// <summary>Extra platform services by type (ads, analytics), set by the host.</summary>
+    public Dictionary<Type, object> Services { get; } = [];
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    internal List<SceneObject> RootList => roots;
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var created = new SceneObject(this, name);
+        roots.Add(created);
+        if (parent != null) created.SetParent(parent, keepWorldPlacement: false);
+        return created;
+    }
+
+    /// <summary>
+    /// Builds an object tree; creation callbacks of every component added meanwhile run once the
+    /// outermost build ends, in hierarchy order.
+    /// </summary>
+    public T Build<T>(Func<T> build)
+    {
+        buildDepth++;
+        T result;
+        try
+        {
+            result = build();
+        }
+        finally
+        {
+            buildDepth--;
+        }
+        if (buildDepth == 0) RunPendingCreation();
+        return result;
+    }
+
+    public T Service<T>() where T : class =>
+        Services.TryGetValue(typeof(T), out var service) ? (T)service : throw new InvalidOperationException($"No {typeof(T).Name} service is set.");
+
+    public T? ServiceOrNull<T>() where T : class => Services.TryGetValue(typeof(T), out var service) ? (T)service : null;
+
+    /// <summary>Every object of the world, roots in order, parents before children.</summary>
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        for (int i = 0; i < roots.Count; i++)
+            foreach (var node in roots[i].SelfAndDescendants())
+                yield return node;
+    }
+
+    /// <summary>Components of every shown object, in hierarchy order.</summary>
+    public IEnumerable<T> FindAll<T>() where T : class =>
+        AllObjects().Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<T>());
+
+    public T? FindFirst<T>(bool includeHidden = false) where T : class =>
+        AllObjects().Where(o => includeHidden || o.ActiveInHierarchy).SelectMany(o => o.GetComponents<T>()).FirstOrDefault();
+
+    public SceneObject? FindWithTag(string tag) => AllObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+
+    /// <summary>An object by a path that starts with a root's name, e.g. "HUD/2/0".</summary>
+    public SceneObject? FindPath(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        var root = roots.FirstOrDefault(r => r.Name == rootName);
+        return root == null || slash < 0 ? root : root.Find(path[(slash + 1)..]);
+    }
+
+    public Camera? MainCamera =>
+        FindAll<Camera>().FirstOrDefault(c => c.SceneObject.Tag == Camera.MainCameraTag) ?? FindFirst<Camera>();
+
+    public T? Shared<T>() where T : class => shared.TryGetValue(typeof(T), out var instance) ? (T)instance : null;
+
+    internal void RegisterShared<T>(T instance) where T : class => shared[typeof(T)] = instance;
+
+    /// <summary>Marks a root object (re-rooting it if needed) to survive scene changes.</summary>
+    public void KeepAcrossScenes(SceneObject sceneObject)
+    {
+        sceneObject.SetParent(null);
+        sceneObject.SurvivesSceneChange = true;
+    }
+
+    /// <summary>Queues a removal; it takes effect at the removal step of the frame.</summary>
+    public void Remove(SceneObject sceneObject)
+    {
+        if (!sceneObject.IsRemoved && !pendingRemovals.Contains(sceneObject)) pendingRemovals.Add(sceneObject);
+    }
+
+    internal void Register(Component component)
+    {
+        if (component is Behaviour behaviour) behaviours.Add(behaviour);
+        if (buildDepth > 0) pendingCreation.Add(component);
+        else Guard(component, component.OnCreate);
+    }
+
+    internal void SwitchScene(SceneDefinition scene)
+    {
+        foreach (var root in roots.Where(r => !r.SurvivesSceneChange).ToList()) RemoveNow(root);
+        Build(() =>
+        {
+            scene.Build(this);
+            return scene;
+        });
+    }
+
+    internal void StartPass()
+    {
+        foreach (var behaviour in behaviours.ToArray())
+            if (!behaviour.HasStarted && behaviour.IsTicking)
+            {
+                behaviour.HasStarted = true;
+                Guard(behaviour, behaviour.OnStart);
+            }
+    }
+
+    internal void TickPass()
+    {
+        foreach (var behaviour in behaviours.ToArray())
+            if (behaviour.HasStarted && behaviour.IsTicking) Guard(behaviour, behaviour.OnTick);
+    }
+
+    internal void ApplyRemovals()
+    {
+        while (pendingRemovals.Count > 0)
+        {
+            var batch = pendingRemovals.ToArray();
+            pendingRemovals.Clear();
+            foreach (var sceneObject in batch) RemoveNow(sceneObject);
+        }
+    }
+
+    private void RemoveNow(SceneObject sceneObject)
+    {
+        if (sceneObject.IsRemoved) return;
+        sceneObject.DetachFromParent();
+        foreach (var node in sceneObject.SelfAndDescendants().ToList())
+        {
+            node.IsRemoved = true;
+            Tweens.Kill(node);
+            foreach (var component in node.Components)
+            {
+                if (component is Behaviour behaviour)
+                {
+                    Routines.StopAllOwnedBy(behaviour);
+                    behaviours.Remove(behaviour);
+                }
+                foreach (var (type, instance) in shared.Where(s => s.Value == component).ToList()) shared.Remove(type);
+                Guard(component, component.OnRemove);
+            }
+        }
+    }
+
+    private void RunPendingCreation()
+    {
+        while (pendingCreation.Count > 0)
+        {
+            var waiting = pendingCreation.ToHashSet();
+            pendingCreation = [];
+            foreach (var node in AllObjects().ToList())
+                foreach (var component in node.Components.ToArray())
+                    if (waiting.Remove(component) && !node.IsRemoved) Guard(component, component.OnCreate);
+        }
+    }
+
+    private void Guard(Component component, Action callback)
+    {
+        try
+        {
+            callback();
+        }
+        catch (Exception error)
+        {
+            Log.Error($"{component.GetType().Name} on '{component.SceneObject.Name}' failed: {error}");
+        }
+    }
+}
