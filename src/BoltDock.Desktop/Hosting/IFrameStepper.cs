@@ -1,0 +1,21 @@
+using BoltDock.Engine;
+
+namespace BoltDock.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game one frame at a time for a driver outside the normal loop (the automation channel):
+/// in a window a frame is also drawn and shown; headless it is only stepped.
+/// </summary>
+public interface IFrameStepper
+{
+    GameHost Host { get; }
+
+    /// <summary>Steps one frame of exactly 1/60 s (drawing it in a window).</summary>
+    void StepFrame();
+
+    /// <summary>False in headless mode, where nothing is drawn.</summary>
+    bool CanScreenshot { get; }
+
+    /// <summary>Saves the last drawn frame as a PNG at the given path.</summary>
+    void SaveScreenshot(string path);
+}
