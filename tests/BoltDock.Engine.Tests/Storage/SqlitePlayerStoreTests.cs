@@ -1,0 +1,161 @@
+using System.Text;
+using BoltDock.Engine.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace BoltDock.Engine.Tests.Storage;
+
+public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("boltdock-store-").FullName;
+
+    private string DataDir => Path.Combine(root, "data");
+
+    private string DatabasePath => PlayerStorePaths.DatabasePath(DataDir);
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    protected override IPlayerStore CreateStore() => SqlitePlayerStore.Open(DataDir);
+
+    [Fact]
+    public void Values_survive_in_a_second_instance_without_flush_or_dispose()
+    {
+        // The first store is never flushed or closed before the second reads: as if the game was killed.
+        using var first = SqlitePlayerStore.Open(DataDir);
+        first.SetInt("totalCoin", 50);
+        first.SetFloat("currentMaterialFill", 0.375f);
+        first.SetString("buildPercent", "37%");
+        first.SetInt("level", 3);
+        first.SetString("level", "three");
+        first.SetInt("button2", 2);
+        first.DeleteKey("button2");
+
+        using var second = SqlitePlayerStore.Open(DataDir);
+
+        Assert.Equal(
+            [
+                new StoreEntry("buildPercent", StoreValueType.String, "37%"),
+                new StoreEntry("currentMaterialFill", StoreValueType.Float, 0.375f),
+                new StoreEntry("level", StoreValueType.String, "three"),
+                new StoreEntry("totalCoin", StoreValueType.Int, 50),
+            ],
+            second.Entries());
+    }
+
+    [Fact]
+    public void Database_is_in_wal_mode()
+    {
+        using var store = SqlitePlayerStore.Open(DataDir);
+        store.SetInt("level", 1);
+
+        using var connection = OpenRaw(DatabasePath);
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA journal_mode";
+
+        Assert.Equal("wal", command.ExecuteScalar());
+    }
+
+    [Theory]
+    [InlineData("level=3\ntotalCoin=50\n", "is not a SQLite database")]
+    [InlineData("SQLite", "is not a SQLite database")]
+    [InlineData("SQLite format 3\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0", "file is not a database")]
+    public void File_that_is_not_a_database_is_reported_and_left_unchanged(string content, string reason)
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllBytes(DatabasePath, Encoding.Latin1.GetBytes(content));
+
+        Assert.Contains(reason, AssertRefusedAndUntouched(readOnly: false));
+        Assert.Contains(reason, AssertRefusedAndUntouched(readOnly: true));
+        Assert.Equal([DatabasePath], Directory.GetFiles(DataDir));
+    }
+
+    [Theory]
+    [InlineData("CREATE TABLE scores (name TEXT, points INTEGER)")]
+    [InlineData("CREATE TABLE entries (id INTEGER PRIMARY KEY, name TEXT)")]
+    [InlineData("CREATE TABLE entries (key TEXT PRIMARY KEY, type INTEGER, value); CREATE TABLE extra (x)")]
+    public void Sqlite_database_of_another_shape_is_reported_and_left_unchanged(string schema)
+    {
+        Directory.CreateDirectory(DataDir);
+        using (var connection = OpenRaw(DatabasePath))
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = schema;
+            command.ExecuteNonQuery();
+        }
+
+        Assert.Contains("another shape", AssertRefusedAndUntouched(readOnly: false));
+    }
+
+    [Fact]
+    public void Data_dir_that_cannot_be_created_is_reported()
+    {
+        string blocker = Path.Combine(root, "blocker");
+        File.WriteAllText(blocker, "a regular file");
+        string dataDir = Path.Combine(blocker, "data");
+
+        var error = Assert.Throws<PlayerStoreException>(() => SqlitePlayerStore.Open(dataDir));
+
+        Assert.Contains(dataDir, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void Read_only_open_of_a_missing_store_is_reported_and_creates_nothing()
+    {
+        var error = Assert.Throws<PlayerStoreException>(() => SqlitePlayerStore.Open(DataDir, readOnly: true));
+
+        Assert.Contains(DatabasePath, error.Message);
+        Assert.False(Directory.Exists(DataDir));
+    }
+
+    [Fact]
+    public void Read_only_store_sees_the_values_and_refuses_writes()
+    {
+        using var writer = SqlitePlayerStore.Open(DataDir);
+        writer.SetInt("totalCoin", 120);
+        using var reader = SqlitePlayerStore.Open(DataDir, readOnly: true);
+
+        Assert.Equal(120, reader.GetInt("totalCoin"));
+        Assert.Throws<InvalidOperationException>(() => reader.SetInt("totalCoin", 0));
+        Assert.Throws<InvalidOperationException>(() => reader.DeleteKey("totalCoin"));
+        Assert.Equal(120, reader.GetInt("totalCoin"));
+        using var check = SqlitePlayerStore.Open(DataDir);
+        Assert.Equal(120, check.GetInt("totalCoin"));
+    }
+
+    [Fact]
+    public void Empty_file_left_by_a_killed_first_run_opens_as_an_empty_store()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllBytes(DatabasePath, []);
+
+        using (var store = SqlitePlayerStore.Open(DataDir))
+        {
+            Assert.Empty(store.Entries());
+            store.SetInt("level", 4);
+            store.Flush();
+        }
+
+        using var reopened = SqlitePlayerStore.Open(DataDir);
+        Assert.Equal(4, reopened.GetInt("level"));
+    }
+
+    /// <summary>Opening must fail with a one-line message naming the file, leaving its bytes as they were.</summary>
+    private string AssertRefusedAndUntouched(bool readOnly)
+    {
+        byte[] before = File.ReadAllBytes(DatabasePath);
+
+        var error = Assert.Throws<PlayerStoreException>(() => SqlitePlayerStore.Open(DataDir, readOnly));
+
+        Assert.Contains(DatabasePath, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.Equal(before, File.ReadAllBytes(DatabasePath));
+        return error.Message;
+    }
+
+    private static SqliteConnection OpenRaw(string path)
+    {
+        var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        return connection;
+    }
+}
