@@ -75,6 +75,11 @@ public sealed class World
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
+    /// <summary>Set when the game asks to end (for example on content it cannot play); the host exits with this code.</summary>
+    public int? QuitCode { get; private set; }
+
+    public void RequestQuit(int exitCode) => QuitCode ??= exitCode;
+
     internal List<SceneObject> RootList => roots;
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)

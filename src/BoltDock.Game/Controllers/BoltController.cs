@@ -1,0 +1,576 @@
+using System.Numerics;
+using BoltDock.Engine.Input;
+using BoltDock.Engine.Json;
+using BoltDock.Engine.Physics;
+using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Scenes;
+using BoltDock.Engine.Timing;
+using BoltDock.Engine.Tweening;
+using BoltDock.Game.Content;
+
+namespace BoltDock.Game.Controllers;
+
+/// <summary>
+/// The board: lays out the bolts and deals the items, turns taps into moves into the dock, groups and
+/// clears three equal items, keeps the item counter, and runs undo, magnet and shuffle.
+/// Scene contract: the board object has no children of its own (the bolts holder becomes its child 0);
+/// <see cref="dock"/>'s child 1 is the dock row; a bolt has its collider on the root and its stack holder
+/// as child 1; an item's cover is the last child of its child 0.
+/// </summary>
+public sealed class BoltController : Behaviour
+{
+    public const string BoltsParentName = "BoltsParent";
+    public const string ThreeItemsParentName = "ThreeItemsParent";
+    private const float TapRayLength = 50f;
+    private const float ArcHeightToDock = 15f;
+    private const float ArcHeightToBolt = 7f;
+    private const float BoltY = -0.484f;
+    private const float FirstRowZ = -1.63f;
+    private const float RowStep = 1.5f;
+    private const int MaxBolts = 16;
+    private const int ItemsPerBolt = 3;
+
+    public SceneObject dock = null!;
+    public SceneObject levelManager = null!;
+    public SceneObject? selectedObject;
+    public SceneObject? selectedBolt;
+    public List<Template> particleEffects = [];
+    public Dictionary<string, int> dockItemsDictionary = new();
+    public List<string> allNutsToShuffle = [];
+    public Transform itemsParentInDock = null!;
+    public int totalItemOnDock;
+    public int totalItem;
+    public float dockItemPosX = 0.043f;
+    public float dockItemPosY = 0.033f;
+    public float dockFirstItemPosZ = -4.84f;
+    public float dockItemPosZ = -4.84f;
+    public float dockItemDistance = 1.602f;
+    public float nutJumpDuration = 0.2f;
+    public float nutDistance = 0.462f;
+    public float nutPosYFixed = 0.285f;
+    public bool undoLastItemPossible;
+    public bool isItemSelected;
+    public string selectedObjectName = "";
+    public List<string> itemList = [];
+    public Color mysteryColor;
+    public Touch? touch;
+    public RaycastHit? hit;
+    public SpawnManagerData spawnManagerValues = null!;
+
+    // The three items being cleared, held apart from the row while their effect plays.
+    private SceneObject? clearingGroup;
+
+    /// <summary>True while items are being dealt (at set-up and during a shuffle); taps wait until it ends.</summary>
+    public bool isDealing;
+
+    private LevelManager Level => levelManager.GetComponent<LevelManager>()!;
+
+    private SceneObject DockRow => itemsParentInDock.SceneObject;
+
+    private SceneObject? BoltsParent => SceneObject.ChildCount > 0 ? SceneObject.GetChild(0) : null;
+
+    private IReadOnlyList<SceneObject> Bolts => BoltsParent?.Children ?? [];
+
+    /// <summary>A move, a match or a deal is under way; power-ups wait for it.</summary>
+    public bool IsBusy => isItemSelected || isDealing;
+
+    protected override void OnStart()
+    {
+        itemsParentInDock = dock.GetChild(1).Transform;
+        if (!Level.hasBadContent) StartRoutine(StartTask());
+    }
+
+    protected override void OnTick() => HandleTap();
+
+    // ----- Set-up -----
+
+    public IEnumerator<Wait> StartTask()
+    {
+        isDealing = true;
+        AddItemsBolts();
+        yield return Wait.For(StartRoutine(SpawnBolt()));
+        StartRoutine(SpawnItems(itemList, "start"));
+    }
+
+    public void AddItemsBolts()
+    {
+        foreach (var (key, count) in Level.currentLevelInfo)
+            for (int i = 0; i < count; i++)
+            {
+                itemList.Add(key);
+                totalItem++;
+            }
+        Shuffle(itemList);
+    }
+
+    /// <summary>Fisher–Yates from the back, with the game's shared generator.</summary>
+    public void Shuffle<T>(IList<T> list)
+    {
+        int n = list.Count;
+        while (n > 1)
+        {
+            int k = World.Random.Range(0, n);
+            var value = list[k];
+            n--;
+            list[k] = list[n];
+            list[n] = value;
+        }
+    }
+
+    public IEnumerator<Wait> SpawnBolt()
+    {
+        var (totalBolts, extraBolts) = BoltSlots(itemList.Count);
+        var boltsParent = World.CreateObject(BoltsParentName);
+        boltsParent.SetParent(SceneObject);
+
+        var slots = new List<SceneObject>();
+        for (int i = 0; i < totalBolts; i++)
+        {
+            var bolt = spawnManagerValues.bolts[0].Instantiate(World);
+            bolt.SetParent(boltsParent);
+            bolt.Transform.LocalPosition = SlotPosition(i, totalBolts);
+            bolt.Transform.LocalScale = new Vector3(BoltScale);
+            bolt.SetActive(false);
+            slots.Add(bolt);
+            yield return Wait.EndOfFrame;
+        }
+
+        var order = Enumerable.Range(0, totalBolts).ToList();
+        Shuffle(order);
+        var removed = order.Take(Math.Max(extraBolts, 0)).Select(i => slots[i]).ToHashSet();
+        foreach (var bolt in slots)
+        {
+            if (removed.Contains(bolt))
+            {
+                bolt.Remove();
+                continue;
+            }
+            bolt.SetActive(true);
+            bolt.Transform.PunchScale(new Vector3(0.2f), 0.5f, 1, 1f);
+        }
+        yield return Wait.EndOfFrame;
+    }
+
+    /// <summary>Grid slots for a number of items, and how many of them stay empty.</summary>
+    public static (int TotalBolts, int ExtraBolts) BoltSlots(int itemCount)
+    {
+        int baseBolts = itemCount / 3, extra = itemCount / 6;
+        return baseBolts + extra <= MaxBolts ? (baseBolts + extra, extra) : (MaxBolts, MaxBolts - baseBolts);
+    }
+
+    /// <summary>Local position of grid slot <paramref name="index"/> among <paramref name="totalBolts"/>.</summary>
+    public static Vector3 SlotPosition(int index, int totalBolts)
+    {
+        float[] columns = totalBolts switch
+        {
+            <= 1 => [0f],
+            <= 12 => [-1f, 0f, 1f],
+            _ => [-1.5f, -0.5f, 0.5f, 1.5f],
+        };
+        return new Vector3(columns[index % columns.Length], BoltY, FirstRowZ + RowStep * (index / columns.Length));
+    }
+
+    public IEnumerator<Wait> SpawnItems(List<string> theList, string calledFrom)
+    {
+        isDealing = true;
+        int boltIndex = 0, stackPosition = 0;
+        float y = nutPosYFixed;
+        var mystery = CurrentMystery;
+        foreach (var key in theList.ToList())
+        {
+            var itemId = key[..4];
+            int colorIndex = int.Parse(key[4..]);
+            var bolt = boltIndex < Bolts.Count ? Bolts[boltIndex] : null;
+            if (bolt != null)
+                foreach (var template in spawnManagerValues.items.Where(t => t.Name == itemId))
+                    PlaceItem(template, key, colorIndex, bolt, y, mystery);
+
+            yield return Wait.EndOfFrame;
+            y += nutDistance;
+            if (++stackPosition == ItemsPerBolt)
+            {
+                stackPosition = 0;
+                boltIndex++;
+                y = nutPosYFixed;
+            }
+            yield return Wait.Seconds(0.075f);
+        }
+
+        if (calledFrom == "shuffle" && mystery.IsTrue)
+            foreach (var bolt in Bolts)
+            {
+                var stack = StackOf(bolt);
+                if (stack.ChildCount == 0) break;
+                Uncover(stack.GetChild(stack.ChildCount - 1));
+            }
+        isDealing = false;
+    }
+
+    private void PlaceItem(Template template, string key, int colorIndex, SceneObject bolt, float y, JsonValue mystery)
+    {
+        var item = template.Instantiate(World);
+        var stack = StackOf(bolt);
+        item.SetParent(stack);
+        item.Transform.LocalPosition = new Vector3(0, y, 0);
+        item.Transform.PunchScale(new Vector3(0.1f), 0.5f, 1, 1f);
+        item.Transform.LocalScale = new Vector3(ItemScale(template.Name, 0));
+        Colour(item, spawnManagerValues.colors[colorIndex], mystery, stack.ChildCount);
+        item.Name = key;
+    }
+
+    private void Colour(SceneObject item, Color color, JsonValue mystery, int stackCount)
+    {
+        var cover = CoverOf(item);
+        var renderers = item.GetComponentsInChildren<MeshRenderer>();
+        if (mystery.IsFalse || (mystery.IsTrue && stackCount == ItemsPerBolt))
+        {
+            foreach (var material in renderers.SelectMany(r => r.Materials)) material.Color = color;
+            cover.SetActive(false);
+        }
+        else if (mystery.IsTrue)
+        {
+            foreach (var material in renderers.SelectMany(r => r.Materials))
+            {
+                material.Color = mysteryColor;
+                material.SetColor(Material.EmissionProperty, color);
+            }
+            cover.SetActive(true);
+        }
+    }
+
+    public IEnumerator<Wait> ResetThenSpawn()
+    {
+        // Moves, matches and deals of the old board end with it, so none of them holds the new board up.
+        StopAllRoutines();
+        isItemSelected = false;
+        isDealing = false;
+        itemList.Clear();
+        totalItem = 0;
+        dockItemPosZ = dockFirstItemPosZ;
+        BoltsParent?.Remove();
+        clearingGroup?.Remove();
+        clearingGroup = null;
+        foreach (var item in DockRow.Children) item.Remove();
+        yield return Wait.EndOfFrame;
+        StartRoutine(StartTask());
+    }
+
+    // ----- Tapping and the dock -----
+
+    private void HandleTap()
+    {
+        var input = World.Input;
+        if (input.TouchCount > 0 && World.EventSystem.IsPointerOverUI(input.Touches[0].FingerId)) return;
+        if (!input.PointerWentDown || Level.isLevelComplete || isDealing) return;
+        if (World.MainCamera is not { } camera) return;
+
+        touch = input.TouchCount > 0 ? input.Touches[0] : null;
+        hit = Raycaster.Raycast(World, camera.ScreenPointToRay(input.PointerPosition, World.Screen), TapRayLength);
+        if (hit is not { } found) return;
+
+        selectedBolt = found.Collider.SceneObject;
+        var stack = StackOf(selectedBolt);
+        if (stack.ChildCount == 0 || isItemSelected) return;
+        StartRoutine(MoveToDock(stack.GetChild(stack.ChildCount - 1), selectedBolt));
+        World.Shared<HapticsManager>()?.Haptics(10);
+    }
+
+    public IEnumerator<Wait> MoveToDock(SceneObject selectedObject, SceneObject selectedBolt)
+    {
+        var item = selectedObject;
+        var bolt = selectedBolt;
+        if (DockRow.ChildCount >= totalItemOnDock)
+        {
+            yield return Wait.EndOfFrame;
+        }
+        else
+        {
+            isItemSelected = true;
+            Sound?.PlayAudioOnce(Sound.tapSound);
+            this.selectedObject = item;
+            item.SetParent(DockRow);
+            selectedObjectName = item.Name;
+            if (CurrentMystery.IsTrue)
+            {
+                var stack = StackOf(bolt);
+                if (stack.ChildCount > 0) Uncover(stack.GetChild(stack.ChildCount - 1));
+                Uncover(item);
+            }
+            yield return Wait.EndOfFrame;
+
+            float targetZ = PlaceInRow(item);
+            StartRoutine(AnimateParabolicMovement(item, item.Transform.LocalPosition, new Vector3(dockItemPosX, dockItemPosY, targetZ), ArcHeightToDock));
+            SlideAfter(item);
+            yield return Wait.Seconds(nutJumpDuration);
+
+            item.Transform.ScaleTo(new Vector3(ItemScale(item.Name[..4], 1)), 0.2f);
+            if (StackOf(bolt).ChildCount == 0) ColliderOf(bolt).Enabled = false;
+
+            int p = item.SiblingIndex;
+            // Reported under this item's own key: another move may have replaced the undo candidate meanwhile.
+            Level.CheckLevelComplete(item.Name);
+
+            if (IsThreeInARow(p))
+            {
+                Sound?.PlayAudioOnce(Sound.threeItemMatchSound);
+                World.Shared<HapticsManager>()?.Haptics(20);
+                yield return Wait.Seconds(0.2f);
+
+                clearingGroup = World.CreateObject(ThreeItemsParentName);
+                foreach (var matched in new[] { p, p - 1, p - 2 }.Select(DockRow.GetChild).ToList())
+                    matched.SetParent(clearingGroup);
+                yield return Wait.Seconds(0.1f);
+
+                var effect = particleEffects[0].Instantiate(World);
+                var middle = clearingGroup.GetChild(1);
+                effect.SetParent(middle);
+                effect.Transform.LocalPosition = new Vector3(0, 4.5f, 0);
+                effect.Transform.LocalScale = new Vector3(10f);
+                if (effect.GetComponent<ParticleEffect>() is { } burst) burst.Tint = ColourOf(middle);
+                yield return Wait.Seconds(0.1f);
+
+                effect.SetParent(null);
+                clearingGroup.Remove();
+                clearingGroup = null;
+                dockItemPosZ = dockFirstItemPosZ;
+                foreach (var rest in DockRow.Children)
+                {
+                    rest.Transform.LocalMoveTo(new Vector3(dockItemPosX, dockItemPosY, dockItemPosZ), 0.1f);
+                    dockItemPosZ += dockItemDistance;
+                }
+                yield return Wait.Seconds(0.75f);
+            }
+            isItemSelected = false;
+
+            StartRoutine(CheckTotalItemInShelf("minus"));
+            yield return Wait.EndOfFrame;
+        }
+
+        // The dock-full check: the player has 3 s to free a slot before the level fails.
+        if (DockIsFullWithGoalsLeft())
+        {
+            yield return Wait.Seconds(3f);
+            if (DockIsFullWithGoalsLeft()) Level.LevelFail();
+        }
+    }
+
+    /// <summary>Puts a new last row item next to its equals; returns its target z.</summary>
+    private float PlaceInRow(SceneObject item)
+    {
+        int n = DockRow.ChildCount;
+        if (n == 1) return dockItemPosZ;
+        for (int j = n - 2; j >= 0; j--)
+        {
+            if (DockRow.GetChild(j).Name != item.Name) continue;
+            item.SiblingIndex = j + 1;
+            dockItemPosZ = DockRow.GetChild(j).Transform.LocalPosition.Z + dockItemDistance;
+            return dockItemPosZ;
+        }
+        dockItemPosZ = DockRow.GetChild(n - 2).Transform.LocalPosition.Z + dockItemDistance;
+        return dockItemPosZ;
+    }
+
+    /// <summary>Slides every item after a newly placed one a slot further on.</summary>
+    private void SlideAfter(SceneObject item)
+    {
+        int placed = item.SiblingIndex;
+        if (placed == DockRow.ChildCount - 1) return;
+        float z = dockItemPosZ;
+        for (int k = placed + 1; k < DockRow.ChildCount; k++)
+        {
+            z += dockItemDistance;
+            DockRow.GetChild(k).Transform.LocalMoveTo(new Vector3(dockItemPosX, dockItemPosY, z), 0.2f);
+        }
+        dockItemPosZ = z;
+    }
+
+    private bool IsThreeInARow(int p) =>
+        p >= 2 && p < DockRow.ChildCount
+        && DockRow.GetChild(p).Name == DockRow.GetChild(p - 1).Name
+        && DockRow.GetChild(p - 1).Name == DockRow.GetChild(p - 2).Name;
+
+    private bool DockIsFullWithGoalsLeft() =>
+        DockRow.ChildCount == totalItemOnDock && Level.currentLevelInfo.Count > 0 && !Level.isGameOver;
+
+    /// <summary>The arc flight in local coordinates, with the endless spin of a docked item.</summary>
+    public IEnumerator<Wait> AnimateParabolicMovement(SceneObject theObject, Vector3 startPoint, Vector3 endPoint, float theHeight)
+    {
+        theObject.Transform.LocalRotateBy(new Vector3(0, 360f, 0), 5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        var control = (startPoint + endPoint) / 2f + new Vector3(0, theHeight, 0);
+        float elapsed = 0f;
+        while (elapsed < nutJumpDuration)
+        {
+            float t = elapsed / nutJumpDuration;
+            float s = Math.Clamp(t * t * (3f - 2f * t), 0f, 1f);
+            theObject.Transform.LocalPosition = Vector3.Lerp(Vector3.Lerp(startPoint, control, s), Vector3.Lerp(control, endPoint, s), s);
+            elapsed += Time.DeltaTime;
+            yield return Wait.NextFrame;
+        }
+        theObject.Transform.LocalPosition = endPoint;
+    }
+
+    public IEnumerator<Wait> CheckTotalItemInShelf(string state)
+    {
+        if (state == "plus") totalItem++;
+        else if (state == "minus") totalItem--;
+        if (totalItem > 0) yield break;
+        yield return Wait.EndOfFrame;
+        if (!Level.isLevelComplete) Level.StartRoutine(Level.LevelComplete());
+    }
+
+    public void ShowLevelCompleteEffect()
+    {
+        var effect = particleEffects[1].Instantiate(World);
+        effect.Transform.Position = new Vector3(0, 2.45f, 1.95f);
+        effect.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, 180f, 0));
+        effect.Transform.LocalScale = new Vector3(2f);
+    }
+
+    // ----- Power-ups -----
+
+    public bool CheckUndoItemPossible()
+    {
+        undoLastItemPossible = !IsBusy && DockRow.ChildCount > 0 && selectedObject is { IsRemoved: false };
+        return undoLastItemPossible;
+    }
+
+    public bool CheckIfDockItemsExist() => !IsBusy && DockRow.ChildCount > 0;
+
+    public IEnumerator<Wait> UndoLastItem()
+    {
+        if (selectedObject is { IsRemoved: false } item && selectedObjectName != "" && ChooseUndoBolt() is { } bolt)
+        {
+            item.KillTweens();
+            var itemId = selectedObjectName[..4];
+            var stack = StackOf(bolt);
+            float targetY = stack.ChildCount > 0 ? stack.GetChild(stack.ChildCount - 1).Transform.LocalPosition.Y + nutDistance : nutPosYFixed;
+            item.SetParent(stack);
+            ReturnFlight(item, itemId, targetY);
+            if (stack.ChildCount == 1) ColliderOf(bolt).Enabled = true;
+
+            dockItemPosZ = dockFirstItemPosZ;
+            foreach (var rest in DockRow.Children)
+            {
+                rest.Transform.LocalMoveTo(new Vector3(0.1f, 0.026f, dockItemPosZ), 0.2f);
+                dockItemPosZ += dockItemDistance;
+            }
+
+            Level.MinusItem(selectedObjectName);
+            StartRoutine(CheckTotalItemInShelf("plus"));
+            this.selectedObject = null;
+            selectedObjectName = "";
+        }
+        yield return Wait.EndOfFrame;
+    }
+
+    /// <summary>The bolt the undone item goes back to: its own, or the last bolt with room when that one is full.</summary>
+    private SceneObject? ChooseUndoBolt()
+    {
+        var bolt = selectedBolt;
+        if (bolt == null || bolt.IsRemoved || StackOf(bolt).ChildCount >= ItemsPerBolt)
+            bolt = Bolts.LastOrDefault(b => StackOf(b).ChildCount < ItemsPerBolt);
+        selectedBolt = bolt ?? selectedBolt;
+        return bolt;
+    }
+
+    private void ReturnFlight(SceneObject item, string itemId, float targetY)
+    {
+        StartRoutine(AnimateParabolicMovement(item, item.Transform.LocalPosition, new Vector3(0, targetY, 0), ArcHeightToBolt));
+        item.KillTweens();
+        item.Transform.LocalRotation = Quaternion.Identity;
+        item.Transform.PunchScale(new Vector3(0.1f), 0.5f, 1, 1f);
+        item.Transform.LocalScale = new Vector3(ItemScale(itemId, 0));
+    }
+
+    public IEnumerator<Wait> Magnet()
+    {
+        if (DockRow.ChildCount == 0) yield break;
+        dockItemsDictionary.Clear();
+        foreach (var docked in DockRow.Children)
+            dockItemsDictionary[docked.Name] = dockItemsDictionary.GetValueOrDefault(docked.Name) + 1;
+        // Dictionary order is the order keys were first met in the row, so the first key wins a tie.
+        var (key, maxValue) = dockItemsDictionary.Aggregate((best, next) => next.Value > best.Value ? next : best);
+
+        SceneObject? found = null, foundBolt = null;
+        foreach (var bolt in Bolts)
+        {
+            var stack = StackOf(bolt);
+            for (int k = stack.ChildCount - 1; k >= 0; k--)
+            {
+                var candidate = stack.GetChild(k);
+                if (candidate.ChildCount == 0) break;
+                if (candidate.Name != key) continue;
+                (found, foundBolt) = (candidate, bolt);
+                break;
+            }
+        }
+        // With well-formed levels the key always has a partner on the bolts; without one there is nothing to pull.
+        if (found == null || foundBolt == null) yield break;
+
+        selectedBolt = foundBolt;
+        yield return Wait.For(StartRoutine(MoveToDock(found, foundBolt)));
+
+        var rest = StackOf(foundBolt);
+        for (int k = 0; k < rest.ChildCount; k++)
+            rest.GetChild(k).Transform.LocalMoveTo(new Vector3(0, nutPosYFixed + k * nutDistance, 0), 0.1f);
+
+        if (maxValue == 1)
+        {
+            yield return Wait.Seconds(0.1f);
+            Level.StartRoutine(Magnet());
+        }
+    }
+
+    public IEnumerator<Wait> ShuffleNuts()
+    {
+        allNutsToShuffle.Clear();
+        foreach (var bolt in Bolts)
+        {
+            var stack = StackOf(bolt);
+            foreach (var item in stack.Children)
+            {
+                if (item.ChildCount == 0) break;
+                allNutsToShuffle.Add(item.Name);
+                item.Remove();
+            }
+            ColliderOf(bolt).Enabled = true;
+        }
+        Shuffle(allNutsToShuffle);
+        isDealing = true;
+        yield return Wait.Seconds(0.5f);
+        yield return Wait.For(StartRoutine(SpawnItems(allNutsToShuffle, "shuffle")));
+    }
+
+    // ----- Helpers -----
+
+    /// <summary>Shows an item's real colour and hides its cover, if it is covered.</summary>
+    public static void Uncover(SceneObject item)
+    {
+        var cover = CoverOf(item);
+        if (!cover.ActiveSelf) return;
+        foreach (var material in item.GetComponentsInChildren<MeshRenderer>().SelectMany(r => r.Materials))
+            material.Color = material.GetColor(Material.EmissionProperty);
+        cover.SetActive(false);
+    }
+
+    public static SceneObject StackOf(SceneObject bolt) => bolt.GetChild(1);
+
+    public static SceneObject CoverOf(SceneObject item)
+    {
+        var body = item.GetChild(0);
+        return body.GetChild(body.ChildCount - 1);
+    }
+
+    private static BoxCollider ColliderOf(SceneObject bolt) => bolt.GetComponent<BoxCollider>()!;
+
+    private static Color ColourOf(SceneObject item) =>
+        item.GetComponentsInChildren<MeshRenderer>().FirstOrDefault()?.Material?.Color ?? Color.White;
+
+    private JsonValue CurrentMystery => Level.CurrentLevelData["mystery"];
+
+    private float BoltScale => Level.jsonNodeObjects["shelves"][0][spawnManagerValues.bolts[0].Name][0].AsFloat;
+
+    private float ItemScale(string itemId, int element) => Level.jsonNodeObjects["items"][0][itemId][element].AsFloat;
+
+    private SoundManager? Sound => World.Shared<SoundManager>();
+}

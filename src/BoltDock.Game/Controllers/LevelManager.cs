@@ -1,0 +1,192 @@
+using BoltDock.Engine.Json;
+using BoltDock.Engine.Scenes;
+using BoltDock.Engine.Timing;
+
+namespace BoltDock.Game.Controllers;
+
+/// <summary>
+/// The level controller: reads the level to play, keeps the goal table, counts every item that lands in
+/// the dock, runs the complete and fail sequences, resets the board and relays the power-ups.
+/// </summary>
+public sealed class LevelManager : Behaviour
+{
+    public const string LevelKey = "level";
+
+    public SceneObject shelfController = null!;
+    public SceneObject uiManager = null!;
+    public string jsonLevels = "";
+    public string jsonObjects = "";
+    public OrderedDictionary<string, int> currentLevelInfo = new();
+    public Dictionary<string, int> itemsMatched = new();
+    public JsonValue levelsArray;
+    public JsonValue jsonDataLevels;
+    public JsonValue theLevelObject;
+    public JsonValue goal;
+    public JsonValue jsonNodeObjects;
+    public int levelIndex;
+    public int startCoin = 50;
+    public bool isLevelComplete;
+    public bool isGameOver;
+
+    /// <summary>True once the content could not be read; the scene then plays nothing.</summary>
+    public bool hasBadContent;
+
+    private readonly List<Routine> powerUps = [];
+
+    private BoltController Board => shelfController.GetComponent<BoltController>()!;
+
+    private UIManager Hud => uiManager.GetComponent<UIManager>()!;
+
+    /// <summary>The current level's entry, reached as the board and the HUD do: first member of the root.</summary>
+    public JsonValue CurrentLevelData => jsonDataLevels[0][levelIndex];
+
+    protected override void OnCreate()
+    {
+        var store = World.Store;
+        if (store.HasKey(LevelKey)) levelIndex = store.GetInt(LevelKey);
+        else store.SetInt(LevelKey, 0);
+
+        if (!TryReadContent()) return;
+        if (levelIndex < 0 || levelIndex >= levelsArray.Count)
+        {
+            World.Log.Warning($"Stored level {levelIndex} is not one of the {levelsArray.Count} levels; playing level 1.");
+            levelIndex = 0;
+            store.SetInt(LevelKey, 0);
+        }
+        LoadGoal();
+    }
+
+    protected override void OnStart()
+    {
+        if (!hasBadContent) Hud.ShowLevelNumber(levelIndex + 1);
+    }
+
+    /// <summary>Counts an item that has landed in the dock.</summary>
+    public void CheckLevelComplete(string itemName)
+    {
+        if (!currentLevelInfo.ContainsKey(itemName)) return;
+        itemsMatched[itemName] = itemsMatched.GetValueOrDefault(itemName) + 1;
+        ItemMatch(itemName);
+    }
+
+    public void ItemMatch(string itemName)
+    {
+        if (itemsMatched[itemName] < currentLevelInfo[itemName]) return;
+        currentLevelInfo.Remove(itemName);
+        if (currentLevelInfo.Count == 0 && !isLevelComplete) StartRoutine(LevelComplete());
+    }
+
+    /// <summary>Takes one landed item back off the count (undo).</summary>
+    public void MinusItem(string itemName)
+    {
+        if (!itemsMatched.ContainsKey(itemName)) return;
+        itemsMatched[itemName]--;
+        if (!currentLevelInfo.ContainsKey(itemName)) currentLevelInfo[itemName] = 1;
+    }
+
+    public IEnumerator<Wait> LevelComplete()
+    {
+        isLevelComplete = true;
+        Sound?.PlayAudioOnce(Sound.levelCompleteSound);
+        Board.ShowLevelCompleteEffect();
+        yield return Wait.Seconds(2f);
+        StartRoutine(Hud.ShowLevelCompleteFailText("complete"));
+        Haptics?.Haptics(20);
+    }
+
+    public void LevelFail()
+    {
+        if (isGameOver) return;
+        isGameOver = true;
+        Sound?.PlayAudioOnce(Sound.levelFailSound);
+        StartRoutine(Hud.ShowLevelCompleteFailText("fail"));
+        Haptics?.Haptics(20);
+    }
+
+    /// <summary>Starts a board power-up: 0 undo, 1 magnet, 2 shuffle. Refused while the board is busy.</summary>
+    public void PowerUpCall(int index)
+    {
+        if (Board.IsBusy) return;
+        IEnumerator<Wait>? routine = index switch
+        {
+            0 => Board.UndoLastItem(),
+            1 => Board.Magnet(),
+            2 => Board.ShuffleNuts(),
+            _ => null,
+        };
+        if (routine == null) return;
+        powerUps.RemoveAll(r => !r.IsRunning);
+        powerUps.Add(StartRoutine(routine));
+    }
+
+    public bool CheckUndoItemPossible() => Board.CheckUndoItemPossible();
+
+    public bool CheckIfDockItemsExist() => Board.CheckIfDockItemsExist();
+
+    /// <summary>Starts the same level again ("restart") or the next one, paying its coins ("Next") or three times them ("Reward").</summary>
+    public IEnumerator<Wait> Reset(string state)
+    {
+        isLevelComplete = false;
+        isGameOver = false;
+        currentLevelInfo.Clear();
+        itemsMatched.Clear();
+        yield return Wait.EndOfFrame;
+
+        if (state == "Next") PayAndAdvance(1);
+        else if (state == "Reward") PayAndAdvance(3);
+
+        Hud.ShowLevelNumber(levelIndex + 1);
+        LoadGoal();
+        Hud.StartLevel();
+        StopPowerUps();
+        StartRoutine(Board.ResetThenSpawn());
+        yield return Wait.EndOfFrame;
+    }
+
+    private void PayAndAdvance(int multiplier)
+    {
+        Hud.UpdateCoinUi(CurrentLevelData["coin"].AsInt * multiplier);
+        levelIndex++;
+        if (levelIndex >= levelsArray.Count) levelIndex = 0;
+        World.Store.SetInt(LevelKey, levelIndex);
+    }
+
+    // A power-up that is still running works on the old board; the new board starts without it.
+    private void StopPowerUps()
+    {
+        foreach (var routine in powerUps) routine.Stop();
+        powerUps.Clear();
+    }
+
+    private void LoadGoal()
+    {
+        theLevelObject = levelsArray[levelIndex];
+        goal = theLevelObject["goal"];
+        foreach (var (key, count) in goal.Members) currentLevelInfo[key] = count.AsInt;
+    }
+
+    private bool TryReadContent()
+    {
+        var problem = LevelContent.Check(jsonLevels, jsonObjects, out jsonDataLevels, out jsonNodeObjects);
+        if (problem == null)
+        {
+            levelsArray = jsonDataLevels["levels"];
+            return true;
+        }
+        hasBadContent = true;
+        World.Log.Error(problem);
+        LeaveBadContent();
+        return false;
+    }
+
+    // Content that cannot be played: back to the home scene, or end the game where there is none.
+    private void LeaveBadContent()
+    {
+        if (World.Scenes.Has(GameSceneIndex.Home)) World.Scenes.Load(GameSceneIndex.Home);
+        else World.RequestQuit(2);
+    }
+
+    private SoundManager? Sound => World.Shared<SoundManager>();
+
+    private HapticsManager? Haptics => World.Shared<HapticsManager>();
+}
