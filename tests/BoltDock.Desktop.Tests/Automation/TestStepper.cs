@@ -1,0 +1,24 @@
+using BoltDock.Desktop.Hosting;
+using BoltDock.Engine;
+
+namespace BoltDock.Desktop.Tests.Automation;
+
+/// <summary>Steps a host like the headless loop does; as a "window" it records the screenshots asked for.</summary>
+internal sealed class TestStepper(GameHost host, bool hasWindow = false) : IFrameStepper
+{
+    public GameHost Host { get; } = host;
+
+    public int FramesStepped { get; private set; }
+
+    public List<string> Screenshots { get; } = [];
+
+    public bool CanScreenshot => hasWindow;
+
+    public void StepFrame()
+    {
+        Host.Step(GameHostDriver.FrameSeconds);
+        FramesStepped++;
+    }
+
+    public void SaveScreenshot(string path) => Screenshots.Add(path);
+}
