@@ -33,7 +33,8 @@ public sealed class RoutineScheduler
 
     public void StopAllOwnedBy(Behaviour owner)
     {
-        foreach (var routine in running)
+        // A snapshot: a stopped routine's finally block may start another routine.
+        foreach (var routine in running.ToArray())
             if (routine.Owner == owner) routine.Stop();
     }
 

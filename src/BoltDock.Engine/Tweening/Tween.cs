@@ -19,12 +19,15 @@ public sealed class Tween
     private readonly Func<Action<float, int>> capture;
     private Action<float, int>? apply;
     private Action? onComplete;
-    private float elapsed;
+    /// <summary>Seconds of game time a step may fall short of the end and still reach it (float frame deltas do not add up exactly).</summary>
+    private const double EndTolerance = 1e-6;
+
+    private double elapsed;
     private int loopsDone;
 
     /// <param name="target">The object the tween animates; stopping that object's tweens stops this one.</param>
     /// <param name="duration">Seconds of game time per loop.</param>
-    /// <param name="capture">Reads the start value and returns the setter for (eased progress, loops done).</param>
+    /// <param name="capture">Reads the start value and returns the setter for (eased progress, loops to add: the loops done when incremental, else 0).</param>
     public Tween(SceneObject target, float duration, Func<Action<float, int>> capture)
     {
         Target = target;
@@ -76,18 +79,19 @@ public sealed class Tween
         if (!IsActive) return;
         apply ??= capture();
         elapsed += delta;
-        while (Duration > 0 && elapsed >= Duration && (Loops < 0 || loopsDone < Loops - 1))
+        while (Duration > 0 && elapsed >= Duration - EndTolerance && (Loops < 0 || loopsDone < Loops - 1))
         {
             elapsed -= Duration;
             loopsDone++;
         }
-        if (Duration <= 0 || (Loops >= 0 && loopsDone >= Loops - 1 && elapsed >= Duration))
+        int addedLoops = LoopType == LoopType.Incremental ? loopsDone : 0;
+        if (Duration <= 0 || (Loops >= 0 && loopsDone >= Loops - 1 && elapsed >= Duration - EndTolerance))
         {
-            apply(1f, loopsDone);
+            apply(1f, addedLoops);
             IsComplete = true;
             onComplete?.Invoke();
             return;
         }
-        apply(Easing.Evaluate(Ease, elapsed / Duration), loopsDone);
+        apply(Easing.Evaluate(Ease, (float)(elapsed / Duration)), addedLoops);
     }
 }

@@ -1,0 +1,32 @@
+using BoltDock.Engine.Scenes;
+
+namespace BoltDock.Engine.Tests;
+
+/// <summary>A behaviour whose engine callbacks run what the test hands it.</summary>
+public sealed class CallbackBehaviour : Behaviour
+{
+    public Action<CallbackBehaviour>? WhenCreated { get; init; }
+
+    public Action<CallbackBehaviour>? WhenStarted { get; set; }
+
+    public Action<CallbackBehaviour>? WhenTicked { get; set; }
+
+    public Action<CallbackBehaviour>? WhenRemoved { get; set; }
+
+    /// <summary>A behaviour that writes "<paramref name="label"/> created/started/ticked/removed" to <paramref name="log"/>.</summary>
+    public static CallbackBehaviour Recording(List<string> log, string label) => new()
+    {
+        WhenCreated = _ => log.Add($"{label} created"),
+        WhenStarted = _ => log.Add($"{label} started"),
+        WhenTicked = _ => log.Add($"{label} ticked"),
+        WhenRemoved = _ => log.Add($"{label} removed"),
+    };
+
+    protected internal override void OnCreate() => WhenCreated?.Invoke(this);
+
+    protected internal override void OnStart() => WhenStarted?.Invoke(this);
+
+    protected internal override void OnTick() => WhenTicked?.Invoke(this);
+
+    protected internal override void OnRemove() => WhenRemoved?.Invoke(this);
+}

@@ -1,0 +1,130 @@
+using BoltDock.Engine.Scenes;
+using BoltDock.Engine.Timing;
+
+namespace BoltDock.Engine.Tests.Scenes;
+
+public sealed class BehaviourTests
+{
+    private readonly GameHost host = TestWorld.CreateHost();
+    private readonly List<string> log = [];
+
+    private World World => host.World;
+
+    [Fact]
+    public void Creation_runs_at_once_then_start_once_before_the_first_tick_then_a_tick_each_frame()
+    {
+        World.CreateObject("bolt").AddComponent(CallbackBehaviour.Recording(log, "bolt"));
+
+        Assert.Equal(["bolt created"], log);
+
+        host.RunFrames(3);
+
+        Assert.Equal(["bolt created", "bolt started", "bolt ticked", "bolt ticked", "bolt ticked"], log);
+    }
+
+    [Fact]
+    public void A_hidden_object_starts_and_ticks_only_once_it_is_shown()
+    {
+        var panel = World.CreateObject("panel");
+        var button = World.CreateObject("button", panel);
+        button.AddComponent(CallbackBehaviour.Recording(log, "button"));
+        panel.SetActive(false);
+        log.Clear();
+
+        host.RunFrames(2);
+
+        Assert.Empty(log);
+
+        panel.SetActive(true);
+        host.RunFrames(1);
+
+        Assert.Equal(["button started", "button ticked"], log);
+
+        panel.SetActive(false);
+        host.RunFrames(1);
+        panel.SetActive(true);
+        host.RunFrames(1);
+
+        Assert.Equal(["button started", "button ticked", "button ticked"], log);
+    }
+
+    [Fact]
+    public void Switching_a_behaviour_off_skips_its_ticks_but_not_its_routines()
+    {
+        var behaviour = World.CreateObject("spinner").AddComponent(CallbackBehaviour.Recording(log, "spinner"));
+        int resumes = 0;
+        behaviour.StartRoutine(CountFrames());
+        host.RunFrames(1);
+        log.Clear();
+
+        behaviour.Enabled = false;
+        host.RunFrames(2);
+
+        Assert.Empty(log);
+        Assert.Equal(3, resumes);
+
+        behaviour.Enabled = true;
+        host.RunFrames(1);
+
+        Assert.Equal(["spinner ticked"], log);
+
+        IEnumerator<Wait> CountFrames()
+        {
+            while (true)
+            {
+                yield return Wait.NextFrame;
+                resumes++;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_behaviour_switched_off_before_its_first_frame_starts_when_switched_on()
+    {
+        var behaviour = World.CreateObject("late").AddComponent(CallbackBehaviour.Recording(log, "late"));
+        behaviour.Enabled = false;
+        log.Clear();
+        host.RunFrames(2);
+
+        behaviour.Enabled = true;
+        host.RunFrames(1);
+
+        Assert.Equal(["late started", "late ticked"], log);
+    }
+
+    [Fact]
+    public void A_behaviour_added_during_a_tick_starts_in_the_next_frame()
+    {
+        var spawner = World.CreateObject("spawner");
+        spawner.AddComponent(new CallbackBehaviour
+        {
+            WhenTicked = _ =>
+            {
+                if (World.Time.FrameCount == 1) World.CreateObject("spawned").AddComponent(CallbackBehaviour.Recording(log, "spawned"));
+            },
+        });
+
+        host.RunFrames(1);
+
+        Assert.Equal(["spawned created"], log);
+
+        host.RunFrames(1);
+
+        Assert.Equal(["spawned created", "spawned started", "spawned ticked"], log);
+    }
+
+    [Fact]
+    public void Removal_runs_the_removal_callback_once_and_ends_the_ticks()
+    {
+        var nut = World.CreateObject("nut");
+        nut.AddComponent(CallbackBehaviour.Recording(log, "nut"));
+        host.RunFrames(1);
+        log.Clear();
+
+        nut.Remove();
+        nut.Remove();
+        host.RunFrames(3);
+
+        Assert.Equal(["nut ticked", "nut removed"], log);
+    }
+}

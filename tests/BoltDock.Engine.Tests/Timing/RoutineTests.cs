@@ -1,0 +1,373 @@
+using BoltDock.Engine.Diagnostics;
+using BoltDock.Engine.Timing;
+using BoltDock.Engine.Tweening;
+
+namespace BoltDock.Engine.Tests.Timing;
+
+public sealed class RoutineTests
+{
+    private readonly GameHost host = TestWorld.CreateHost();
+    private readonly List<string> log = [];
+    private readonly CallbackBehaviour owner;
+
+    public RoutineTests() => owner = host.World.CreateObject("owner").AddComponent<CallbackBehaviour>();
+
+    private World World => host.World;
+
+    /// <summary>Frame numbers in which the routine passed each of its waits.</summary>
+    private List<long> ResumedInFrames { get; } = [];
+
+    private IEnumerator<Wait> Record(params Wait[] waits)
+    {
+        foreach (var wait in waits)
+        {
+            yield return wait;
+            ResumedInFrames.Add(World.Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void Start_runs_the_routine_at_once_up_to_its_first_wait()
+    {
+        owner.StartRoutine(Steps());
+        log.Add("start returned");
+
+        Assert.Equal(["before the wait", "start returned"], log);
+
+        host.RunFrames(1);
+
+        Assert.Equal(["before the wait", "start returned", "after the wait"], log);
+
+        IEnumerator<Wait> Steps()
+        {
+            log.Add("before the wait");
+            yield return Wait.NextFrame;
+            log.Add("after the wait");
+        }
+    }
+
+    [Fact]
+    public void One_frame_waits_resume_once_per_frame()
+    {
+        owner.StartRoutine(Record(Wait.NextFrame, Wait.NextFrame, Wait.NextFrame));
+
+        host.RunFrames(4);
+
+        Assert.Equal([1, 2, 3], ResumedInFrames);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 12)]
+    [InlineData(0.5f, 30)]
+    [InlineData(1f, 60)]
+    [InlineData(0.01f, 1)]
+    [InlineData(0.7f, 42)]
+    [InlineData(2.5f, 150)]
+    public void A_seconds_wait_resumes_in_the_frame_its_game_time_has_passed(float seconds, long frames)
+    {
+        owner.StartRoutine(Record(Wait.Seconds(seconds)));
+
+        host.RunFrames((int)frames - 1);
+
+        Assert.Empty(ResumedInFrames);
+
+        host.RunFrames(1);
+
+        Assert.Equal([frames], ResumedInFrames);
+    }
+
+    [Fact]
+    public void A_seconds_wait_begun_mid_game_counts_from_its_start()
+    {
+        host.RunFrames(7);
+        owner.StartRoutine(Record(Wait.Seconds(0.2f)));
+
+        host.RunFrames(12);
+
+        Assert.Equal([19], ResumedInFrames);
+    }
+
+    [Fact]
+    public void An_end_of_frame_wait_resumes_after_drawing_in_the_same_frame_and_again_at_the_next_frame_end()
+    {
+        host.Draw = () => log.Add($"drawn {World.Time.FrameCount}");
+        owner.WhenTicked = self =>
+        {
+            if (World.Time.FrameCount == 1) self.StartRoutine(Steps());
+        };
+
+        host.RunFrames(3);
+
+        Assert.Equal(["drawn 1", "end 1", "drawn 2", "end 2", "drawn 3"], log);
+
+        IEnumerator<Wait> Steps()
+        {
+            yield return Wait.EndOfFrame;
+            log.Add($"end {World.Time.FrameCount}");
+            yield return Wait.EndOfFrame;
+            log.Add($"end {World.Time.FrameCount}");
+        }
+    }
+
+    [Fact]
+    public void End_of_frame_waits_resume_without_a_renderer()
+    {
+        owner.StartRoutine(Record(Wait.EndOfFrame, Wait.EndOfFrame));
+
+        host.RunFrames(2);
+
+        Assert.Equal([1, 2], ResumedInFrames);
+    }
+
+    [Fact]
+    public void A_condition_is_tested_once_per_frame_until_it_holds()
+    {
+        int tests = 0;
+        bool open = false;
+        owner.StartRoutine(Record(Wait.Until(() =>
+        {
+            tests++;
+            return open;
+        })));
+
+        host.RunFrames(3);
+
+        Assert.Equal(3, tests);
+        Assert.Empty(ResumedInFrames);
+
+        open = true;
+        host.RunFrames(2);
+
+        Assert.Equal(4, tests);
+        Assert.Equal([4], ResumedInFrames);
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_another_resumes_in_the_pass_in_which_that_one_ends()
+    {
+        var inner = owner.StartRoutine(Record(Wait.NextFrame, Wait.NextFrame, Wait.NextFrame));
+        owner.StartRoutine(Outer());
+
+        host.RunFrames(5);
+
+        Assert.Equal([1, 2, 3], ResumedInFrames);
+        Assert.Equal(["outer resumed in 3, inner running: False"], log);
+
+        IEnumerator<Wait> Outer()
+        {
+            yield return Wait.For(inner);
+            log.Add($"outer resumed in {World.Time.FrameCount}, inner running: {inner.IsRunning}");
+        }
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_a_tween()
+    {
+        var tween = owner.SceneObject.FloatTo(() => 0f, _ => { }, 1f, 0.1f);
+        owner.StartRoutine(Record(Wait.For(tween)));
+
+        host.RunFrames(6);
+
+        Assert.Empty(ResumedInFrames);
+        Assert.True(tween.IsComplete);
+
+        host.RunFrames(1);
+
+        Assert.Equal([7], ResumedInFrames);
+    }
+
+    [Fact]
+    public void A_routine_started_from_a_routine_runs_at_once_and_later_resumes_in_start_order()
+    {
+        owner.StartRoutine(Parent());
+
+        host.RunFrames(3);
+
+        Assert.Equal(["parent 1", "child started 1", "parent goes on 1", "parent resumed 2", "child resumed 2"], log);
+
+        IEnumerator<Wait> Parent()
+        {
+            yield return Wait.NextFrame;
+            log.Add($"parent {World.Time.FrameCount}");
+            owner.StartRoutine(Child());
+            log.Add($"parent goes on {World.Time.FrameCount}");
+            yield return Wait.NextFrame;
+            log.Add($"parent resumed {World.Time.FrameCount}");
+        }
+
+        IEnumerator<Wait> Child()
+        {
+            log.Add($"child started {World.Time.FrameCount}");
+            yield return Wait.NextFrame;
+            log.Add($"child resumed {World.Time.FrameCount}");
+        }
+    }
+
+    [Fact]
+    public void Removing_the_owner_object_stops_its_routines_and_runs_their_finally_blocks()
+    {
+        var routine = owner.StartRoutine(Guarded());
+        var other = World.CreateObject("other").AddComponent<CallbackBehaviour>();
+        var survivor = other.StartRoutine(Record(Wait.NextFrame, Wait.NextFrame, Wait.NextFrame, Wait.NextFrame));
+        host.RunFrames(1);
+
+        owner.SceneObject.Remove();
+        host.RunFrames(2);
+
+        Assert.False(routine.IsRunning);
+        Assert.True(survivor.IsRunning);
+        Assert.Equal(["step 1", "step 2", "finally"], log);
+
+        IEnumerator<Wait> Guarded()
+        {
+            try
+            {
+                while (true)
+                {
+                    yield return Wait.NextFrame;
+                    log.Add($"step {World.Time.FrameCount}");
+                }
+            }
+            finally
+            {
+                log.Add("finally");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_finally_block_may_start_a_routine_elsewhere_while_its_owner_is_removed()
+    {
+        var other = World.CreateObject("other").AddComponent<CallbackBehaviour>();
+        owner.StartRoutine(HandsOver());
+        host.RunFrames(1);
+
+        owner.SceneObject.Remove();
+        host.RunFrames(2);
+
+        Assert.Equal(["handed over", "took over 3"], log);
+
+        IEnumerator<Wait> HandsOver()
+        {
+            try
+            {
+                while (true) yield return Wait.NextFrame;
+            }
+            finally
+            {
+                log.Add("handed over");
+                other.StartRoutine(TakesOver());
+            }
+        }
+
+        IEnumerator<Wait> TakesOver()
+        {
+            while (true)
+            {
+                yield return Wait.NextFrame;
+                log.Add($"took over {World.Time.FrameCount}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Stopping_a_routine_by_its_handle_runs_its_finally_block_and_stopping_again_is_harmless()
+    {
+        var routine = owner.StartRoutine(Guarded());
+
+        routine.Stop();
+        routine.Stop();
+        host.RunFrames(2);
+
+        Assert.Equal(["finally"], log);
+
+        IEnumerator<Wait> Guarded()
+        {
+            try
+            {
+                yield return Wait.NextFrame;
+                log.Add("resumed");
+            }
+            finally
+            {
+                log.Add("finally");
+            }
+        }
+    }
+
+    [Fact]
+    public void An_exception_ends_only_that_routine_and_is_logged()
+    {
+        var failing = owner.StartRoutine(Failing());
+        var healthy = owner.StartRoutine(Record(Wait.NextFrame, Wait.NextFrame, Wait.NextFrame));
+
+        host.RunFrames(3);
+
+        Assert.False(failing.IsRunning);
+        Assert.Equal([1, 2, 3], ResumedInFrames);
+        var error = Assert.Single(World.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("bolt jammed", error.Message);
+
+        IEnumerator<Wait> Failing()
+        {
+            yield return Wait.NextFrame;
+            throw new InvalidOperationException("bolt jammed");
+        }
+    }
+
+    [Fact]
+    public void Yielding_null_is_an_error_that_ends_the_routine()
+    {
+        var routine = owner.StartRoutine(YieldsNull());
+
+        Assert.False(routine.IsRunning);
+        Assert.Contains(World.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("null"));
+
+        static IEnumerator<Wait> YieldsNull()
+        {
+            yield return null!;
+        }
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_game_time_waits_but_not_one_frame_waits_or_ticks()
+    {
+        int ticks = 0;
+        owner.WhenTicked = _ => ticks++;
+        var seconds = owner.StartRoutine(Record(Wait.Seconds(0.1f)));
+        int frameWaits = 0;
+        owner.StartRoutine(CountFrames());
+        World.Time.TimeScale = 0f;
+
+        host.RunFrames(30);
+
+        Assert.True(seconds.IsRunning);
+        Assert.Equal(30, frameWaits);
+        Assert.Equal(30, ticks);
+
+        World.Time.TimeScale = 1f;
+        host.RunFrames(6);
+
+        Assert.Equal([36], ResumedInFrames);
+
+        IEnumerator<Wait> CountFrames()
+        {
+            while (true)
+            {
+                yield return Wait.NextFrame;
+                frameWaits++;
+            }
+        }
+    }
+
+    [Fact]
+    public void Half_time_scale_doubles_the_frames_of_a_seconds_wait()
+    {
+        World.Time.TimeScale = 0.5f;
+        owner.StartRoutine(Record(Wait.Seconds(0.2f)));
+
+        host.RunFrames(24);
+
+        Assert.Equal([24], ResumedInFrames);
+    }
+}

@@ -1,0 +1,302 @@
+using System.Numerics;
+using BoltDock.Engine.Scenes;
+using BoltDock.Engine.Timing;
+using BoltDock.Engine.Tweening;
+using BoltDock.Engine.UI;
+
+namespace BoltDock.Engine.Tests.Tweening;
+
+public sealed class TweenTests
+{
+    private readonly GameHost host = TestWorld.CreateHost();
+    private readonly SceneObject nut;
+
+    public TweenTests() => nut = host.World.CreateObject("nut");
+
+    private World World => host.World;
+
+    [Theory]
+    [InlineData(0.1f, 6)]
+    [InlineData(0.2f, 12)]
+    [InlineData(0.25f, 15)]
+    [InlineData(0.35f, 21)]
+    [InlineData(0.5f, 30)]
+    [InlineData(0.7f, 42)]
+    [InlineData(1f, 60)]
+    [InlineData(1.3f, 78)]
+    [InlineData(2f, 120)]
+    public void A_tween_completes_in_the_step_that_reaches_its_duration(float duration, int frames)
+    {
+        float value = 0f;
+        int completions = 0;
+        var tween = nut.FloatTo(() => value, v => value = v, 10f, duration).OnComplete(() => completions++);
+
+        host.RunFrames(frames - 1);
+
+        Assert.True(tween.IsActive);
+        Assert.True(value < 10f);
+        Assert.Equal(0, completions);
+
+        host.RunFrames(1);
+
+        Assert.True(tween.IsComplete);
+        Assert.Equal(10f, value);
+        Assert.Equal(1, completions);
+
+        host.RunFrames(3);
+
+        Assert.Equal(1, completions);
+        Assert.Equal(0, World.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_zero_length_tween_completes_in_its_first_step()
+    {
+        float value = 0f;
+        var tween = nut.FloatTo(() => value, v => value = v, 4f, 0f);
+
+        Assert.Equal(0f, value);
+
+        host.RunFrames(1);
+
+        Assert.True(tween.IsComplete);
+        Assert.Equal(4f, value);
+    }
+
+    [Fact]
+    public void The_default_ease_is_out_quad()
+    {
+        float value = 0f;
+        var tween = nut.FloatTo(() => value, v => value = v, 1f, 0.5f);
+
+        host.RunFrames(15);
+
+        Assert.Equal(Ease.OutQuad, tween.Ease);
+        Assert.Equal(0.75f, value, 4);
+    }
+
+    [Fact]
+    public void Move_goes_to_a_world_target_and_local_move_to_a_local_one()
+    {
+        var board = World.CreateObject("board");
+        board.Transform.LocalPosition = new Vector3(10, 0, 0);
+        nut.SetParent(board, keepWorldPlacement: false);
+        var other = World.CreateObject("other", board);
+
+        nut.Transform.MoveTo(new Vector3(0, 4, 0), 0.5f).SetEase(Ease.Linear);
+        other.Transform.LocalMoveTo(new Vector3(0, 4, 0), 0.5f).SetEase(Ease.Linear);
+        host.RunFrames(15);
+
+        AssertNear(new Vector3(5, 2, 0), nut.Transform.Position);
+        AssertNear(new Vector3(10, 2, 0), other.Transform.Position);
+
+        host.RunFrames(15);
+
+        AssertNear(new Vector3(0, 4, 0), nut.Transform.Position);
+        AssertNear(new Vector3(0, 4, 0), other.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void The_start_value_is_the_one_at_the_first_step()
+    {
+        var tween = nut.Transform.LocalMoveTo(new Vector3(0, 10, 0), 1f).SetEase(Ease.Linear);
+        nut.Transform.LocalPosition = new Vector3(0, 6, 0);
+
+        host.RunFrames(30);
+
+        Assert.True(tween.IsActive);
+        AssertNear(new Vector3(0, 8, 0), nut.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Scale_goes_to_its_target()
+    {
+        nut.Transform.LocalScale = new Vector3(2, 2, 2);
+
+        nut.Transform.ScaleTo(Vector3.Zero, 0.25f).SetEase(Ease.Linear);
+        host.RunFrames(3);
+
+        AssertNear(new Vector3(1.6f, 1.6f, 1.6f), nut.Transform.LocalScale);
+
+        host.RunFrames(12);
+
+        Assert.Equal(Vector3.Zero, nut.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Endless_incremental_turns_about_a_local_axis_keep_adding()
+    {
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        nut.Transform.LocalRotation = tilt;
+
+        var tween = nut.Transform.LocalRotateBy(new Vector3(0, 360, 0), 5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+
+        host.RunSeconds(1.25f);
+        AssertNear(tilt * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), nut.Transform.LocalRotation);
+
+        host.RunSeconds(5f);
+        AssertNear(tilt * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), nut.Transform.LocalRotation);
+
+        host.RunSeconds(1.25f);
+        AssertNear(tilt * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), nut.Transform.LocalRotation);
+
+        host.RunSeconds(60f);
+        Assert.True(tween.IsActive);
+    }
+
+    [Theory]
+    [InlineData(LoopType.Incremental, 135f)]
+    [InlineData(LoopType.Restart, 45f)]
+    public void A_second_loop_of_a_turn_adds_to_the_first_only_when_incremental(LoopType loopType, float expectedDegrees)
+    {
+        nut.Transform.LocalRotateBy(new Vector3(0, 90, 0), 1f).SetEase(Ease.Linear).SetLoops(-1, loopType);
+
+        host.RunSeconds(1.5f);
+
+        AssertNear(Quaternion.CreateFromAxisAngle(Vector3.UnitY, expectedDegrees * MathUtil.Deg2Rad), nut.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void Restarting_loops_repeat_from_the_start_value_and_complete_after_the_last()
+    {
+        float value = 0f;
+        var tween = nut.FloatTo(() => value, v => value = v, 1f, 0.1f).SetEase(Ease.Linear).SetLoops(3);
+
+        host.RunFrames(9);
+
+        Assert.Equal(0.5f, value, 4);
+
+        host.RunFrames(8);
+
+        Assert.True(tween.IsActive);
+
+        host.RunFrames(1);
+
+        Assert.True(tween.IsComplete);
+        Assert.Equal(1f, value);
+    }
+
+    [Fact]
+    public void Punch_scale_swings_away_and_ends_exactly_at_the_scale_of_its_first_step()
+    {
+        nut.Transform.LocalScale = Vector3.One;
+        var tween = nut.Transform.PunchScale(new Vector3(0.3f, 0.3f, 0.3f), 0.5f, vibrato: 2);
+        var start = new Vector3(1.7f, 0.9f, 1.3f);
+        nut.Transform.LocalScale = start;
+        float farthest = 0f;
+
+        for (int frame = 0; frame < 29; frame++)
+        {
+            host.RunFrames(1);
+            farthest = MathF.Max(farthest, Vector3.Distance(start, nut.Transform.LocalScale));
+        }
+
+        Assert.True(farthest > 0.1f);
+        Assert.True(tween.IsActive);
+
+        host.RunFrames(1);
+
+        Assert.True(tween.IsComplete);
+        Assert.Equal(start, nut.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Fade_changes_the_alpha_of_a_canvas_group()
+    {
+        var group = nut.AddComponent<CanvasGroup>();
+
+        group.FadeTo(0f, 0.5f);
+        host.RunFrames(15);
+
+        Assert.Equal(0.25f, group.Alpha, 4);
+
+        host.RunFrames(15);
+
+        Assert.Equal(0f, group.Alpha);
+    }
+
+    [Fact]
+    public void Anchor_x_slides_with_out_expo_and_keeps_y()
+    {
+        var rect = nut.AddComponent<RectTransform>();
+        rect.AnchoredPosition = new Vector2(-1080, 300);
+
+        rect.AnchorPosXTo(0f, 0.5f).SetEase(Ease.OutExpo);
+        host.RunFrames(15);
+
+        Assert.Equal(-1080f + 1080f * 0.96875f, rect.AnchoredPosition.X, 2);
+        Assert.Equal(300f, rect.AnchoredPosition.Y);
+
+        host.RunFrames(15);
+
+        Assert.Equal(new Vector2(0, 300), rect.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Killing_the_tweens_of_an_object_stops_them_where_they_are_and_leaves_others_running()
+    {
+        var other = World.CreateObject("other");
+        var move = nut.Transform.LocalMoveTo(new Vector3(10, 0, 0), 1f);
+        nut.Transform.ScaleTo(Vector3.Zero, 1f);
+        var untouched = other.Transform.LocalMoveTo(new Vector3(10, 0, 0), 1f);
+        var waited = new List<long>();
+        nut.AddComponent<CallbackBehaviour>().StartRoutine(WaitFor(move));
+        host.RunFrames(10);
+        var stoppedAt = nut.Transform.LocalPosition;
+
+        int killed = nut.KillTweens();
+        host.RunFrames(10);
+
+        Assert.Equal(2, killed);
+        Assert.True(move.IsKilled);
+        Assert.False(World.Tweens.IsTweening(nut));
+        Assert.Equal(stoppedAt, nut.Transform.LocalPosition);
+        Assert.True(untouched.IsActive);
+        Assert.True(World.Tweens.IsTweening(other));
+        Assert.Equal([11], waited);
+
+        IEnumerator<Wait> WaitFor(Tween tween)
+        {
+            yield return Wait.For(tween);
+            waited.Add(World.Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void Removing_an_object_kills_its_tweens()
+    {
+        var move = nut.Transform.LocalMoveTo(new Vector3(10, 0, 0), 1f);
+        host.RunFrames(1);
+
+        nut.Remove();
+        host.RunFrames(1);
+
+        Assert.True(move.IsKilled);
+        Assert.Equal(0, World.Tweens.Count);
+    }
+
+    [Fact]
+    public void Time_scale_zero_holds_tweens_still()
+    {
+        var move = nut.Transform.LocalMoveTo(new Vector3(10, 0, 0), 0.5f);
+        host.RunFrames(10);
+        var heldAt = nut.Transform.LocalPosition;
+
+        World.Time.TimeScale = 0f;
+        host.RunFrames(60);
+
+        Assert.Equal(heldAt, nut.Transform.LocalPosition);
+        Assert.True(move.IsActive);
+
+        World.Time.TimeScale = 1f;
+        host.RunFrames(20);
+
+        Assert.True(move.IsComplete);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    private static void AssertNear(Quaternion expected, Quaternion actual) =>
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 1 - 1e-5f, $"expected {expected}, got {actual}");
+}
