@@ -19,6 +19,8 @@ public abstract class SharedBehaviour<T> : Behaviour where T : SharedBehaviour<T
         }
         else
         {
+            // The copy never starts or ticks; its object goes at the end of the frame.
+            Enabled = false;
             SceneObject.Remove();
         }
     }

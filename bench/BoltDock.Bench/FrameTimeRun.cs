@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using BoltDock.Engine;
+using BoltDock.Engine.Storage;
+using BoltDock.Game;
+using BoltDock.Game.Content;
+using BoltDock.Game.Controllers;
+
+namespace BoltDock.Bench;
+
+/// <summary>
+/// Steps the largest shipped level headless while it deals and is played, and reports the median and worst
+/// time of one frame's game logic.
+/// </summary>
+public static class FrameTimeRun
+{
+    public static int Run(string[] args)
+    {
+        int level = args.Length > 0 ? int.Parse(args[0]) - 1 : LargestLevel();
+        var store = new MemoryPlayerStore();
+        store.SetInt("level", level);
+        using var host = new GameHost(new GameHostOptions { Store = store, Seed = 1 });
+        host.World.Scenes.Register(LevelScene.Definition());
+        host.World.Scenes.Load(GameSceneIndex.Level);
+
+        var times = new List<double>();
+        var clock = new Stopwatch();
+        var board = () => host.World.FindFirst<BoltController>();
+        for (int frame = 0; frame < 60 * 30; frame++)
+        {
+            if (frame % 30 == 0 && board() is { IsBusy: false } b && b.SceneObject.ChildCount > 0) TapSomeBolt(host, b);
+            clock.Restart();
+            host.Step(GameHostDriver.FrameSeconds);
+            times.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        times.Sort();
+        Console.WriteLine($"level {level + 1}: {times.Count} frames, median {times[times.Count / 2]:F3} ms, worst {times[^1]:F3} ms");
+        return 0;
+    }
+
+    private static void TapSomeBolt(GameHost host, BoltController board)
+    {
+        var bolt = board.SceneObject.GetChild(0).Children.FirstOrDefault(b => BoltController.StackOf(b).ChildCount > 0);
+        if (bolt != null && ScreenPoints.Of(bolt) is { } point) host.World.Input.QueueTap(point);
+    }
+
+    internal static int LargestLevel()
+    {
+        var levels = BoltDock.Engine.Json.LenientJson.Parse(GameData.Read("levels.json"))["levels"];
+        return Enumerable.Range(0, levels.Count).MaxBy(i => levels[i]["goal"].Members.Sum(m => m.Value.AsInt));
+    }
+}

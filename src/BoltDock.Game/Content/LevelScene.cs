@@ -1,0 +1,96 @@
+using System.Numerics;
+using BoltDock.Engine;
+using BoltDock.Engine.Audio;
+using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Scenes;
+using BoltDock.Game.Controllers;
+
+namespace BoltDock.Game.Content;
+
+/// <summary>
+/// Builds the level scene (build index 1). Objects and child paths it provides:
+/// "SoundManager" and "HapticsManager" (the shared services, kept across scenes);
+/// "Main Camera" (tag "MainCamera"), "Sun" and "Fill" lights; "Table" (the board's base, a picture only);
+/// "Board" with <see cref="BoltController"/> and no children of its own (the bolts holder becomes its child 0);
+/// "Dock" with child 0 the tray and child 1 the dock row; "LevelManager";
+/// "LevelCanvas" (tag "levelCanvas") whose child "HUD" (tag "ui") carries <see cref="UIManager"/> (see <see cref="LevelHud"/>).
+/// </summary>
+public static class LevelScene
+{
+    public const int DockCapacity = 7;
+
+    /// <summary>Where the dock tray stands, nearest the player, below the grid of bolts.</summary>
+    public static readonly Vector3 DockPosition = new(0f, -0.35f, 4.35f);
+
+    /// <summary>The tray's slots run along its local z; turned a quarter, they run left to right on screen.</summary>
+    public const float DockScale = 0.355f;
+
+    public static SceneDefinition Definition(LevelSceneContent? content = null) =>
+        new(GameSceneIndex.Level, "Level", world => Build(world, content ?? LevelSceneContent.Shipped()));
+
+    public static void Build(World world, LevelSceneContent content)
+    {
+        AddServices(world);
+        AddCameraAndLights(world);
+
+        var table = BoardModel.Build(world);
+        table.Name = "Table";
+
+        var board = world.CreateObject("Board");
+        var dock = DockModel.Build(world);
+        dock.Name = "Dock";
+        dock.Transform.LocalPosition = DockPosition;
+        dock.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        dock.Transform.LocalScale = new Vector3(DockScale);
+
+        var levelObject = world.CreateObject("LevelManager");
+        var level = levelObject.AddComponent<LevelManager>();
+        level.jsonLevels = content.LevelsJson;
+        level.jsonObjects = content.ObjectsJson;
+
+        var ui = LevelHud.Build(world, levelObject);
+        level.shelfController = board;
+        level.uiManager = ui.SceneObject;
+
+        var bolts = board.AddComponent<BoltController>();
+        bolts.dock = dock;
+        bolts.levelManager = levelObject;
+        bolts.totalItemOnDock = DockCapacity;
+        bolts.mysteryColor = Palette.MysteryColor;
+        bolts.spawnManagerValues = content.SpawnManager;
+        bolts.particleEffects = [EffectTemplates.MatchBurst(), EffectTemplates.Confetti()];
+    }
+
+    private static void AddServices(World world)
+    {
+        var soundObject = world.CreateObject("SoundManager");
+        var sound = soundObject.AddComponent<SoundManager>();
+        sound.audioSource = soundObject.AddComponent<AudioSource>();
+        sound.tapSound = GameSounds.Tap;
+        sound.threeItemMatchSound = GameSounds.ThreeItemMatch;
+        sound.levelCompleteSound = GameSounds.LevelComplete;
+        sound.levelFailSound = GameSounds.LevelFail;
+
+        world.CreateObject("HapticsManager").AddComponent<HapticsManager>();
+    }
+
+    private static void AddCameraAndLights(World world)
+    {
+        var cameraObject = world.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        var camera = cameraObject.AddComponent(new Camera { FieldOfView = 42f, Background = Color.FromBytes(120, 196, 230) });
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 9.6f, 8.4f);
+        camera.LookAt(new Vector3(0f, -0.2f, 1.75f));
+
+        var sun = world.CreateObject("Sun");
+        sun.AddComponent(new Light { Color = Color.FromBytes(255, 244, 226), Intensity = 1.05f });
+        sun.Transform.LocalRotation = Camera.LookRotation(new Vector3(-0.45f, -1f, -0.55f), Vector3.UnitY);
+
+        var fill = world.CreateObject("Fill");
+        fill.AddComponent(new Light { Color = Color.FromBytes(170, 200, 255), Intensity = 0.35f });
+        fill.Transform.LocalRotation = Camera.LookRotation(new Vector3(0.6f, -0.4f, 0.7f), Vector3.UnitY);
+
+        world.RenderSettings.Ambient = Color.FromBytes(118, 112, 128);
+        world.RenderSettings.ShadowPlaneY = -0.47f;
+    }
+}

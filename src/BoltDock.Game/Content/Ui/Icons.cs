@@ -1,0 +1,47 @@
+using System.Numerics;
+using BoltDock.Engine.Rendering;
+
+namespace BoltDock.Game.Content.Ui;
+
+/// <summary>The HUD's little pictures, painted by code.</summary>
+public static class Icons
+{
+    private const int Size = 128;
+
+    public static readonly Color Gold = Color.FromBytes(255, 196, 42);
+    public static readonly Color BrickRed = Color.FromBytes(236, 92, 58);
+
+    /// <summary>A gold coin with a rim and a shine.</summary>
+    public static Sprite Coin() => Sprite.Paint("coin", Size, Size, (u, v) =>
+    {
+        float r = Distance(u, v, 0.5f, 0.5f);
+        if (r > 0.48f) return Soft(Gold.Scaled(0.75f), r, 0.48f, 0.5f);
+        if (r > 0.38f) return Gold.Scaled(0.85f);
+        float shine = MathF.Max(0f, 1f - Distance(u, v, 0.38f, 0.36f) * 5f);
+        return Color.Lerp(Gold, Color.White, shine * 0.6f);
+    });
+
+    /// <summary>A toy brick seen from the front, with two studs on top.</summary>
+    public static Sprite Brick() => Sprite.Paint("brick", Size, Size, (u, v) =>
+    {
+        bool body = u > 0.08f && u < 0.92f && v > 0.38f && v < 0.88f;
+        bool stud = v > 0.22f && v <= 0.38f && ((u > 0.18f && u < 0.4f) || (u > 0.6f && u < 0.82f));
+        if (!body && !stud) return Color.Clear;
+        float light = v < 0.5f ? 1.1f : v > 0.8f ? 0.75f : 1f;
+        return BrickRed.Scaled(light);
+    });
+
+    /// <summary>A play triangle in a circle: the sign for watching a video.</summary>
+    public static Sprite Play() => Sprite.Paint("play", Size, Size, (u, v) =>
+    {
+        float r = Distance(u, v, 0.5f, 0.5f);
+        if (r > 0.5f) return Color.Clear;
+        bool triangle = u > 0.38f && u < 0.72f && MathF.Abs(v - 0.5f) < (0.72f - u) * 0.62f;
+        return triangle ? Color.FromBytes(120, 64, 200) : Color.White;
+    });
+
+    private static float Distance(float u, float v, float cu, float cv) => Vector2.Distance(new Vector2(u, v), new Vector2(cu, cv));
+
+    private static Color Soft(Color color, float r, float inner, float outer) =>
+        color.WithAlpha(Math.Clamp((outer - r) / (outer - inner), 0f, 1f));
+}

@@ -1,0 +1,109 @@
+using BoltDock.Engine;
+using BoltDock.Engine.Rendering;
+using BoltDock.Game.Controllers;
+
+namespace BoltDock.Game.Tests.Controllers;
+
+public class BoardSetUpTests
+{
+    [Theory]
+    [InlineData(3, 1, 0, 1)]
+    [InlineData(6, 3, 1, 3)]
+    [InlineData(9, 4, 1, 3)]
+    [InlineData(24, 12, 4, 3)]
+    [InlineData(27, 13, 4, 4)]
+    [InlineData(33, 16, 5, 4)]
+    [InlineData(36, 16, 4, 4)]
+    [InlineData(48, 16, 0, 4)]
+    public void Slot_count_removed_slots_and_columns_follow_the_item_count(int items, int totalBolts, int extraBolts, int columns)
+    {
+        Assert.Equal((totalBolts, extraBolts), BoltController.BoltSlots(items));
+        var xs = Enumerable.Range(0, totalBolts).Select(i => BoltController.SlotPosition(i, totalBolts).X).Distinct().Count();
+        Assert.Equal(columns, xs);
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(27)]
+    [InlineData(48)]
+    public void A_board_has_a_third_as_many_bolts_as_items_and_they_keep_their_grid_slots(int items)
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Keys.Triples(items / 3), 10, false))).Dealt();
+        Assert.Equal(items / 3, game.Bolts.Count);
+        var (total, _) = BoltController.BoltSlots(items);
+        var slots = Enumerable.Range(0, total).Select(i => BoltController.SlotPosition(i, total)).ToList();
+        Assert.All(game.Bolts, bolt => Assert.Contains(bolt.Transform.LocalPosition, slots));
+        Assert.Equal(items, game.Board.totalItem);
+    }
+
+    [Fact]
+    public void Items_are_dealt_three_to_a_bolt_in_list_order_at_the_stack_heights()
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Keys.Triples(6), 10, false))).Dealt();
+        var dealt = game.Bolts.SelectMany(LevelFixture.StackNames).ToList();
+        Assert.Equal(game.Board.itemList, dealt);
+        foreach (var bolt in game.Bolts)
+        {
+            var heights = BoltController.StackOf(bolt).Children.Select(i => i.Transform.LocalPosition.Y).ToArray();
+            Assert.Equal([0.285f, 0.747f, 1.209f], heights, (a, b) => MathF.Abs(a - b) < 1e-4f);
+        }
+    }
+
+    [Fact]
+    public void Dealing_order_is_shuffled_from_the_goal_table_order()
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Keys.Triples(6), 10, false))).Dealt();
+        var inGoalOrder = Enumerable.Range(0, 6).SelectMany(c => Enumerable.Repeat(Keys.K(c), 3)).ToList();
+        Assert.Equal(inGoalOrder.Order(), game.Board.itemList.Order());
+        Assert.NotEqual(inGoalOrder, game.Board.itemList);
+    }
+
+    [Fact]
+    public void A_mystery_level_covers_all_but_the_top_item_of_each_bolt()
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Keys.Triples(3), 10, true))).Dealt();
+        foreach (var bolt in game.Bolts)
+        {
+            var items = BoltController.StackOf(bolt).Children;
+            Assert.Equal([true, true, false], items.Select(i => BoltController.CoverOf(i).ActiveSelf).ToArray());
+            Assert.Equal(game.Board.mysteryColor, BodyColour(items[0]));
+            Assert.NotEqual(game.Board.mysteryColor, BodyColour(items[2]));
+        }
+    }
+
+    [Fact]
+    public void Tapping_a_mystery_bolt_uncovers_its_new_top_item_in_its_real_colour()
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Keys.Triples(3), 10, true))).Dealt();
+        var stack = BoltController.StackOf(game.Bolts[0]);
+        var middle = stack.GetChild(1);
+        var realColour = middle.GetComponentsInChildren<MeshRenderer>()[0].Material!.GetColor(Material.EmissionProperty);
+        game.Move(0);
+        Assert.False(BoltController.CoverOf(middle).ActiveSelf);
+        Assert.Equal(realColour, BodyColour(middle));
+    }
+
+    [Fact]
+    public void Restarting_mid_move_leaves_nothing_of_the_old_board_and_deals_afresh()
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Keys.Triples(6), 10, false))).Dealt();
+        game.Move(0);
+        var oldObjects = game.Bolts.SelectMany(b => b.SelfAndDescendants()).Concat(game.DockRow.Children).ToList();
+        game.TapBolt(1);
+        Assert.True(game.Board.isItemSelected);
+
+        game.Hud.RestartLevel();
+        game.Dealt();
+
+        Assert.All(oldObjects, o => Assert.True(o.IsRemoved));
+        Assert.Empty(game.DockRow.Children);
+        Assert.Equal(18, game.Board.totalItem);
+        Assert.Equal(18, game.Bolts.Sum(b => BoltController.StackOf(b).ChildCount));
+        Assert.DoesNotContain(game.World.Roots, r => r.Name == BoltController.ThreeItemsParentName);
+        game.Move(0);
+        Assert.Single(game.DockRow.Children);
+    }
+
+    private static Color BodyColour(BoltDock.Engine.Scenes.SceneObject item) =>
+        item.GetComponentsInChildren<MeshRenderer>()[0].Material!.Color;
+}

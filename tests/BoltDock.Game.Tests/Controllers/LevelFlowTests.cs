@@ -1,0 +1,167 @@
+using BoltDock.Engine;
+using BoltDock.Engine.Audio;
+using BoltDock.Engine.Diagnostics;
+using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Storage;
+using BoltDock.Engine.UI;
+using BoltDock.Game.Content;
+using BoltDock.Game.Controllers;
+using static BoltDock.Game.Tests.Keys;
+
+namespace BoltDock.Game.Tests.Controllers;
+
+public class LevelFlowTests
+{
+    private static string TwoLevels => LevelFixture.Levels((Triples(3), 40, false), (Triples(4), 70, false));
+
+    [Fact]
+    public void A_first_run_seeds_the_level_coins_and_hud_keys()
+    {
+        using var game = new LevelFixture(TwoLevels);
+        Assert.Equal(0, game.Store.GetInt("level", -1));
+        Assert.Equal(50, game.Store.GetInt("totalCoin"));
+        Assert.Equal(0, game.Store.GetInt("firstLevelCompleted", -1));
+        Assert.Equal(10, game.Store.GetInt("legoEarnEveryLevel"));
+        Assert.Equal("mainMenu", game.Store.GetString("mainMenuOrIsland"));
+        game.Host.RunFrames(1);
+        Assert.Equal("level 1", game.World.FindPath("LevelCanvas/HUD/0/0/0")!.GetComponent<TextLabel>()!.Text);
+        Assert.Equal("50", game.Hud.coinUI.Text);
+    }
+
+    [Theory]
+    [InlineData("restart", 0, 0, 50)]
+    [InlineData("Next", 0, 1, 90)]
+    [InlineData("Reward", 0, 1, 170)]
+    [InlineData("Next", 1, 0, 120)]
+    [InlineData("Reward", 1, 0, 260)]
+    public void Reset_pays_the_finished_level_and_moves_on_wrapping_after_the_last(string state, int level, int nextLevel, int coins)
+    {
+        var store = new MemoryPlayerStore();
+        store.SetInt("level", level);
+        using var game = new LevelFixture(TwoLevels, store).Dealt();
+
+        game.Level.StartRoutine(game.Level.Reset(state));
+        game.Dealt();
+
+        Assert.Equal(nextLevel, game.Level.levelIndex);
+        Assert.Equal(nextLevel, store.GetInt("level"));
+        Assert.Equal(coins, store.GetInt("totalCoin"));
+        Assert.Equal($"level {nextLevel + 1}", game.World.FindPath("LevelCanvas/HUD/0/0/0")!.GetComponent<TextLabel>()!.Text);
+        Assert.Equal((nextLevel + 3) * 3, game.Board.totalItem);
+    }
+
+    [Fact]
+    public void Completing_a_level_shows_its_rewards_and_next_leads_on_to_the_next_level()
+    {
+        using var game = new LevelFixture(TwoLevels).Dealt();
+        Solver.Play(game);
+        Assert.True(game.Level.isLevelComplete);
+
+        var panel = game.Hud.levelCompletePanel;
+        Assert.True(game.Host.RunUntil(() => panel.ActiveSelf, 3.1f));
+        Assert.Equal("40", panel.Child("2/0").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("120", panel.Child("3/1").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("20", panel.Child("5/0").GetComponent<TextLabel>()!.Text);
+        Assert.Equal(20, game.Store.GetInt("legoEarnEveryLevel"));
+        Assert.False(game.Hud.nextButton.SceneObject.ActiveSelf);
+
+        game.Host.RunSeconds(1.05f);
+        game.Host.Click("LevelCanvas/HUD/1/4");
+        game.Dealt();
+
+        Assert.Equal(1, game.Store.GetInt("level"));
+        Assert.Equal(90, game.Store.GetInt("totalCoin"));
+        Assert.Equal(1, game.Store.GetInt("firstLevelCompleted"));
+        Assert.Equal("island", game.Store.GetString("mainMenuOrIsland"));
+        Assert.False(panel.ActiveSelf);
+        Assert.False(game.Level.isLevelComplete);
+        Assert.Equal(12, game.Board.totalItem);
+    }
+
+    [Fact]
+    public void A_tap_on_a_panel_in_front_of_a_bolt_does_not_move_a_nut()
+    {
+        using var game = new LevelFixture(TwoLevels).Dealt();
+        game.Level.LevelFail();
+        game.Host.RunSeconds(1.2f);
+        Assert.True(game.Hud.levelFailPanel.ActiveSelf);
+
+        game.TapBolt(0);
+        game.Host.RunSeconds(0.5f);
+
+        Assert.Empty(game.DockRow.Children);
+        Assert.Equal(9, game.Board.totalItem);
+    }
+
+    [Fact]
+    public void Restart_from_the_fail_panel_replays_the_same_level_without_pay()
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Triples(6), 40, false))).Dealt();
+        Solver.PlayToFail(game);
+        game.Host.RunSeconds(2.2f);
+        game.Host.Click("LevelCanvas/HUD/2/2");
+        game.Dealt();
+
+        Assert.Equal(0, game.Level.levelIndex);
+        Assert.Equal(50, game.Store.GetInt("totalCoin"));
+        Assert.False(game.Hud.levelFailPanel.ActiveSelf);
+        Assert.False(game.Level.isGameOver);
+        Assert.Empty(game.DockRow.Children);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void A_stored_level_outside_the_list_plays_the_first_level(int stored)
+    {
+        var store = new MemoryPlayerStore();
+        store.SetInt("level", stored);
+        using var game = new LevelFixture(TwoLevels, store).Dealt();
+        Assert.Equal(0, game.Level.levelIndex);
+        Assert.Equal(0, store.GetInt("level"));
+        Assert.Equal(9, game.Board.totalItem);
+        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("level", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Theory]
+    [InlineData("not json", "levels.json")]
+    [InlineData("{\"coins\":[]}", "\"levels\"")]
+    [InlineData("{\"levels\":[{\"coin\":3}]}", "\"goal\"")]
+    [InlineData("{\"other\":1,\"levels\":[{\"goal\":{}}]}", "first member")]
+    public void Unplayable_level_text_is_reported_in_one_line_and_ends_the_game(string levels, string named)
+    {
+        using var game = new LevelFixture(levels);
+        game.Host.RunFrames(5);
+        var error = Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("levels.json", error.Message);
+        Assert.Contains(named, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.Equal(2, game.World.QuitCode);
+        Assert.Empty(game.Bolts);
+    }
+
+    [Fact]
+    public void A_goal_of_zero_items_completes_through_the_item_counter()
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Goal((A, 3), (B, 0)), 10, false))).Dealt();
+        Solver.Play(game);
+        Assert.True(game.Level.isLevelComplete);
+        Assert.True(game.Level.currentLevelInfo.ContainsKey(B));
+    }
+
+    [Fact]
+    public void Completion_plays_its_effect_sound_and_pulse_once()
+    {
+        using var game = new LevelFixture(TwoLevels).Dealt();
+        Solver.Play(game);
+        Assert.Single(game.World.FindAll<ParticleEffect>(), e => e.Settings.Shape == ParticleShape.Confetti);
+        game.Host.RunSeconds(4f);
+
+        var played = ((SilentAudioDevice)game.World.Audio).Played;
+        Assert.Single(played, n => n == GameSounds.LevelComplete.Name);
+        Assert.Equal(3, played.Count(n => n == GameSounds.ThreeItemMatch.Name));
+        Assert.Equal(9, played.Count(n => n == GameSounds.Tap.Name));
+        Assert.Equal(9, game.Vibration.Pulses.Count(p => p == 10));
+        Assert.Equal(3 + 1, game.Vibration.Pulses.Count(p => p == 20));
+    }
+}
