@@ -7,7 +7,7 @@ namespace BoltDock.Desktop.Tests.Automation;
 
 public sealed class FieldValueJsonTests
 {
-    public sealed record Goal(string itemKey, int count, List<Vector3> slots);
+    public sealed record Goal(string ItemKey, int Count, List<Vector3> Slots);
 
     public static TheoryData<object?, string> Values => new()
     {
@@ -29,7 +29,7 @@ public sealed class FieldValueJsonTests
         { Color.FromHex("#FF8800CC"), "[255,136,0,204]" },
         { new Material("steel", Color.White), "\"steel\"" },
         { new SceneDefinition(2, "Level", _ => { }), "\"Level\"" },
-        { new Goal("nutA7", 3, [new Vector3(0, 1, 0)]), """{"itemKey":"nutA7","count":3,"slots":[[0,1,0]]}""" },
+        { new Goal("nutA7", 3, [new Vector3(0, 1, 0)]), """{"ItemKey":"nutA7","Count":3,"Slots":[[0,1,0]]}""" },
         { new Uri("https://example.org/"), "\"https://example.org/\"" },
     };
 
