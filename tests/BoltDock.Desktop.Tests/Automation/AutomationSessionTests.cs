@@ -158,7 +158,7 @@ public sealed class AutomationSessionTests : IDisposable
         var timedOut = Ask(game, """{"cmd":"waitFor","path":"Canvas/Panel/Hidden","active":false,"timeout":0.5}""");
         var missing = Ask(game, """{"cmd":"waitFor","path":"Canvas/Later","active":true,"timeout":0.1}""");
 
-        Assert.InRange(shown["frames"]!.GetValue<int>(), 10, 11);
+        Assert.Equal(10, shown["frames"]!.GetValue<int>());
         Assert.Contains("timed out after 0.5 s waiting for 'Canvas/Panel/Hidden' to be hidden", Error(timedOut));
         Assert.Contains("fails at 'Later'", Error(missing));
     }
