@@ -1,0 +1,89 @@
+using System.CommandLine;
+using BoltDock.Desktop.StoreTool;
+using BoltDock.Engine.Storage;
+
+namespace BoltDock.Desktop.Cli;
+
+/// <summary>
+/// The options of the <c>boltdock</c> executable. A new option is a property here, an entry in
+/// <see cref="Root"/> and a line in <see cref="Read"/>; subcommands go into <c>Root.Subcommands</c>.
+/// </summary>
+public sealed class GameCommandLine
+{
+    public GameCommandLine(Func<GameOptions, int> runGame)
+    {
+        Root = new RootCommand("BoltDock: bolts, nuts and a seven-slot dock.")
+        {
+            DataDir, Seed, Headless, FixedStep, Automation, Frames, Screenshot,
+        };
+        Root.Subcommands.Add(StoreCommand.Create(DataDir));
+        Frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--frames must be at least 1.");
+        });
+        Root.Validators.Add(result =>
+        {
+            if (result.GetResult(Screenshot) is null) return;
+            if (result.GetResult(Frames) is null) result.AddError("--screenshot needs --frames: it saves the last of those frames.");
+            if (result.GetValue(Headless)) result.AddError("--screenshot needs a window; it cannot be used with --headless.");
+        });
+        Root.SetAction(result => runGame(Read(result)));
+    }
+
+    public RootCommand Root { get; }
+
+    public Option<string> DataDir { get; } = new("--data-dir")
+    {
+        Description = "Where the player store, logs and analytics go.",
+        HelpName = "DIR",
+        DefaultValueFactory = _ => PlayerStorePaths.DefaultDataDir(),
+        Recursive = true,
+    };
+
+    public Option<int?> Seed { get; } = new("--seed")
+    {
+        Description = "Seeds the shared random generator.",
+        HelpName = "N",
+    };
+
+    public Option<bool> Headless { get; } = new("--headless")
+    {
+        Description = "No window and no drawing; the game runs frame by frame.",
+    };
+
+    public Option<bool> FixedStep { get; } = new("--fixed-step")
+    {
+        Description = "Every frame advances game time by exactly 1/60 s, as fast as the machine allows.",
+    };
+
+    public Option<bool> Automation { get; } = new("--automation")
+    {
+        Description = "Reads commands as JSON lines on standard input and answers on standard output; implies --fixed-step.",
+    };
+
+    public Option<int?> Frames { get; } = new("--frames")
+    {
+        Description = "Quits after N frames.",
+        HelpName = "N",
+    };
+
+    public Option<string?> Screenshot { get; } = new("--screenshot")
+    {
+        Description = "With --frames, saves the last frame as a PNG file.",
+        HelpName = "FILE",
+    };
+
+    public GameOptions Read(ParseResult result) => new()
+    {
+        DataDir = result.GetRequiredValue(DataDir),
+        Seed = result.GetValue(Seed),
+        Headless = result.GetValue(Headless),
+        FixedStep = result.GetValue(FixedStep) || result.GetValue(Automation),
+        Automation = result.GetValue(Automation),
+        Frames = result.GetValue(Frames),
+        Screenshot = result.GetValue(Screenshot),
+    };
+
+    /// <summary>Parses and runs; a bad command line prints the problem and the usage and returns non-zero.</summary>
+    public int Invoke(IReadOnlyList<string> args) => Root.Parse(args).Invoke();
+}

@@ -1,0 +1,26 @@
+namespace BoltDock.Desktop.Cli;
+
+/// <summary>How this run of the game was asked to behave, as read from the command line.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Where the player store, logs and analytics go.</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>Seeds the shared random generator; null leaves it unseeded.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>No window and no drawing: frames are only stepped.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Every frame advances game time by exactly 1/60 s, as fast as the machine allows.</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Commands come as JSON lines on standard input and are answered on standard output; implies <see cref="FixedStep"/>.</summary>
+    public bool Automation { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>With <see cref="Frames"/>: the PNG file the last frame is saved to.</summary>
+    public string? Screenshot { get; init; }
+}

@@ -1,0 +1,16 @@
+using BoltDock.Engine;
+
+namespace BoltDock.Desktop.Hosting;
+
+/// <summary>Steps frames without drawing anything.</summary>
+public sealed class HeadlessFrameStepper(GameHost host) : IFrameStepper
+{
+    public GameHost Host { get; } = host;
+
+    public bool CanScreenshot => false;
+
+    public void StepFrame() => Host.Step(GameHostDriver.FrameSeconds);
+
+    public void SaveScreenshot(string path) =>
+        throw new InvalidOperationException("Nothing is drawn in headless mode, so there is no frame to save.");
+}

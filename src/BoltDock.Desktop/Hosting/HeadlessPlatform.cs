@@ -1,0 +1,32 @@
+using BoltDock.Desktop.Cli;
+using BoltDock.Engine;
+using BoltDock.Engine.Audio;
+using BoltDock.Engine.Platform;
+using BoltDock.Engine.Storage;
+
+namespace BoltDock.Desktop.Hosting;
+
+/// <summary>No window, no sound, no raylib: frames of exactly 1/60 s, as fast as the machine allows.</summary>
+public sealed class HeadlessPlatform : IDesktopPlatform
+{
+    private HeadlessFrameStepper? stepper;
+
+    public IFrameStepper Stepper => stepper ?? throw new InvalidOperationException("The host has not been created yet.");
+
+    public GameHost CreateHost(GameOptions options, IPlayerStore store, TimeProvider clock)
+    {
+        var host = new GameHost(DesktopHostOptions.For(options, store, clock, new SilentAudioDevice(), new RecordingVibration()));
+        stepper = new HeadlessFrameStepper(host);
+        return host;
+    }
+
+    public int Run(GameOptions options)
+    {
+        for (long frame = 0; options.Frames is not { } limit || frame < limit; frame++) Stepper.StepFrame();
+        return ExitCodes.Ok;
+    }
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,20 @@
+using BoltDock.Engine;
+
+namespace BoltDock.Desktop.Hosting;
+
+/// <summary>Steps, draws and shows one 1/60 s frame at a time in the window.</summary>
+public sealed class WindowFrameStepper : IFrameStepper
+{
+    private readonly WindowPlatform platform;
+
+    internal WindowFrameStepper(WindowPlatform platform) => this.platform = platform;
+
+    public GameHost Host => platform.Host;
+
+    public bool CanScreenshot => true;
+
+    public void StepFrame() => platform.RunFrame(GameHostDriver.FrameSeconds, capturePath: null);
+
+    /// <summary>Throws <see cref="IOException"/> when the file cannot be written.</summary>
+    public void SaveScreenshot(string path) => platform.Capture(path);
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using BoltDock.Desktop.Audio;
+using BoltDock.Desktop.Cli;
+using BoltDock.Desktop.Platform;
+using BoltDock.Desktop.Rendering;
+using BoltDock.Desktop.Window;
+using BoltDock.Engine;
+using BoltDock.Engine.Audio;
+using BoltDock.Engine.Storage;
+
+namespace BoltDock.Desktop.Hosting;
+
+/// <summary>The game in a window: raylib drawing, sound, mouse and keys, and the view shake for vibration.</summary>
+public sealed class WindowPlatform : IDesktopPlatform
+{
+    private readonly GameWindow window;
+    private readonly IAudioDevice audio;
+    private readonly ViewShake shake = new(TimeProvider.System);
+    private SceneRenderer? renderer;
+    private GameHost? host;
+    private WindowFrameStepper? stepper;
+
+    /// <summary>Opens the window and the sound card.</summary>
+    public WindowPlatform(GameOptions options)
+    {
+        window = new GameWindow(DesktopHostOptions.ViewWidth, DesktopHostOptions.ViewHeight, limitFrameRate: !options.FixedStep);
+        audio = RaylibAudioDevice.OpenOrSilent();
+    }
+
+    public IFrameStepper Stepper => stepper ?? throw new InvalidOperationException("The host has not been created yet.");
+
+    public GameHost CreateHost(GameOptions options, IPlayerStore store, TimeProvider clock)
+    {
+        host = new GameHost(DesktopHostOptions.For(options, store, clock, audio, shake));
+        renderer = new SceneRenderer(host.World);
+        host.Draw = () => renderer.Draw(window.View, shake.Offset(window.View.Height));
+        stepper = new WindowFrameStepper(this);
+        return host;
+    }
+
+    public int Run(GameOptions options)
+    {
+        for (long frame = 0; !window.ShouldClose && (options.Frames is not { } limit || frame < limit); frame++)
+        {
+            bool last = options.Frames == frame + 1;
+            float delta = options.FixedStep ? GameHostDriver.FrameSeconds : GameWindow.FrameSeconds;
+            try
+            {
+                RunFrame(delta, last ? options.Screenshot : null);
+            }
+            catch (IOException failed)
+            {
+                Console.Error.WriteLine($"boltdock: the screenshot was not saved: {failed.Message}");
+                return ExitCodes.ScreenshotFailed;
+            }
+        }
+        return ExitCodes.Ok;
+    }
+
+    public void Dispose()
+    {
+        renderer?.Dispose();
+        (audio as IDisposable)?.Dispose();
+        window.Dispose();
+    }
+
+    internal GameHost Host => host ?? throw new InvalidOperationException("The host has not been created yet.");
+
+    /// <summary>One frame: view and input, the game's step (which draws), an optional PNG, then the frame on screen.</summary>
+    internal void RunFrame(float delta, string? capturePath)
+    {
+        var game = Host;
+        window.PrepareFrame(game.World);
+        window.Present(() => game.Step(delta), capturePath);
+    }
+
+    /// <summary>Draws the current state again, unshaken, and saves it; the game does not advance.</summary>
+    internal void Capture(string path)
+    {
+        var drawer = renderer ?? throw new InvalidOperationException("The host has not been created yet.");
+        window.Present(() => drawer.Draw(window.View, Vector2.Zero), path);
+    }
+}

@@ -1,0 +1,16 @@
+using BoltDock.Desktop.Automation;
+using BoltDock.Desktop.Cli;
+using BoltDock.Desktop.Hosting;
+using BoltDock.Game;
+
+return new GameCommandLine(options =>
+{
+    if (PlayerStoreOpener.Open(options.DataDir, Console.Error) is not { } store) return ExitCodes.StoreUnavailable;
+    using var platform = DesktopPlatform.Create(options);
+    using var host = platform.CreateHost(options, store, new AdjustableClock());
+    GameScenes.Register(host.World);
+    host.World.Scenes.Load(GameScenes.FirstScene(host.World));
+    if (!options.Automation) return platform.Run(options);
+    new AutomationSession(platform.Stepper, Console.In, Console.Out).Run();
+    return ExitCodes.Ok;
+}).Invoke(args);

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = BoltDock.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace BoltDock.Desktop.Rendering;
+
+/// <summary>Engine meshes on the GPU: each mesh instance is uploaded once, the first time it is drawn.</summary>
+public sealed class MeshCache : IDisposable
+{
+    private readonly Dictionary<EngineMesh, RlMesh> uploaded = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The uploaded copy; null for a mesh without triangles.</summary>
+    public RlMesh? Get(EngineMesh mesh)
+    {
+        if (mesh.TriangleCount == 0) return null;
+        if (!uploaded.TryGetValue(mesh, out var gpuMesh))
+        {
+            gpuMesh = Upload(mesh);
+            uploaded[mesh] = gpuMesh;
+        }
+        return gpuMesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpuMesh in uploaded.Values) Raylib.UnloadMesh(gpuMesh);
+        uploaded.Clear();
+    }
+
+    private static RlMesh Upload(EngineMesh mesh)
+    {
+        // raylib indexes with 16 bits; a bigger mesh is sent as a plain triangle list.
+        bool indexed = mesh.Vertices.Length <= ushort.MaxValue + 1;
+        int vertexCount = indexed ? mesh.Vertices.Length : mesh.Indices.Length;
+        var gpuMesh = new RlMesh(vertexCount, mesh.TriangleCount);
+        gpuMesh.AllocVertices();
+        gpuMesh.AllocNormals();
+        gpuMesh.AllocTexCoords();
+        var vertices = gpuMesh.VerticesAs<Vector3>();
+        var normals = gpuMesh.NormalsAs<Vector3>();
+        var uvs = gpuMesh.TexCoordsAs<Vector2>();
+        if (indexed)
+        {
+            mesh.Vertices.CopyTo(vertices);
+            mesh.Normals.CopyTo(normals);
+            mesh.Uvs.CopyTo(uvs);
+            gpuMesh.AllocIndices();
+            var indices = gpuMesh.IndicesAs<ushort>();
+            for (int i = 0; i < mesh.Indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
+        }
+        else
+        {
+            for (int i = 0; i < mesh.Indices.Length; i++)
+            {
+                int source = mesh.Indices[i];
+                vertices[i] = mesh.Vertices[source];
+                normals[i] = mesh.Normals[source];
+                uvs[i] = mesh.Uvs[source];
+            }
+        }
+        Raylib.UploadMesh(ref gpuMesh, false);
+        return gpuMesh;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using BoltDock.Engine.Rendering;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace BoltDock.Desktop.Rendering;
+
+/// <summary>Draws the particles effects simulate: sparks as small glowing cubes, confetti as spinning paper strips.</summary>
+public sealed class ParticleRenderer : IDisposable
+{
+    private const float SparkGlow = 0.55f;
+
+    private readonly RlMesh cube = Raylib.GenMeshCube(1f, 1f, 1f);
+    private readonly RlMesh strip = Raylib.GenMeshCube(1f, 0.06f, 0.6f);
+
+    public void Draw(IEnumerable<ParticleEffect> effects, LitShader shader)
+    {
+        foreach (var effect in effects)
+        {
+            bool confetti = effect.Settings.Shape == ParticleShape.Confetti;
+            var mesh = confetti ? strip : cube;
+            foreach (var particle in effect.Particles)
+            {
+                // Sparks shrink away at the end of their life; confetti stays full size until the last moment.
+                float life = particle.Life01;
+                float size = particle.Size * (confetti ? 1f - MathF.Pow(life, 6f) : 1f - life * life);
+                if (size <= 0f) continue;
+                var color = RaylibConvert.Vector(particle.Color);
+                var glow = confetti ? Vector3.Zero : new Vector3(color.X, color.Y, color.Z) * SparkGlow;
+                shader.SetSurface(new SurfaceLook(color with { W = 1f }, glow, Shading.Lit, confetti ? 0.25f : 0.8f, null));
+                var model = Matrix4x4.CreateScale(size)
+                    * Matrix4x4.CreateFromAxisAngle(particle.SpinAxis, particle.Angle)
+                    * Matrix4x4.CreateTranslation(particle.Position);
+                Raylib.DrawMesh(mesh, shader.Material, RaylibConvert.Matrix(model));
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(cube);
+        Raylib.UnloadMesh(strip);
+    }
+}

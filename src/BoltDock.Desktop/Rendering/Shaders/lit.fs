@@ -1,0 +1,88 @@
+#version 330
+
+// Warm casual-game lighting: wrapped diffuse from directional lights, a sky/ground hemisphere,
+// Blinn highlights by glossiness, a soft rim, and for metal a fake studio reflection.
+
+#define MAX_LIGHTS 4
+// Same order as the engine's Shading enum.
+#define SHADING_LIT 0
+#define SHADING_METAL 1
+#define SHADING_UNLIT 2
+
+in vec3 worldPosition;
+in vec3 worldNormal;
+in vec3 meshPosition;
+
+uniform vec4 _Color;
+uniform vec3 _EmissionColor;
+uniform float _Fill;
+uniform int fillEnabled;
+uniform int shading;
+uniform float glossiness;
+
+uniform vec3 viewPos;
+uniform vec3 ambient;
+uniform int lightCount;
+uniform vec3 lightDirection[MAX_LIGHTS];
+uniform vec3 lightColor[MAX_LIGHTS];
+
+out vec4 finalColor;
+
+void main()
+{
+    vec3 base = _Color.rgb;
+    if (shading == SHADING_UNLIT)
+    {
+        finalColor = vec4(base + _EmissionColor, _Color.a);
+        return;
+    }
+
+    vec3 n = normalize(worldNormal);
+    if (!gl_FrontFacing) n = -n;
+    vec3 v = normalize(viewPos - worldPosition);
+
+    vec3 sky = ambient * vec3(1.02, 1.04, 1.12);
+    vec3 ground = ambient * vec3(0.78, 0.64, 0.52);
+    vec3 hemisphere = mix(ground, sky, n.y * 0.5 + 0.5);
+
+    float shininess = mix(12.0, 180.0, glossiness);
+    vec3 diffuse = vec3(0.0);
+    vec3 specular = vec3(0.0);
+    for (int i = 0; i < lightCount; i++)
+    {
+        vec3 l = -lightDirection[i];
+        float facing = dot(n, l);
+        diffuse += lightColor[i] * clamp((facing + 0.3) / 1.3, 0.0, 1.0);
+        vec3 h = normalize(l + v);
+        specular += lightColor[i] * pow(max(dot(n, h), 0.0), shininess) * smoothstep(0.0, 0.15, facing);
+    }
+
+    float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+    vec3 color;
+    if (shading == SHADING_METAL)
+    {
+        vec3 r = reflect(-v, n);
+        vec3 studio = mix(ground * 0.7, sky * 1.5 + vec3(0.15), smoothstep(-0.3, 0.6, r.y));
+        studio += vec3(0.55) * smoothstep(0.75, 1.0, 1.0 - abs(r.y - 0.45) * 3.0);
+        color = base * (diffuse * 0.3 + hemisphere * 0.25)
+              + base * studio * 0.6
+              + specular * mix(base, vec3(1.0), 0.6) * (0.5 + glossiness)
+              + rim * sky * 0.35;
+    }
+    else
+    {
+        color = base * (diffuse * 0.85 + hemisphere * 0.55)
+              + specular * glossiness * 0.55
+              + rim * sky * (0.12 + 0.2 * glossiness);
+    }
+    color += _EmissionColor;
+
+    // A block that is only partly built: above the fill height it shows as a pale ghost.
+    if (fillEnabled == 1 && meshPosition.y > _Fill)
+    {
+        float grey = dot(color, vec3(0.3, 0.59, 0.11));
+        color = mix(vec3(grey), vec3(1.0), 0.45);
+    }
+
+    finalColor = vec4(color, _Color.a);
+}

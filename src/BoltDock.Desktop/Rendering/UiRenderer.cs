@@ -1,0 +1,86 @@
+using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Scenes;
+using BoltDock.Engine.UI;
+using Raylib_cs;
+using UiImage = BoltDock.Engine.UI.Image;
+
+namespace BoltDock.Desktop.Rendering;
+
+/// <summary>
+/// Draws one canvas in draw order: rounded images with their darker lip and outline, pictures, text. A held
+/// button is drawn darker and pushed down onto its lip, with everything on it.
+/// </summary>
+public sealed class UiRenderer(SpriteTextures sprites, TextPainter text)
+{
+    private const float PressedShade = 0.85f;
+    private const float PushWithoutLip = 4f;
+    private const float PushShareOfLip = 0.6f;
+
+    public void Draw(Canvas canvas, IUiFrame frame, Screen screen)
+    {
+        foreach (var element in UiTraversal.Elements(canvas))
+        {
+            if (element.Alpha <= 0.002f) continue;
+            var rect = element.Rect.CanvasRect(screen);
+            if (frame.Place(rect) is not { } placed) continue;
+            var scale = element.Rect.CanvasScale(screen);
+            var (pressedButton, push) = PressedButtonOver(element.SceneObject);
+            if (element.SceneObject.GetComponent<UiImage>() is { } image)
+                DrawImage(image, placed, MathF.Min(scale.X, scale.Y), element.Alpha, push, pressed: pressedButton == element.SceneObject);
+            if (element.SceneObject.GetComponent<TextLabel>() is { } label)
+                text.Draw(label, placed.Moved(push), scale.Y, element.Alpha);
+        }
+    }
+
+    private void DrawImage(UiImage image, UiPlacement placed, float scale, float alpha, float push, bool pressed)
+    {
+        float unit = placed.PixelsPerUnit * scale;
+        float outline = image.OutlineColor.HasValue ? image.OutlineWidth * unit : 0f;
+        float radius = image.CornerRadius * unit;
+        var face = placed.Moved(push).Pixels;
+        var color = pressed ? image.Color.Scaled(PressedShade) : image.Color;
+        if (image.ShadeColor is { } shade)
+            Rounded(Grow(placed.Pixels, outline) with { Y = placed.Pixels.Y - outline + image.ShadeDepth * unit }, radius + outline, RaylibConvert.Color(shade, alpha));
+        if (image.OutlineColor is { } ring)
+            Rounded(Grow(face, outline), radius + outline, RaylibConvert.Color(ring, alpha));
+        if (image.Sprite is { } sprite)
+        {
+            var texture = sprites.Get(sprite);
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), face, default, 0f, RaylibConvert.Color(color, alpha));
+        }
+        else
+        {
+            Rounded(face, radius, RaylibConvert.Color(color, alpha));
+        }
+    }
+
+    /// <summary>The held button this element is on (itself or an ancestor) and how far it is pushed, in canvas units.</summary>
+    private static (SceneObject? Button, float Push) PressedButtonOver(SceneObject node)
+    {
+        for (var current = node; current != null; current = current.Parent)
+        {
+            if (current.GetComponent<Button>() is { IsPressed: true, Interactable: true })
+            {
+                var lip = current.GetComponent<UiImage>() is { ShadeColor: not null } image ? image.ShadeDepth * PushShareOfLip : PushWithoutLip;
+                return (current, lip);
+            }
+            if (current.GetComponent<Canvas>() != null) break;
+        }
+        return (null, 0f);
+    }
+
+    private static Rectangle Grow(Rectangle rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + by * 2, rect.Height + by * 2);
+
+    private static void Rounded(Rectangle rect, float radius, Raylib_cs.Color color)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        if (radius < 0.5f)
+        {
+            Raylib.DrawRectangleRec(rect, color);
+            return;
+        }
+        int segments = Math.Clamp((int)(radius / 2f), 4, 24);
+        Raylib.DrawRectangleRounded(rect, Math.Clamp(radius * 2f / shorter, 0f, 1f), segments, color);
+    }
+}

@@ -1,0 +1,69 @@
+using BoltDock.Engine;
+using Raylib_cs;
+
+namespace BoltDock.Desktop.Window;
+
+/// <summary>The resizable portrait window; the game view is letterboxed inside it.</summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "BoltDock";
+    private const int TargetFramesPerSecond = 60;
+
+    /// <param name="limitFrameRate">False runs frames as fast as the machine allows (fixed-step runs).</param>
+    public GameWindow(int width, int height, bool limitFrameRate)
+    {
+        RaylibLog.RouteToStandardError();
+        Open(width, height, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Some displays (virtual ones among them) offer no multisampled surface.
+        if (!Raylib.IsWindowReady()) Open(width, height, ConfigFlags.ResizableWindow);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
+        // Escape belongs to the game (it is the phone's back button), not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(limitFrameRate ? TargetFramesPerSecond : 0);
+        Raylib.SetWindowMinSize(ViewLayout.AspectWidth * 20, ViewLayout.AspectHeight * 20);
+        View = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Where the game is drawn this frame.</summary>
+    public ViewRect View { get; private set; }
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>Seconds the last frame took.</summary>
+    public static float FrameSeconds => Raylib.GetFrameTime();
+
+    /// <summary>Fits the view to the window, sizes the game's screen to it and hands the game the mouse and keys.</summary>
+    public void PrepareFrame(World world)
+    {
+        View = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        world.Screen.Resize(View.Width, View.Height);
+        WindowInput.Feed(world.Input, View);
+    }
+
+    /// <summary>
+    /// One drawn frame: black bars, whatever <paramref name="draw"/> puts in the view, an optional PNG of the
+    /// view taken before the frame is shown, then the frame on screen.
+    /// </summary>
+    public void Present(Action draw, string? capturePath = null)
+    {
+        Raylib.BeginDrawing();
+        try
+        {
+            Raylib.ClearBackground(Color.Black);
+            draw();
+            if (capturePath != null) ScreenCapture.SavePng(View, capturePath);
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+
+    private static void Open(int width, int height, ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+    }
+}

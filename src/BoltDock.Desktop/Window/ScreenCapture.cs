@@ -1,0 +1,51 @@
+using Raylib_cs;
+
+namespace BoltDock.Desktop.Window;
+
+/// <summary>
+/// Saves what has been drawn so far this frame (the view only, without the bars) as a PNG at exactly the
+/// path given, making its folder if needed.
+/// </summary>
+public static unsafe class ScreenCapture
+{
+    /// <summary>Call between drawing and presenting the frame. Throws <see cref="IOException"/> when the file cannot be written.</summary>
+    public static void SavePng(ViewRect view, string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            float scaleX = (float)image.Width / Math.Max(1, Raylib.GetScreenWidth());
+            float scaleY = (float)image.Height / Math.Max(1, Raylib.GetScreenHeight());
+            Raylib.ImageCrop(ref image, new Rectangle(view.X * scaleX, view.Y * scaleY, view.Width * scaleX, view.Height * scaleY));
+            var png = EncodePng(image);
+            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder) Directory.CreateDirectory(folder);
+            File.WriteAllBytes(path, png);
+        }
+        catch (UnauthorizedAccessException denied)
+        {
+            throw new IOException($"Screenshot '{path}' cannot be written: {denied.Message}", denied);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static byte[] EncodePng(Image image)
+    {
+        int size = 0;
+        byte* encoded;
+        fixed (byte* extension = ".png\0"u8)
+            encoded = Raylib.ExportImageToMemory(image, (sbyte*)extension, &size);
+        if (encoded == null || size <= 0) throw new IOException("The frame could not be encoded as PNG.");
+        try
+        {
+            return new ReadOnlySpan<byte>(encoded, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(encoded);
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace BoltDock.Desktop.Tests.Support;
+
+/// <summary>Runs the built <c>boltdock</c> executable to its end, headless or in a window on a virtual display (<c>xvfb-run -a</c>).</summary>
+internal static class BoltdockProcess
+{
+    // A guard against a hung game, not a speed goal.
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromMinutes(2);
+
+    public static FinishedRun Run(params string[] args) => Start(DotnetHost(), [ExecutablePath, .. args]);
+
+    /// <summary>Under <c>xvfb-run -a</c>, whatever display the machine has; fails clearly when Xvfb is not installed.</summary>
+    public static FinishedRun RunInWindow(params string[] args) => Start(XvfbRun(), ["-a", DotnetHost(), ExecutablePath, .. args]);
+
+    private static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "boltdock.dll");
+
+    private static FinishedRun Start(string program, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(ExitTimeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"boltdock did not exit within {ExitTimeout}; its standard error:\n{error.Result}");
+        }
+        process.WaitForExit();
+        return new FinishedRun(process.ExitCode, output.Result, error.Result);
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    private static string XvfbRun() =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(folder => Path.Combine(folder, "xvfb-run"))
+            .FirstOrDefault(File.Exists)
+        ?? throw new InvalidOperationException("xvfb-run is not on PATH: the window tests need Xvfb (Debian package 'xvfb').");
+}
