@@ -32,8 +32,11 @@ public static class FrameTimeRun
             host.Step(GameHostDriver.FrameSeconds);
             times.Add(clock.Elapsed.TotalMilliseconds);
         }
-        times.Sort();
-        Console.WriteLine($"level {level + 1}: {times.Count} frames, median {times[times.Count / 2]:F3} ms, worst {times[^1]:F3} ms");
+        // The first frame builds the scene (models, templates); it is reported on its own.
+        double build = times[0];
+        var play = times.Skip(1).Order().ToList();
+        Console.WriteLine($"level {level + 1}: scene build {build:F1} ms; {play.Count} frames: median {play[play.Count / 2]:F3} ms, " +
+                          $"99th percentile {play[(int)(play.Count * 0.99)]:F3} ms, worst {play[^1]:F3} ms");
         return 0;
     }
 

@@ -10,9 +10,10 @@ namespace BoltDock.Game.Content;
 /// <summary>
 /// Builds the level scene (build index 1). Objects and child paths it provides:
 /// "SoundManager" and "HapticsManager" (the shared services, kept across scenes);
-/// "Main Camera" (tag "MainCamera"), "Sun" and "Fill" lights; "Table" (the board's base, a picture only);
+/// "Main Camera" (tag "MainCamera", framing the board) with its children "Table" (the board's base, a picture
+/// only) and "Dock" (child 0 the tray, child 1 the dock row); "Sun" and "Fill" lights;
 /// "Board" with <see cref="BoltController"/> and no children of its own (the bolts holder becomes its child 0);
-/// "Dock" with child 0 the tray and child 1 the dock row; "LevelManager";
+/// "LevelManager";
 /// "LevelCanvas" (tag "levelCanvas") whose child "HUD" (tag "ui") carries <see cref="UIManager"/> (see <see cref="LevelHud"/>).
 /// </summary>
 public static class LevelScene
@@ -23,15 +24,21 @@ public static class LevelScene
     public static readonly Vector3 DockPosition = new(0f, -0.35f, 4.35f);
 
     /// <summary>The tray's slots run along its local z; turned a quarter, they run left to right on screen.</summary>
-    public const float DockScale = 0.355f;
+    public const float DockScale = 0.31f;
 
     public static SceneDefinition Definition(LevelSceneContent? content = null) =>
         new(GameSceneIndex.Level, "Level", world => Build(world, content ?? LevelSceneContent.Shipped()));
 
+    /// <summary>Centre of the largest board (4 × 4 bolts), where the camera looks at first.</summary>
+    private static readonly Vector3 FullBoardCentre = new(0f, -0.2f, 0.62f);
+
+    /// <summary>The camera seen from the board's centre: high and in front, looking down at about 45°.</summary>
+    private static readonly Vector3 CameraOffset = new(0f, 9.2f, 9.4f);
+
     public static void Build(World world, LevelSceneContent content)
     {
         AddServices(world);
-        AddCameraAndLights(world);
+        var camera = AddCameraAndLights(world);
 
         var table = BoardModel.Build(world);
         table.Name = "Table";
@@ -59,6 +66,13 @@ public static class LevelScene
         bolts.mysteryColor = Palette.MysteryColor;
         bolts.spawnManagerValues = content.SpawnManager;
         bolts.particleEffects = [EffectTemplates.MatchBurst(), EffectTemplates.Confetti()];
+
+        var framing = camera.AddComponent<BoardFraming>();
+        framing.board = bolts;
+        framing.offset = CameraOffset;
+        framing.fullBoardCentre = FullBoardCentre;
+        table.SetParent(camera);
+        dock.SetParent(camera);
     }
 
     private static void AddServices(World world)
@@ -74,13 +88,13 @@ public static class LevelScene
         world.CreateObject("HapticsManager").AddComponent<HapticsManager>();
     }
 
-    private static void AddCameraAndLights(World world)
+    private static SceneObject AddCameraAndLights(World world)
     {
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
-        var camera = cameraObject.AddComponent(new Camera { FieldOfView = 42f, Background = Color.FromBytes(120, 196, 230) });
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 9.6f, 8.4f);
-        camera.LookAt(new Vector3(0f, -0.2f, 1.75f));
+        var camera = cameraObject.AddComponent(new Camera { FieldOfView = 40f, Background = Color.FromBytes(120, 196, 230) });
+        cameraObject.Transform.LocalPosition = FullBoardCentre + CameraOffset;
+        camera.LookAt(FullBoardCentre + new Vector3(0f, 0f, 1.1f));
 
         var sun = world.CreateObject("Sun");
         sun.AddComponent(new Light { Color = Color.FromBytes(255, 244, 226), Intensity = 1.05f });
@@ -92,5 +106,6 @@ public static class LevelScene
 
         world.RenderSettings.Ambient = Color.FromBytes(118, 112, 128);
         world.RenderSettings.ShadowPlaneY = -0.47f;
+        return cameraObject;
     }
 }
