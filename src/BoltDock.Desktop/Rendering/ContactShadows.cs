@@ -11,8 +11,8 @@ namespace BoltDock.Desktop.Rendering;
 public sealed class ContactShadows : IDisposable
 {
     private const int TextureSize = 64;
-    private const float Lift = 0.01f;
-    private const float Spread = 1.15f;
+    private const float Lift = 0.02f;
+    private const float Spread = 1.05f;
     private static readonly (byte R, byte G, byte B) Tint = (40, 24, 16);
 
     private readonly Texture2D disc = MakeDisc();

@@ -12,8 +12,6 @@ namespace BoltDock.Desktop.Rendering;
 /// </summary>
 public sealed class WorldPass : IDisposable
 {
-    private static readonly Light[] NoLights = [];
-
     private readonly LitShader shader = new();
     private readonly MeshCache meshes = new();
     private readonly ContactShadows shadows = new();
@@ -36,8 +34,7 @@ public sealed class WorldPass : IDisposable
         Rlgl.DisableBackfaceCulling();
         try
         {
-            var lights = world.FindAll<Light>().ToArray();
-            shader.SetScene(camera.Transform.Position, world.RenderSettings.Ambient, lights.Length > 0 ? lights : NoLights);
+            shader.SetScene(camera.Transform.Position, world.RenderSettings.Ambient, world.FindAll<Light>().ToArray());
             var renderers = SortRenderers(world, camera.Transform.Position);
             foreach (var (renderer, look) in opaque) DrawMesh(renderer, look);
 

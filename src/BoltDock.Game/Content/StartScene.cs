@@ -33,7 +33,7 @@ public static class StartScene
     public static void Build(World world)
     {
         world.RenderSettings.Ambient = new Color(0.56f, 0.53f, 0.55f);
-        world.RenderSettings.ShadowStrength = 0.5f;
+        world.RenderSettings.ShadowStrength = 0.42f;
         world.RenderSettings.ShadowPlaneY = 0f;
 
         var cameraObject = world.CreateObject("Main Camera");

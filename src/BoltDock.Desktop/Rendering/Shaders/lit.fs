@@ -28,6 +28,14 @@ uniform vec3 lightColor[MAX_LIGHTS];
 
 out vec4 finalColor;
 
+// Highlights roll off softly instead of clipping, so bright pale surfaces keep their tint.
+vec3 shoulder(vec3 c)
+{
+    const float knee = 0.78;
+    vec3 over = max(c - knee, 0.0);
+    return min(c, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+}
+
 void main()
 {
     vec3 base = _Color.rgb;
@@ -62,7 +70,7 @@ void main()
     if (shading == SHADING_METAL)
     {
         vec3 r = reflect(-v, n);
-        vec3 studio = mix(ground * 0.7, sky * 1.5 + vec3(0.15), smoothstep(-0.3, 0.6, r.y));
+        vec3 studio = mix(ground * 1.15, sky * 1.5 + vec3(0.15), smoothstep(-0.3, 0.6, r.y));
         studio += vec3(0.55) * smoothstep(0.75, 1.0, 1.0 - abs(r.y - 0.45) * 3.0);
         color = base * (diffuse * 0.3 + hemisphere * 0.25)
               + base * studio * 0.6
@@ -71,11 +79,11 @@ void main()
     }
     else
     {
-        color = base * (diffuse * 0.85 + hemisphere * 0.55)
+        color = base * (diffuse * 0.78 + hemisphere * 0.5)
               + specular * glossiness * 0.55
               + rim * sky * (0.12 + 0.2 * glossiness);
     }
-    color += _EmissionColor;
+    color = shoulder(color) + _EmissionColor;
 
     // A block that is only partly built: above the fill height it shows as a pale ghost.
     if (fillEnabled == 1 && meshPosition.y > _Fill)
