@@ -6,7 +6,8 @@ using BoltDock.Game;
 return new GameCommandLine(options =>
 {
     if (PlayerStoreOpener.Open(options.DataDir, Console.Error) is not { } store) return ExitCodes.StoreUnavailable;
-    using var platform = DesktopPlatform.Create(options);
+    using var platform = DesktopPlatform.Create(options, Console.Error);
+    if (platform == null) return ExitCodes.NoDisplay;
     using var host = platform.CreateHost(options, store, new AdjustableClock());
     GameScenes.Register(host.World);
     host.World.Scenes.Load(GameScenes.FirstScene(host.World));

@@ -58,6 +58,17 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void A_window_run_without_a_display_says_so_in_one_line()
+    {
+        using var data = new TemporaryDirectory();
+
+        var run = BoltdockProcess.RunWithoutDisplay("--frames", "5", "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == ExitCodes.NoDisplay, run.ToString());
+        Assert.Contains("--headless", Assert.Single(run.ErrorLines));
+    }
+
+    [Fact]
     public void An_unknown_option_prints_the_usage_and_fails()
     {
         var run = BoltdockProcess.Run("--bogus");

@@ -11,4 +11,7 @@ public static class ExitCodes
     public const int StoreUnavailable = 2;
 
     public const int ScreenshotFailed = 3;
+
+    /// <summary>A window was asked for, but there is no display to open it on.</summary>
+    public const int NoDisplay = 4;
 }

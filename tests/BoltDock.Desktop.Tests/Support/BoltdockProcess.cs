@@ -10,12 +10,15 @@ internal static class BoltdockProcess
 
     public static FinishedRun Run(params string[] args) => Start(DotnetHost(), [ExecutablePath, .. args]);
 
+    /// <summary>As if started from a text console: no X display to connect to.</summary>
+    public static FinishedRun RunWithoutDisplay(params string[] args) => Start(DotnetHost(), [ExecutablePath, .. args], withoutDisplay: true);
+
     /// <summary>Under <c>xvfb-run -a</c>, whatever display the machine has; fails clearly when Xvfb is not installed.</summary>
     public static FinishedRun RunInWindow(params string[] args) => Start(XvfbRun(), ["-a", DotnetHost(), ExecutablePath, .. args]);
 
     private static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "boltdock.dll");
 
-    private static FinishedRun Start(string program, IEnumerable<string> args)
+    private static FinishedRun Start(string program, IEnumerable<string> args, bool withoutDisplay = false)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -24,6 +27,7 @@ internal static class BoltdockProcess
             UseShellExecute = false,
         };
         foreach (var arg in args) start.ArgumentList.Add(arg);
+        if (withoutDisplay) start.Environment.Remove("DISPLAY");
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
