@@ -1,0 +1,45 @@
+using System.Numerics;
+using BoltDock.Engine;
+using BoltDock.Engine.Physics;
+using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Scenes;
+
+namespace BoltDock.Game.Content;
+
+/// <summary>
+/// The bolt template, laid out as the board expects:
+/// <code>
+/// bolt              root, with the tap collider around the plate and a full stack
+///   0 Model         0 Rod, 1 Plate
+///   1 Stack         the stack holder: its children are the nuts, bottom up, at y 0.285, 0.747, 1.209
+/// </code>
+/// The plate stands on y = 0; a nut of height 0.4 at y 0.285 rests on the plate's top (y 0.08).
+/// </summary>
+public static class BoltTemplates
+{
+    public const string BoltId = "bolt";
+
+    // The tap box hugs the plate and a full stack of nuts; kept low and shallow so that, seen from above at
+    // an angle, a bolt's box never covers the middle of the bolt standing behind it.
+    public static readonly Vector3 ColliderCenter = new(0f, 0.725f, 0f);
+    public static readonly Vector3 ColliderSize = new(0.9f, 1.45f, 0.7f);
+
+    private static readonly Color Steel = Color.FromHex("B8BEC8");
+    private static readonly Color DarkSteel = Color.FromHex("6E7683");
+
+    public static List<Template> All() => [new Template(BoltId, Build)];
+
+    private static SceneObject Build(World world)
+    {
+        var root = world.CreateObject(BoltId);
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Center = ColliderCenter;
+        collider.Size = ColliderSize;
+
+        var model = world.CreateObject("Model", root);
+        MeshRenderer.On(world.CreateObject("Rod", model), BoltMeshes.Rod, Paint.Metal("BoltRod", Steel, 0.85f));
+        MeshRenderer.On(world.CreateObject("Plate", model), BoltMeshes.Plate, Paint.Metal("BoltPlate", DarkSteel, 0.6f));
+        world.CreateObject("Stack", root);
+        return root;
+    }
+}

@@ -1,0 +1,18 @@
+namespace BoltDock.Game.Content;
+
+/// <summary>The JSON content shipped inside the game assembly (Data/*.json).</summary>
+public static class GameData
+{
+    public const string Levels = "levels.json";
+    public const string Objects = "objects.json";
+
+    /// <exception cref="FileNotFoundException">No such file is shipped.</exception>
+    public static string Read(string fileName)
+    {
+        var assembly = typeof(GameData).Assembly;
+        using var stream = assembly.GetManifestResourceStream("BoltDock.Data." + fileName)
+            ?? throw new FileNotFoundException($"The game ships no data file '{fileName}'.", fileName);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

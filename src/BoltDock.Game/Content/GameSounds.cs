@@ -1,0 +1,63 @@
+using BoltDock.Engine.Audio;
+
+namespace BoltDock.Game.Content;
+
+/// <summary>The four board sounds, synthesised once on first use (44.1 kHz mono).</summary>
+public static class GameSounds
+{
+    private static readonly Lazy<AudioClip> tap = new(BuildTap);
+    private static readonly Lazy<AudioClip> threeItemMatch = new(BuildThreeItemMatch);
+    private static readonly Lazy<AudioClip> levelComplete = new(BuildLevelComplete);
+    private static readonly Lazy<AudioClip> levelFail = new(BuildLevelFail);
+
+    /// <summary>A nut leaving its bolt: a short bright metallic click.</summary>
+    public static AudioClip Tap => tap.Value;
+
+    /// <summary>Three equal nuts clearing: a quick rising three-note chime.</summary>
+    public static AudioClip ThreeItemMatch => threeItemMatch.Value;
+
+    /// <summary>Level complete: a rising major fanfare with a sparkle on the last note.</summary>
+    public static AudioClip LevelComplete => levelComplete.Value;
+
+    /// <summary>Level failed: three falling notes sliding down at the end.</summary>
+    public static AudioClip LevelFail => levelFail.Value;
+
+    // Inharmonic partials (ratios of a struck bar) make a click sound like metal rather than a beep.
+    private static readonly (float, float, float)[] Metal = [(1f, 1f, 55f), (1.67f, 0.6f, 70f), (2.76f, 0.35f, 90f), (3.91f, 0.2f, 120f)];
+    private static readonly (float, float, float)[] Bell = [(1f, 1f, 6f), (2f, 0.4f, 9f), (3.01f, 0.18f, 13f), (4.2f, 0.1f, 18f)];
+
+    private static AudioClip BuildTap() => new ToneSynth(0.09f)
+        .Strike(0f, 1870f, 0.7f, Metal)
+        .Strike(0f, 620f, 0.35f, (1f, 1f, 80f))
+        .Noise(0f, 0.25f, 400f, seed: 7)
+        .ToClip("tap", peak: 0.7f, fadeOut: 0.015f);
+
+    private static AudioClip BuildThreeItemMatch() => new ToneSynth(0.75f)
+        .Strike(0f, 1046.5f, 0.5f, Bell)    // C6
+        .Strike(0.06f, 1318.5f, 0.5f, Bell) // E6
+        .Strike(0.12f, 1568f, 0.6f, Bell)   // G6
+        .Strike(0.12f, 3136f, 0.15f, Bell)  // a high shimmer an octave up
+        .ToClip("threeItemMatch", peak: 0.75f, fadeOut: 0.05f);
+
+    private static AudioClip BuildLevelComplete()
+    {
+        var synth = new ToneSynth(1.15f);
+        float[] notes = [523.25f, 659.25f, 783.99f]; // C5 E5 G5
+        for (int i = 0; i < notes.Length; i++)
+            synth.Note(i * 0.12f, 0.14f, notes[i], notes[i], 0.35f, release: 0.04f);
+        synth.Note(0.36f, 0.76f, 1046.5f, 1046.5f, 0.4f, release: 0.3f, vibratoDepth: 0.006f)      // C6 held
+             .Note(0.36f, 0.76f, 523.25f, 523.25f, 0.18f, harmonics: 3, release: 0.3f)               // C5 under it
+             .Strike(0.36f, 2093f, 0.12f, Bell);
+        return synth.ToClip("levelComplete", peak: 0.8f, fadeOut: 0.03f);
+    }
+
+    private static AudioClip BuildLevelFail()
+    {
+        var synth = new ToneSynth(1.2f);
+        float[] notes = [392f, 370f, 349.23f]; // G4 F#4 F4
+        for (int i = 0; i < notes.Length; i++)
+            synth.Note(i * 0.22f, 0.22f, notes[i], notes[i], 0.35f, harmonics: 5, rolloff: 2f, release: 0.05f);
+        synth.Note(0.66f, 0.54f, 329.63f, 247f, 0.38f, harmonics: 5, rolloff: 2f, release: 0.25f, vibratoDepth: 0.015f, vibratoRate: 6f);
+        return synth.ToClip("levelFail", peak: 0.75f, fadeOut: 0.03f);
+    }
+}

@@ -1,0 +1,43 @@
+using BoltDock.Engine;
+using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Scenes;
+
+namespace BoltDock.Game.Content;
+
+/// <summary>
+/// The nut templates, named by their 4-character item ids. A copy is laid out as the board expects:
+/// <code>
+/// &lt;id&gt;                 root, scaled by the board
+///   0 Model
+///       0 Body          the nut (renderer, colour set by the board)
+///       1 Cover         the mystery cover, last child of Model, built hidden
+///           0 Shell, 1 Mark
+/// </code>
+/// </summary>
+public static class ItemTemplates
+{
+    /// <summary>Item ids with their models, in the order levels bring them in.</summary>
+    public static IReadOnlyList<(string Id, Func<Mesh> Mesh)> Kinds { get; } =
+    [
+        ("hexn", () => NutMeshes.Hex),
+        ("squa", () => NutMeshes.Square),
+        ("wing", () => NutMeshes.Wing),
+        ("capn", () => NutMeshes.Cap),
+        ("flan", () => NutMeshes.Flange),
+        ("cast", () => NutMeshes.Castle),
+        ("knur", () => NutMeshes.Knurled),
+    ];
+
+    public static List<Template> All() =>
+        Kinds.Select((kind, index) => new Template(kind.Id, world => Build(world, kind.Id, kind.Mesh(), index))).ToList();
+
+    private static SceneObject Build(World world, string id, Mesh mesh, int index)
+    {
+        var root = world.CreateObject(id);
+        var model = world.CreateObject("Model", root);
+        var shownColour = Palette.Colors[index % Palette.Colors.Count];
+        MeshRenderer.On(world.CreateObject("Body", model), mesh, Paint.Lit("Nut", shownColour));
+        MysteryCover.Build(world, model);
+        return root;
+    }
+}
