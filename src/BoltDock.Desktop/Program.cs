@@ -9,6 +9,7 @@ return new GameCommandLine(options =>
     using var platform = DesktopPlatform.Create(options, Console.Error);
     if (platform == null) return ExitCodes.NoDisplay;
     using var host = platform.CreateHost(options, store, new AdjustableClock());
+    if (options.Level is { } level) GameScenes.PlayLevel(host.World, level);
     GameScenes.Register(host.World);
     host.World.Scenes.Load(GameScenes.FirstScene(host.World));
     if (!options.Automation) return platform.Run(options);

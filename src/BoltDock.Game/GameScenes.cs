@@ -1,17 +1,18 @@
 using BoltDock.Engine;
-using BoltDock.Engine.Scenes;
 using BoltDock.Game.Content;
+using BoltDock.Game.Controllers;
 
 namespace BoltDock.Game;
 
 /// <summary>The game's scenes by build index, and the one a run opens with.</summary>
 public static class GameScenes
 {
-    public const int StartIndex = 0;
+    public static void Register(World world) => world.Scenes.Register(LevelScene.Definition());
 
-    public static void Register(World world) =>
-        world.Scenes.Register(new SceneDefinition(StartIndex, "Start", StartScene.Build));
+    /// <summary>The home scene when there is one; until then the game opens on the level to play.</summary>
+    public static int FirstScene(World world) =>
+        world.Scenes.Has(GameSceneIndex.Home) ? GameSceneIndex.Home : GameSceneIndex.Level;
 
-    /// <summary>The build index to load when the game starts.</summary>
-    public static int FirstScene(World world) => StartIndex;
+    /// <summary>Makes <paramref name="levelNumber"/> (counted from 1) the level to play next.</summary>
+    public static void PlayLevel(World world, int levelNumber) => world.Store.SetInt(LevelManager.LevelKey, levelNumber - 1);
 }

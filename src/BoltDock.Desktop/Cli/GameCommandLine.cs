@@ -14,12 +14,16 @@ public sealed class GameCommandLine
     {
         Root = new RootCommand("BoltDock: bolts, nuts and a seven-slot dock.")
         {
-            DataDir, Seed, Headless, FixedStep, Automation, Frames, Screenshot,
+            DataDir, Seed, Headless, FixedStep, Automation, Frames, Screenshot, Level,
         };
         Root.Subcommands.Add(StoreCommand.Create(DataDir));
         Frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--frames must be at least 1.");
+        });
+        Level.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--level counts from 1.");
         });
         Root.Validators.Add(result =>
         {
@@ -73,6 +77,12 @@ public sealed class GameCommandLine
         HelpName = "FILE",
     };
 
+    public Option<int?> Level { get; } = new("--level")
+    {
+        Description = "Starts the given level (counted from 1) to try it out.",
+        HelpName = "N",
+    };
+
     public GameOptions Read(ParseResult result) => new()
     {
         DataDir = result.GetRequiredValue(DataDir),
@@ -82,6 +92,7 @@ public sealed class GameCommandLine
         Automation = result.GetValue(Automation),
         Frames = result.GetValue(Frames),
         Screenshot = result.GetValue(Screenshot),
+        Level = result.GetValue(Level),
     };
 
     /// <summary>Parses and runs; a bad command line prints the problem and the usage and returns non-zero.</summary>

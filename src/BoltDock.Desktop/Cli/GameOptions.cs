@@ -21,6 +21,9 @@ public sealed record GameOptions
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>The level to start with, counted from 1, for trying levels out; null plays on from the stored level.</summary>
+    public int? Level { get; init; }
+
     /// <summary>With <see cref="Frames"/>: the PNG file the last frame is saved to.</summary>
     public string? Screenshot { get; init; }
 }

@@ -22,8 +22,9 @@ public sealed class HeadlessPlatform : IDesktopPlatform
 
     public int Run(GameOptions options)
     {
-        for (long frame = 0; options.Frames is not { } limit || frame < limit; frame++) Stepper.StepFrame();
-        return ExitCodes.Ok;
+        var world = Stepper.Host.World;
+        for (long frame = 0; world.QuitCode == null && (options.Frames is not { } limit || frame < limit); frame++) Stepper.StepFrame();
+        return world.QuitCode ?? ExitCodes.Ok;
     }
 
     public void Dispose()

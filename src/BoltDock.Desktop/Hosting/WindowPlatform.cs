@@ -40,7 +40,7 @@ public sealed class WindowPlatform : IDesktopPlatform
 
     public int Run(GameOptions options)
     {
-        for (long frame = 0; !window.ShouldClose && (options.Frames is not { } limit || frame < limit); frame++)
+        for (long frame = 0; !window.ShouldClose && host?.World.QuitCode == null && (options.Frames is not { } limit || frame < limit); frame++)
         {
             bool last = options.Frames == frame + 1;
             float delta = options.FixedStep ? GameHostDriver.FrameSeconds : GameWindow.FrameSeconds;
@@ -54,7 +54,7 @@ public sealed class WindowPlatform : IDesktopPlatform
                 return ExitCodes.ScreenshotFailed;
             }
         }
-        return ExitCodes.Ok;
+        return host?.World.QuitCode ?? ExitCodes.Ok;
     }
 
     public void Dispose()

@@ -12,7 +12,7 @@ public sealed class LitShader : IDisposable
     public const int MaxLights = 4;
 
     private readonly Shader shader;
-    private readonly int color, emission, fill, fillEnabled, shading, glossiness;
+    private readonly int color, fill, fillEnabled, shading, glossiness;
     private readonly int viewPosition, ambient, lightCount, lightDirection, lightColor;
     private readonly Vector3[] directions = new Vector3[MaxLights];
     private readonly Vector3[] colors = new Vector3[MaxLights];
@@ -22,7 +22,6 @@ public sealed class LitShader : IDisposable
         shader = Raylib.LoadShaderFromMemory(Source("lit.vs"), Source("lit.fs"));
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The lit shader did not compile; see the raylib messages above.");
         color = Location(Engine.Rendering.Material.ColorProperty);
-        emission = Location(Engine.Rendering.Material.EmissionProperty);
         fill = Location(Engine.Rendering.Material.FillProperty);
         fillEnabled = Location("fillEnabled");
         shading = Location("shading");
@@ -60,7 +59,6 @@ public sealed class LitShader : IDisposable
     public void SetSurface(SurfaceLook look)
     {
         Raylib.SetShaderValue(shader, color, look.Color, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, emission, look.Emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, shading, (int)look.Shading, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, glossiness, look.Glossiness, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, fillEnabled, look.Fill.HasValue ? 1 : 0, ShaderUniformDataType.Int);

@@ -26,8 +26,10 @@ public sealed class ParticleRenderer : IDisposable
                 float size = particle.Size * (confetti ? 1f - MathF.Pow(life, 6f) : 1f - life * life);
                 if (size <= 0f) continue;
                 var color = RaylibConvert.Vector(particle.Color);
-                var glow = confetti ? Vector3.Zero : new Vector3(color.X, color.Y, color.Z) * SparkGlow;
-                shader.SetSurface(new SurfaceLook(color with { W = 1f }, glow, Shading.Lit, confetti ? 0.25f : 0.8f, null));
+                // Sparks glow: drawn unlit and brightened; confetti is lit paper.
+                shader.SetSurface(confetti
+                    ? new SurfaceLook(color with { W = 1f }, Shading.Lit, 0.25f, null)
+                    : new SurfaceLook(Vector4.Min(color * (1f + SparkGlow), Vector4.One) with { W = 1f }, Shading.Unlit, 0.8f, null));
                 var model = Matrix4x4.CreateScale(size)
                     * Matrix4x4.CreateFromAxisAngle(particle.SpinAxis, particle.Angle)
                     * Matrix4x4.CreateTranslation(particle.Position);

@@ -13,8 +13,8 @@ namespace BoltDock.Game.Content;
 /// Builds the level HUD canvas (tag "levelCanvas") with the HUD object (tag "ui") that carries
 /// <see cref="UIManager"/>. Child paths it provides:
 /// HUD/0 top bar: 0/0 level label, 1 shine, 2 pause button (shown once pausing lands), 3/1 coin label;
-/// HUD/1 level-complete panel: 0 dim, 1 banner, 2/0 coin reward, 3 "Reward" (3/1 its label), 4 "Next", 5/0 bricks;
-/// HUD/2 level-fail panel: 0 dim, 1 banner, 2 restart button.
+/// HUD/1 level-complete panel: 0 dim (its card 0/0), 1 banner, 2/0 coin reward, 3 "Reward" (3/1 its label), 4 "Next", 5/0 bricks;
+/// HUD/2 level-fail panel: 0 dim (its card 0/0), 1 banner, 2 restart button.
 /// </summary>
 public static class LevelHud
 {
@@ -22,6 +22,7 @@ public static class LevelHud
 
     private static readonly Color Ink = Color.FromBytes(62, 44, 92);
     private static readonly Color PanelCream = Color.FromBytes(255, 248, 236);
+    private static readonly Color RewardBox = Color.FromBytes(243, 226, 200);
     private static readonly Color Green = Color.FromBytes(88, 196, 72);
     private static readonly Color Purple = Color.FromBytes(146, 84, 226);
     private static readonly Color Orange = Color.FromBytes(255, 150, 48);
@@ -71,11 +72,11 @@ public static class LevelHud
     private static SceneObject CompletePanel(SceneObject hud)
     {
         var panel = Fill(hud, "LevelCompletePanel");
-        Dim(panel);
+        Dim(panel, new Vector2(0, -10), new Vector2(860, 860));
         Banner(panel, "Level Complete!", Green);
 
         var coins = Node(panel, "CoinReward", Center, new Vector2(-150, 170), new Vector2(280, 130));
-        coins.Paint(PanelCream, 40, Color.FromBytes(214, 196, 170));
+        coins.Paint(RewardBox, 40);
         Label(coins, "Amount", "0", 72, Ink, new Vector2(1f, 0.5f), new Vector2(-30, 2), new Vector2(160, 110), TextAlign.Right).OutlineColor = null;
         Picture(coins, "CoinIcon", Icons.Coin(), new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
 
@@ -88,7 +89,7 @@ public static class LevelHud
         Label(next, "Label", "Next", 76, Color.White, Center, new Vector2(0, 6), new Vector2(400, 140));
 
         var bricks = Node(panel, "BrickReward", Center, new Vector2(150, 170), new Vector2(280, 130));
-        bricks.Paint(PanelCream, 40, Color.FromBytes(214, 196, 170));
+        bricks.Paint(RewardBox, 40);
         Label(bricks, "Amount", "0", 72, Ink, new Vector2(1f, 0.5f), new Vector2(-30, 2), new Vector2(160, 110), TextAlign.Right).OutlineColor = null;
         Picture(bricks, "BrickIcon", Icons.Brick(), new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
 
@@ -99,19 +100,24 @@ public static class LevelHud
     private static SceneObject FailPanel(SceneObject hud)
     {
         var panel = Fill(hud, "LevelFailPanel");
-        Dim(panel);
+        Dim(panel, new Vector2(0, 60), new Vector2(860, 620));
         Banner(panel, "Out of Space!", Red);
 
         var restart = UiBuilder.Button(panel, "Restart", Orange, Center, new Vector2(0, -120), new Vector2(500, 160));
         Label(restart, "Label", "Try Again", 76, Color.White, Center, new Vector2(0, 6), new Vector2(460, 150));
 
-        Label(panel, "Hint", "The dock stayed full.", 54, Color.White, Center, new Vector2(0, 120), new Vector2(900, 90));
+        Label(panel, "Hint", "The dock stayed full.", 56, Ink, Center, new Vector2(0, 130), new Vector2(800, 90)).OutlineColor = null;
         panel.SetActive(false);
         return panel;
     }
 
-    /// <summary>A translucent cover that also keeps taps off the board behind the panel.</summary>
-    private static void Dim(SceneObject panel) => Fill(panel, "Dim").Paint(new Color(0.08f, 0.06f, 0.16f, 0.6f));
+    /// <summary>A translucent cover that also keeps taps off the board behind the panel, with the panel's card on it.</summary>
+    private static void Dim(SceneObject panel, Vector2 cardPosition, Vector2 cardSize)
+    {
+        var dim = Fill(panel, "Dim");
+        dim.Paint(new Color(0.08f, 0.06f, 0.16f, 0.6f));
+        Node(dim, "Card", Center, cardPosition, cardSize).Paint(PanelCream, 70, Color.FromBytes(214, 196, 170)).ShadeDepth = 18f;
+    }
 
     private static void Banner(SceneObject panel, string title, Color color)
     {

@@ -3,6 +3,8 @@ using BoltDock.Engine;
 using BoltDock.Engine.Audio;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
+using BoltDock.Engine.UI;
+using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
 
 namespace BoltDock.Game.Content;
@@ -13,7 +15,7 @@ namespace BoltDock.Game.Content;
 /// "Main Camera" (tag "MainCamera", framing the board) with its children "Table" (the board's base, a picture
 /// only) and "Dock" (child 0 the tray, child 1 the dock row); "Sun" and "Fill" lights;
 /// "Board" with <see cref="BoltController"/> and no children of its own (the bolts holder becomes its child 0);
-/// "LevelManager";
+/// "LevelManager"; "Backdrop", the picture behind the world;
 /// "LevelCanvas" (tag "levelCanvas") whose child "HUD" (tag "ui") carries <see cref="UIManager"/> (see <see cref="LevelHud"/>).
 /// </summary>
 public static class LevelScene
@@ -54,6 +56,9 @@ public static class LevelScene
         var level = levelObject.AddComponent<LevelManager>();
         level.jsonLevels = content.LevelsJson;
         level.jsonObjects = content.ObjectsJson;
+
+        var backdrop = UiBuilder.Canvas(world, "Backdrop", CanvasMode.BehindWorld);
+        UiBuilder.Fill(backdrop, "Sky").AddComponent(new Image { Sprite = Backdrops.Sky, RaycastTarget = false });
 
         var ui = LevelHud.Build(world, levelObject);
         level.shelfController = board;

@@ -8,6 +8,9 @@ public static class LevelContent
     public const string LevelsFile = "levels.json";
     public const string ObjectsFile = "objects.json";
 
+    /// <summary>Exit code of a run that ends because its content cannot be played.</summary>
+    public const int UnplayableExitCode = 5;
+
     /// <summary>Parses both texts; returns null when they are fine, else one line that says what is wrong.</summary>
     public static string? Check(string levelsText, string objectsText, out JsonValue levels, out JsonValue objects)
     {

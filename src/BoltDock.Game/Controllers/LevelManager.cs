@@ -183,7 +183,7 @@ public sealed class LevelManager : Behaviour
     private void LeaveBadContent()
     {
         if (World.Scenes.Has(GameSceneIndex.Home)) World.Scenes.Load(GameSceneIndex.Home);
-        else World.RequestQuit(2);
+        else World.RequestQuit(LevelContent.UnplayableExitCode);
     }
 
     private SoundManager? Sound => World.Shared<SoundManager>();

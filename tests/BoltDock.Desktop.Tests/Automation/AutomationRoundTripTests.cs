@@ -15,26 +15,33 @@ public sealed class AutomationRoundTripTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_session_reads_the_scene_taps_the_start_button_reads_the_store_and_quits(bool headless)
+    public void A_session_reads_the_scene_taps_a_bolt_reads_the_store_and_quits(bool headless)
     {
-        using (var saved = SqlitePlayerStore.Open(dataDir)) saved.SetInt("levelIndex", 7);
+        using (var saved = SqlitePlayerStore.Open(dataDir)) saved.SetInt("level", 7);
         using var game = GameProcess.Start(headless, dataDir);
 
         var scene = Ok(game.Ask("""{"id":1,"cmd":"scene"}"""));
-        var before = Ok(game.Ask("""{"id":2,"cmd":"get","path":"Canvas/ClickCount"}"""));
-        var tap = Ok(game.Ask("""{"id":3,"cmd":"tap","path":"Canvas/ClickButton"}"""));
-        var after = Ok(game.Ask("""{"id":4,"cmd":"get","path":"Canvas/ClickCount"}"""));
-        var store = Ok(game.Ask("""{"id":5,"cmd":"store"}"""));
-        var shotPath = Path.Combine(dataDir, "start.png");
-        var shot = game.Ask($$"""{"id":6,"cmd":"screenshot","file":"{{shotPath}}"}""");
-        var quit = Ok(game.Ask("""{"id":7,"cmd":"quit"}"""));
+        Ok(game.Ask("""{"id":2,"cmd":"waitFor","path":"@BoltController/#0/#0","active":true,"timeout":5}"""));
+        Ok(game.Ask("""{"id":3,"cmd":"wait","seconds":4}"""));
+        var before = Ok(game.Ask("""{"id":4,"cmd":"get","path":"@BoltController.itemsParentInDock"}"""));
+        var tap = Ok(game.Ask("""{"id":5,"cmd":"tap","path":"@BoltController/#0/#2"}"""));
+        Ok(game.Ask("""{"id":6,"cmd":"wait","seconds":0.5}"""));
+        var after = Ok(game.Ask("""{"id":7,"cmd":"get","path":"@BoltController.itemsParentInDock"}"""));
+        var reward = Ok(game.Ask("""{"id":8,"cmd":"get","path":"@UIManager.levelCompletePanel/#3"}"""));
+        var store = Ok(game.Ask("""{"id":9,"cmd":"store"}"""));
+        var shotPath = Path.Combine(dataDir, "level.png");
+        var shot = game.Ask($$"""{"id":10,"cmd":"screenshot","file":"{{shotPath}}"}""");
+        var quit = Ok(game.Ask("""{"id":11,"cmd":"quit"}"""));
         var (exitCode, rest) = game.WaitForExit();
 
-        Assert.Equal("""{"id":1,"ok":true,"buildIndex":0,"name":"Start"}""", scene.ToJsonString());
-        Assert.Equal("Tap the button!", before["text"]!.GetValue<string>());
+        Assert.Equal("""{"id":1,"ok":true,"buildIndex":1,"name":"Level"}""", scene.ToJsonString());
+        Assert.Empty(before["children"]!.AsArray());
         Assert.True(tap.ContainsKey("x") && tap.ContainsKey("y"));
-        Assert.Equal("Clicked 1×", after["text"]!.GetValue<string>());
-        Assert.Equal("""{"levelIndex":{"type":"int","value":7}}""", store["keys"]!.ToJsonString());
+        Assert.Single(after["children"]!.AsArray());
+        Assert.Equal("Reward", reward["name"]!.GetValue<string>());
+        Assert.False(reward["activeInHierarchy"]!.GetValue<bool>());
+        Assert.Equal("""{"type":"int","value":7}""", store["keys"]!["level"]!.ToJsonString());
+        Assert.Equal("""{"type":"int","value":50}""", store["keys"]!["totalCoin"]!.ToJsonString());
         if (headless)
         {
             Assert.Contains("--headless", Error(shot));
@@ -44,7 +51,7 @@ public sealed class AutomationRoundTripTests : IDisposable
             Ok(shot);
             Assert.Equal(PngSignature, File.ReadAllBytes(shotPath).Take(PngSignature.Length));
         }
-        Assert.Equal(7, quit["id"]!.GetValue<int>());
+        Assert.Equal(11, quit["id"]!.GetValue<int>());
         Assert.Equal((0, ""), (exitCode, rest));
     }
 
@@ -56,9 +63,9 @@ public sealed class AutomationRoundTripTests : IDisposable
         using var game = GameProcess.Start(headless, dataDir);
 
         var malformed = game.Ask("tap the button");
-        var badPath = game.Ask("""{"id":2,"cmd":"get","path":"Canvas/NoSuchPanel/#0"}""");
+        var badPath = game.Ask("""{"id":2,"cmd":"get","path":"LevelCanvas/NoSuchPanel/#0"}""");
         var unknown = game.Ask("""{"id":3,"cmd":"fly"}""");
-        var badIndex = game.Ask("""{"id":4,"cmd":"tap","path":"Canvas/ClickButton/#9"}""");
+        var badIndex = game.Ask("""{"id":4,"cmd":"tap","path":"LevelCanvas/HUD/#9"}""");
         var scene = Ok(game.Ask("""{"id":5,"cmd":"scene"}"""));
         game.CloseInput();
         var (exitCode, rest) = game.WaitForExit();
@@ -68,7 +75,7 @@ public sealed class AutomationRoundTripTests : IDisposable
         Assert.Equal(2, badPath["id"]!.GetValue<int>());
         Assert.Contains("unknown command 'fly'", Error(unknown));
         Assert.Contains("fails at '#9'", Error(badIndex));
-        Assert.Equal("Start", scene["name"]!.GetValue<string>());
+        Assert.Equal("Level", scene["name"]!.GetValue<string>());
         Assert.Equal((0, ""), (exitCode, rest));
     }
 }

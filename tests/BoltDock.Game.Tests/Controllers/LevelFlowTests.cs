@@ -136,7 +136,7 @@ public class LevelFlowTests
         Assert.Contains("levels.json", error.Message);
         Assert.Contains(named, error.Message);
         Assert.DoesNotContain('\n', error.Message);
-        Assert.Equal(2, game.World.QuitCode);
+        Assert.Equal(LevelContent.UnplayableExitCode, game.World.QuitCode);
         Assert.Empty(game.Bolts);
     }
 

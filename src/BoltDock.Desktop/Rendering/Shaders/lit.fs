@@ -14,7 +14,6 @@ in vec3 worldNormal;
 in vec3 meshPosition;
 
 uniform vec4 _Color;
-uniform vec3 _EmissionColor;
 uniform float _Fill;
 uniform int fillEnabled;
 uniform int shading;
@@ -41,7 +40,7 @@ void main()
     vec3 base = _Color.rgb;
     if (shading == SHADING_UNLIT)
     {
-        finalColor = vec4(base + _EmissionColor, _Color.a);
+        finalColor = vec4(base, _Color.a);
         return;
     }
 
@@ -83,7 +82,7 @@ void main()
               + specular * glossiness * 0.55
               + rim * sky * (0.12 + 0.2 * glossiness);
     }
-    color = shoulder(color) + _EmissionColor;
+    color = shoulder(color);
 
     // A block that is only partly built: above the fill height it shows as a pale ghost.
     if (fillEnabled == 1 && meshPosition.y > _Fill)
