@@ -38,6 +38,18 @@ public sealed class StartUpTests
         Assert.True(File.Exists(data.File("player.db")), "the player store was not opened in the data dir");
     }
 
+    [Fact]
+    public void Level_n_starts_that_level_and_the_store_keeps_it()
+    {
+        using var data = new TemporaryDirectory();
+
+        var run = BoltdockProcess.Run("--headless", "--frames", "5", "--level", "6", "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
+        using var store = BoltDock.Engine.Storage.SqlitePlayerStore.Open(data.Path, readOnly: true);
+        Assert.Equal(5, store.GetInt("level"));
+    }
+
     public static TheoryData<string> UnusableStores => ["data dir under a regular file", "player.db of garbage", "player.db of another program"];
 
     [Theory]

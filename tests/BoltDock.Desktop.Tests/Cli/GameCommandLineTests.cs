@@ -17,6 +17,7 @@ public sealed class GameCommandLineTests
             ["--fixed-step", "--frames", "90", "--screenshot", "shots/last.png", "--data-dir", "d"],
             new GameOptions { DataDir = "d", FixedStep = true, Frames = 90, Screenshot = "shots/last.png" }
         },
+        { ["--level", "12", "--data-dir", "d"], new GameOptions { DataDir = "d", Level = 12 } },
     };
 
     [Theory]
@@ -33,6 +34,7 @@ public sealed class GameCommandLineTests
     [InlineData("Unrecognized command or argument '--bogus'", "--bogus")]
     [InlineData("--frames must be at least 1", "--frames", "0")]
     [InlineData("'many'", "--seed", "many")]
+    [InlineData("--level counts from 1", "--level", "0")]
     [InlineData("--screenshot needs --frames", "--screenshot", "last.png")]
     [InlineData("cannot be used with --headless", "--headless", "--frames", "5", "--screenshot", "last.png")]
     public void A_bad_command_line_is_refused_with_the_reason_and_the_usage(string reason, params string[] args)
