@@ -11,16 +11,16 @@ public static class EffectTemplates
     /// <summary>Sparks in the colour of the cleared nuts (the board sets the effect's tint); white without one.</summary>
     public static ParticleSettings MatchBurstSettings { get; } = new()
     {
-        Count = 48,
+        Count = 64,
         Shape = ParticleShape.Spark,
-        Lifetime = 0.55f,
+        Lifetime = 0.7f,
         MinSpeed = 3f,
-        MaxSpeed = 6f,
+        MaxSpeed = 7f,
         Direction = Vector3.UnitY,
         Spread = 0.85f,
         Gravity = new Vector3(0f, -4f, 0f),
         Drag = 4f,
-        Size = 0.2f, // drawn at the nut's scale, under half a unit in the dock
+        Size = 0.32f, // drawn at the nut's scale, under half a unit in the dock
         Colors = [Color.White],
     };
 
