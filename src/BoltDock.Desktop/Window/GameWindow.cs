@@ -16,6 +16,8 @@ public sealed class GameWindow : IDisposable
         Open(width, height, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         // Some displays (virtual ones among them) offer no multisampled surface.
         if (!Raylib.IsWindowReady()) Open(width, height, ConfigFlags.ResizableWindow);
+        // On a CPU rasteriser multisampling costs half the frame rate: smooth play matters more than smoother edges.
+        else if (GraphicsDriver.IsSoftware()) GraphicsDriver.DisableMultisampling();
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
         // Escape belongs to the game (it is the phone's back button), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);

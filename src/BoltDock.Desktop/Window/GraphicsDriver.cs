@@ -1,0 +1,35 @@
+using System.Runtime.InteropServices;
+
+namespace BoltDock.Desktop.Window;
+
+/// <summary>Asks the open GL context which driver draws it, and switches multisampling off where it is too dear.</summary>
+internal static unsafe class GraphicsDriver
+{
+    private const uint RendererName = 0x1F01;
+    private const uint Multisample = 0x809D;
+
+    /// <summary>
+    /// True when the frames are rasterised by the CPU (Mesa's llvmpipe or softpipe, as under Xvfb, or
+    /// Windows' generic driver), where multisampling halves the frame rate.
+    /// </summary>
+    public static bool IsSoftware()
+    {
+        if (Export("glGetString") is not { } export) return false;
+        var renderer = Marshal.PtrToStringUTF8((nint)((delegate* unmanaged<uint, byte*>)export)(RendererName)) ?? "";
+        return new[] { "llvmpipe", "softpipe", "GDI Generic" }.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
+    }
+
+    /// <summary>Rasterises single-sampled from now on, even on a multisampled surface.</summary>
+    public static void DisableMultisampling()
+    {
+        if (Export("glDisable") is { } export) ((delegate* unmanaged<uint, void>)export)(Multisample);
+    }
+
+    private static nint? Export(string name)
+    {
+        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var export) ? export : null;
+    }
+}
