@@ -17,6 +17,9 @@ public sealed class BoardFraming : Behaviour
     /// <summary>Width and depth of the largest board (4 × 4 bolts), nuts included.</summary>
     private static readonly Vector2 FullBoard = new(4.1f, 5.6f);
 
+    /// <summary>Stacks rise towards the top of the view; aiming a little beyond their bases centres the whole stacks.</summary>
+    private static readonly Vector3 StackLift = new(0f, 0f, -0.35f);
+
     private SceneObject? framedHolder;
     private int framedBolts;
 
@@ -42,6 +45,6 @@ public sealed class BoardFraming : Behaviour
         var centre = new Vector3((xs.Min() + xs.Max()) / 2f, fullBoardCentre.Y, (zs.Min() + zs.Max()) / 2f);
         var size = new Vector2(xs.Max() - xs.Min(), zs.Max() - zs.Min()) + new Vector2(1.1f, 1.1f);
         float zoom = Math.Clamp(MathF.Max(size.X / FullBoard.X, size.Y / FullBoard.Y), 0.72f, 1f);
-        Transform.LocalMoveTo(centre + offset * zoom, GlideSeconds).SetEase(Ease.InOutSine);
+        Transform.LocalMoveTo(centre + StackLift + offset * zoom, GlideSeconds).SetEase(Ease.InOutSine);
     }
 }
