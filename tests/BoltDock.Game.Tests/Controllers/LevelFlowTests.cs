@@ -50,8 +50,11 @@ public class LevelFlowTests
         Assert.Equal((nextLevel + 3) * 3, game.Board.totalItem);
     }
 
-    [Fact]
-    public void Completing_a_level_shows_its_rewards_and_next_leads_on_to_the_next_level()
+    [Theory]
+    [InlineData("LevelCanvas/HUD/1/4")]
+    // With no rewarded ad to watch, "Reward" pays the normal reward rather than none.
+    [InlineData("LevelCanvas/HUD/1/3")]
+    public void Completing_a_level_shows_its_rewards_and_the_panel_leads_on_to_the_next_level(string button)
     {
         using var game = new LevelFixture(TwoLevels).Dealt();
         Solver.Play(game);
@@ -66,7 +69,7 @@ public class LevelFlowTests
         Assert.False(game.Hud.nextButton.SceneObject.ActiveSelf);
 
         game.Host.RunSeconds(1.05f);
-        game.Host.Click("LevelCanvas/HUD/1/4");
+        game.Host.Click(button);
         game.Dealt();
 
         Assert.Equal(1, game.Store.GetInt("level"));
