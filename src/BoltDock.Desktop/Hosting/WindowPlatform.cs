@@ -48,7 +48,7 @@ public sealed class WindowPlatform : IDesktopPlatform
             {
                 RunFrame(delta, last ? options.Screenshot : null);
             }
-            catch (IOException failed)
+            catch (ScreenshotFailedException failed)
             {
                 Console.Error.WriteLine($"boltdock: the screenshot was not saved: {failed.Message}");
                 return ExitCodes.ScreenshotFailed;

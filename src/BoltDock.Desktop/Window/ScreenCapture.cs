@@ -8,7 +8,7 @@ namespace BoltDock.Desktop.Window;
 /// </summary>
 public static unsafe class ScreenCapture
 {
-    /// <summary>Call between drawing and presenting the frame. Throws <see cref="IOException"/> when the file cannot be written.</summary>
+    /// <summary>Call between drawing and presenting the frame. Throws <see cref="ScreenshotFailedException"/> when the file cannot be written.</summary>
     public static void SavePng(ViewRect view, string path)
     {
         Rlgl.DrawRenderBatchActive();
@@ -22,9 +22,9 @@ public static unsafe class ScreenCapture
             if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder) Directory.CreateDirectory(folder);
             File.WriteAllBytes(path, png);
         }
-        catch (UnauthorizedAccessException denied)
+        catch (Exception failed) when (failed is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"Screenshot '{path}' cannot be written: {denied.Message}", denied);
+            throw new ScreenshotFailedException($"Screenshot '{path}' cannot be written: {failed.Message}", failed);
         }
         finally
         {

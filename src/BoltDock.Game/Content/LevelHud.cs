@@ -64,7 +64,7 @@ public static class LevelHud
 
         var coinPill = Node(bar, "CoinPill", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(270, 100));
         coinPill.Paint(Ink.WithAlpha(0.85f), 50);
-        Picture(coinPill, "CoinIcon", Icons.Coin(), new Vector2(0f, 0.5f), new Vector2(-20, 0), new Vector2(120, 120));
+        Picture(coinPill, "CoinIcon", Icons.Coin, new Vector2(0f, 0.5f), new Vector2(-20, 0), new Vector2(120, 120));
         Label(coinPill, "CoinLabel", "0", 58, Color.White, new Vector2(1f, 0.5f), new Vector2(-24, 2), new Vector2(170, 90), TextAlign.Right);
         return bar;
     }
@@ -78,12 +78,12 @@ public static class LevelHud
         var coins = Node(panel, "CoinReward", Center, new Vector2(-150, 170), new Vector2(280, 130));
         coins.Paint(RewardBox, 40);
         Label(coins, "Amount", "0", 72, Ink, new Vector2(1f, 0.5f), new Vector2(-30, 2), new Vector2(160, 110), TextAlign.Right).OutlineColor = null;
-        Picture(coins, "CoinIcon", Icons.Coin(), new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
+        Picture(coins, "CoinIcon", Icons.Coin, new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
 
         var reward = UiBuilder.Button(panel, "Reward", Purple, Center, new Vector2(0, -90), new Vector2(560, 170));
-        Picture(reward, "VideoIcon", Icons.Play(), new Vector2(0f, 0.5f), new Vector2(40, 6), new Vector2(100, 100));
+        Picture(reward, "VideoIcon", Icons.Play, new Vector2(0f, 0.5f), new Vector2(40, 6), new Vector2(100, 100));
         Label(reward, "Amount", "0", 76, Color.White, Center, new Vector2(50, 6), new Vector2(300, 150));
-        Picture(reward, "CoinIcon", Icons.Coin(), new Vector2(1f, 0.5f), new Vector2(-40, 6), new Vector2(90, 90));
+        Picture(reward, "CoinIcon", Icons.Coin, new Vector2(1f, 0.5f), new Vector2(-40, 6), new Vector2(90, 90));
 
         var next = UiBuilder.Button(panel, "Next", Green, Center, new Vector2(0, -300), new Vector2(440, 150));
         Label(next, "Label", "Next", 76, Color.White, Center, new Vector2(0, 6), new Vector2(400, 140));
@@ -91,7 +91,7 @@ public static class LevelHud
         var bricks = Node(panel, "BrickReward", Center, new Vector2(150, 170), new Vector2(280, 130));
         bricks.Paint(RewardBox, 40);
         Label(bricks, "Amount", "0", 72, Ink, new Vector2(1f, 0.5f), new Vector2(-30, 2), new Vector2(160, 110), TextAlign.Right).OutlineColor = null;
-        Picture(bricks, "BrickIcon", Icons.Brick(), new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
+        Picture(bricks, "BrickIcon", Icons.Brick, new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
 
         panel.SetActive(false);
         return panel;

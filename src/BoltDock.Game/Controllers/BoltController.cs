@@ -173,37 +173,44 @@ public sealed class BoltController : Behaviour
     public IEnumerator<Wait> SpawnItems(List<string> theList, string calledFrom)
     {
         isDealing = true;
-        int boltIndex = 0, stackPosition = 0;
-        float y = nutPosYFixed;
-        var mystery = CurrentMystery;
-        foreach (var key in theList.ToList())
+        // However the deal ends (done, stopped by a reset, or broken by a bad item key), taps come back.
+        try
         {
-            var itemId = key[..4];
-            int colorIndex = int.Parse(key[4..]);
-            var bolt = boltIndex < Bolts.Count ? Bolts[boltIndex] : null;
-            if (bolt != null)
-                foreach (var template in spawnManagerValues.items.Where(t => t.Name == itemId))
-                    PlaceItem(template, key, colorIndex, bolt, y, mystery);
-
-            yield return Wait.EndOfFrame;
-            y += nutDistance;
-            if (++stackPosition == ItemsPerBolt)
+            int boltIndex = 0, stackPosition = 0;
+            float y = nutPosYFixed;
+            var mystery = CurrentMystery;
+            foreach (var key in theList.ToList())
             {
-                stackPosition = 0;
-                boltIndex++;
-                y = nutPosYFixed;
+                var itemId = key[..4];
+                int colorIndex = int.Parse(key[4..]);
+                var bolt = boltIndex < Bolts.Count ? Bolts[boltIndex] : null;
+                if (bolt != null)
+                    foreach (var template in spawnManagerValues.items.Where(t => t.Name == itemId))
+                        PlaceItem(template, key, colorIndex, bolt, y, mystery);
+
+                yield return Wait.EndOfFrame;
+                y += nutDistance;
+                if (++stackPosition == ItemsPerBolt)
+                {
+                    stackPosition = 0;
+                    boltIndex++;
+                    y = nutPosYFixed;
+                }
+                yield return Wait.Seconds(0.075f);
             }
-            yield return Wait.Seconds(0.075f);
+
+            if (calledFrom == "shuffle" && mystery.IsTrue)
+                foreach (var bolt in Bolts)
+                {
+                    var stack = StackOf(bolt);
+                    if (stack.ChildCount == 0) break;
+                    Uncover(stack.GetChild(stack.ChildCount - 1));
+                }
         }
-
-        if (calledFrom == "shuffle" && mystery.IsTrue)
-            foreach (var bolt in Bolts)
-            {
-                var stack = StackOf(bolt);
-                if (stack.ChildCount == 0) break;
-                Uncover(stack.GetChild(stack.ChildCount - 1));
-            }
-        isDealing = false;
+        finally
+        {
+            isDealing = false;
+        }
     }
 
     private void PlaceItem(Template template, string key, int colorIndex, SceneObject bolt, float y, JsonValue mystery)
@@ -482,42 +489,47 @@ public sealed class BoltController : Behaviour
         item.Transform.LocalScale = new Vector3(ItemScale(itemId, 0));
     }
 
+    /// <summary>
+    /// Brings the key the dock holds most of up to three: one pull, and when that key had a single item, a
+    /// second pull 0.1 s later that counts the dock afresh.
+    /// </summary>
     public IEnumerator<Wait> Magnet()
     {
-        if (DockRow.ChildCount == 0) yield break;
-        dockItemsDictionary.Clear();
-        foreach (var docked in DockRow.Children)
-            dockItemsDictionary[docked.Name] = dockItemsDictionary.GetValueOrDefault(docked.Name) + 1;
-        // Dictionary order is the order keys were first met in the row, so the first key wins a tie.
-        var (key, maxValue) = dockItemsDictionary.Aggregate((best, next) => next.Value > best.Value ? next : best);
-
-        SceneObject? found = null, foundBolt = null;
-        foreach (var bolt in Bolts)
+        while (DockRow.ChildCount > 0)
         {
-            var stack = StackOf(bolt);
-            for (int k = stack.ChildCount - 1; k >= 0; k--)
+            dockItemsDictionary.Clear();
+            foreach (var docked in DockRow.Children)
+                dockItemsDictionary[docked.Name] = dockItemsDictionary.GetValueOrDefault(docked.Name) + 1;
+            // Dictionary order is the order keys were first met in the row, so the first key wins a tie.
+            var (key, maxValue) = dockItemsDictionary.Aggregate((best, next) => next.Value > best.Value ? next : best);
+
+            SceneObject? found = null, foundBolt = null;
+            foreach (var bolt in Bolts)
             {
-                var candidate = stack.GetChild(k);
-                if (candidate.ChildCount == 0) break;
-                if (candidate.Name != key) continue;
-                (found, foundBolt) = (candidate, bolt);
-                break;
+                var stack = StackOf(bolt);
+                for (int k = stack.ChildCount - 1; k >= 0; k--)
+                {
+                    var candidate = stack.GetChild(k);
+                    if (candidate.ChildCount == 0) break;
+                    if (candidate.Name != key) continue;
+                    (found, foundBolt) = (candidate, bolt);
+                    break;
+                }
             }
-        }
-        // With well-formed levels the key always has a partner on the bolts; without one there is nothing to pull.
-        if (found == null || foundBolt == null) yield break;
+            // With well-formed levels the key always has a partner on the bolts; without one there is nothing to pull.
+            if (found == null || foundBolt == null) yield break;
 
-        selectedBolt = foundBolt;
-        yield return Wait.For(StartRoutine(MoveToDock(found, foundBolt)));
+            selectedBolt = foundBolt;
+            bool rowHadRoom = DockRow.ChildCount < totalItemOnDock;
+            yield return Wait.For(StartRoutine(MoveToDock(found, foundBolt)));
 
-        var rest = StackOf(foundBolt);
-        for (int k = 0; k < rest.ChildCount; k++)
-            rest.GetChild(k).Transform.LocalMoveTo(new Vector3(0, nutPosYFixed + k * nutDistance, 0), 0.1f);
+            var rest = StackOf(foundBolt);
+            for (int k = 0; k < rest.ChildCount; k++)
+                rest.GetChild(k).Transform.LocalMoveTo(new Vector3(0, nutPosYFixed + k * nutDistance, 0), 0.1f);
 
-        if (maxValue == 1)
-        {
+            // A pull refused by a full row is not tried again: the row stays full either way.
+            if (maxValue != 1 || !rowHadRoom) yield break;
             yield return Wait.Seconds(0.1f);
-            Level.StartRoutine(Magnet());
         }
     }
 

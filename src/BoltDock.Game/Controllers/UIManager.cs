@@ -138,11 +138,12 @@ public sealed class UIManager : Behaviour
     private IEnumerator<Wait> NextLevelRoutine()
     {
         var buttonName = World.EventSystem.Selected?.Name;
-        if (buttonName == "Next" || buttonName == "Reward")
+        // The ad before the next level and the rewarded ad come with the ad service; until then "Reward"
+        // grants the triple reward as if its ad had been watched.
+        if (buttonName is "Next" or "Reward")
         {
-            // Rewarded ads come with the ad service; until one can be watched, "Reward" pays the normal reward.
             ClearItemIcons();
-            StartRoutine(Level.Reset("Next"));
+            StartRoutine(Level.Reset(buttonName));
         }
         World.Store.SetString("mainMenuOrIsland", "island");
         if (World.Scenes.Has(GameSceneIndex.Home)) World.Scenes.Load(GameSceneIndex.Home);

@@ -84,6 +84,15 @@ public class BoardSetUpTests
     }
 
     [Fact]
+    public void A_deal_broken_by_a_bad_item_key_is_logged_and_gives_the_taps_back()
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Keys.Goal((Keys.A, 3), ("hexnZ", 3), (Keys.B, 3)), 10, false)));
+        game.Host.RunSeconds(5f);
+        Assert.False(game.Board.isDealing);
+        Assert.Contains(game.Log.Lines, l => l.Level == BoltDock.Engine.Diagnostics.LogLevel.Error);
+    }
+
+    [Fact]
     public void Restarting_mid_move_leaves_nothing_of_the_old_board_and_deals_afresh()
     {
         using var game = new LevelFixture(LevelFixture.Levels((Keys.Triples(6), 10, false))).Dealt();

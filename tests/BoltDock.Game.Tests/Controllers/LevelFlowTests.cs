@@ -51,10 +51,9 @@ public class LevelFlowTests
     }
 
     [Theory]
-    [InlineData("LevelCanvas/HUD/1/4")]
-    // With no rewarded ad to watch, "Reward" pays the normal reward rather than none.
-    [InlineData("LevelCanvas/HUD/1/3")]
-    public void Completing_a_level_shows_its_rewards_and_the_panel_leads_on_to_the_next_level(string button)
+    [InlineData("LevelCanvas/HUD/1/4", 90)]
+    [InlineData("LevelCanvas/HUD/1/3", 170)]
+    public void Completing_a_level_shows_its_rewards_and_the_panel_leads_on_to_the_next_level(string button, int coins)
     {
         using var game = new LevelFixture(TwoLevels).Dealt();
         Solver.Play(game);
@@ -73,7 +72,7 @@ public class LevelFlowTests
         game.Dealt();
 
         Assert.Equal(1, game.Store.GetInt("level"));
-        Assert.Equal(90, game.Store.GetInt("totalCoin"));
+        Assert.Equal(coins, game.Store.GetInt("totalCoin"));
         Assert.Equal(1, game.Store.GetInt("firstLevelCompleted"));
         Assert.Equal("island", game.Store.GetString("mainMenuOrIsland"));
         Assert.False(panel.ActiveSelf);

@@ -117,6 +117,24 @@ public class PowerUpTests
     }
 
     [Fact]
+    public void Magnet_does_not_keep_pulling_at_a_row_that_is_full()
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Triples(8), 10, false))).Dealt();
+        game.Rig(Enumerable.Range(0, 8).Select(b => new[] { K(b), K(b), K(7 - b) }).ToArray());
+        for (int bolt = 0; bolt < 7; bolt++) game.Move(bolt);
+        Assert.Equal(7, game.DockNames.Distinct().Count());
+        game.Host.RunSeconds(5f);
+        Assert.True(game.Level.isGameOver);
+        int before = game.World.Routines.Count;
+
+        game.Level.PowerUpCall(Magnet);
+        game.Host.RunSeconds(1f);
+
+        Assert.Equal(7, game.DockRow.ChildCount);
+        Assert.Equal(before, game.World.Routines.Count);
+    }
+
+    [Fact]
     public void Shuffle_packs_the_items_onto_the_first_bolts_and_leaves_the_dock_alone()
     {
         using var game = new LevelFixture(LevelFixture.Levels((Triples(6), 10, false))).Dealt();

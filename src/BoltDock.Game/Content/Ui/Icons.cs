@@ -11,8 +11,20 @@ public static class Icons
     public static readonly Color Gold = Color.FromBytes(255, 196, 42);
     public static readonly Color BrickRed = Color.FromBytes(236, 92, 58);
 
+    private static readonly Lazy<Sprite> coin = new(PaintCoin);
+    private static readonly Lazy<Sprite> brick = new(PaintBrick);
+    private static readonly Lazy<Sprite> play = new(PaintPlay);
+
     /// <summary>A gold coin with a rim and a shine.</summary>
-    public static Sprite Coin() => Sprite.Paint("coin", Size, Size, (u, v) =>
+    public static Sprite Coin => coin.Value;
+
+    /// <summary>A toy brick seen from the front, with two studs on top.</summary>
+    public static Sprite Brick => brick.Value;
+
+    /// <summary>A play triangle in a circle: the sign for watching a video.</summary>
+    public static Sprite Play => play.Value;
+
+    private static Sprite PaintCoin() => Sprite.Paint("coin", Size, Size, (u, v) =>
     {
         float r = Distance(u, v, 0.5f, 0.5f);
         if (r > 0.48f) return Soft(Gold.Scaled(0.75f), r, 0.48f, 0.5f);
@@ -21,8 +33,7 @@ public static class Icons
         return Color.Lerp(Gold, Color.White, shine * 0.6f);
     });
 
-    /// <summary>A toy brick seen from the front, with two studs on top.</summary>
-    public static Sprite Brick() => Sprite.Paint("brick", Size, Size, (u, v) =>
+    private static Sprite PaintBrick() => Sprite.Paint("brick", Size, Size, (u, v) =>
     {
         bool body = u > 0.08f && u < 0.92f && v > 0.38f && v < 0.88f;
         bool stud = v > 0.22f && v <= 0.38f && ((u > 0.18f && u < 0.4f) || (u > 0.6f && u < 0.82f));
@@ -31,8 +42,7 @@ public static class Icons
         return BrickRed.Scaled(light);
     });
 
-    /// <summary>A play triangle in a circle: the sign for watching a video.</summary>
-    public static Sprite Play() => Sprite.Paint("play", Size, Size, (u, v) =>
+    private static Sprite PaintPlay() => Sprite.Paint("play", Size, Size, (u, v) =>
     {
         float r = Distance(u, v, 0.5f, 0.5f);
         if (r > 0.5f) return Color.Clear;
