@@ -29,6 +29,8 @@ public sealed class BoltController : Behaviour
     private const float RowStep = 1.5f;
     private const int MaxBolts = 16;
     private const int ItemsPerBolt = 3;
+    private const float UndoRowX = 0.1f;
+    private const float UndoRowY = 0.026f;
 
     public SceneObject dock = null!;
     public SceneObject levelManager = null!;
@@ -339,12 +341,7 @@ public sealed class BoltController : Behaviour
                 effect.SetParent(null);
                 clearingGroup.Remove();
                 clearingGroup = null;
-                dockItemPosZ = dockFirstItemPosZ;
-                foreach (var rest in DockRow.Children)
-                {
-                    rest.Transform.LocalMoveTo(new Vector3(dockItemPosX, dockItemPosY, dockItemPosZ), 0.1f);
-                    dockItemPosZ += dockItemDistance;
-                }
+                LayOutDockRow(dockItemPosX, dockItemPosY, 0.1f);
                 yield return Wait.Seconds(0.75f);
             }
             isItemSelected = false;
@@ -395,6 +392,17 @@ public sealed class BoltController : Behaviour
         p >= 2 && p < DockRow.ChildCount
         && DockRow.GetChild(p).Name == DockRow.GetChild(p - 1).Name
         && DockRow.GetChild(p - 1).Name == DockRow.GetChild(p - 2).Name;
+
+    /// <summary>Slides the row's items to the slots from the first one on, leaving <see cref="dockItemPosZ"/> after the last.</summary>
+    private void LayOutDockRow(float x, float y, float duration)
+    {
+        dockItemPosZ = dockFirstItemPosZ;
+        foreach (var item in DockRow.Children)
+        {
+            item.Transform.LocalMoveTo(new Vector3(x, y, dockItemPosZ), duration);
+            dockItemPosZ += dockItemDistance;
+        }
+    }
 
     private bool DockIsFullWithGoalsLeft() =>
         DockRow.ChildCount == totalItemOnDock && Level.currentLevelInfo.Count > 0 && !Level.isGameOver;
@@ -455,12 +463,8 @@ public sealed class BoltController : Behaviour
             ReturnFlight(item, itemId, targetY);
             if (stack.ChildCount == 1) ColliderOf(bolt).Enabled = true;
 
-            dockItemPosZ = dockFirstItemPosZ;
-            foreach (var rest in DockRow.Children)
-            {
-                rest.Transform.LocalMoveTo(new Vector3(0.1f, 0.026f, dockItemPosZ), 0.2f);
-                dockItemPosZ += dockItemDistance;
-            }
+            // Undo lays the row out a touch off the slot centres; the next match puts it back on them.
+            LayOutDockRow(UndoRowX, UndoRowY, 0.2f);
 
             Level.MinusItem(selectedObjectName);
             StartRoutine(CheckTotalItemInShelf("plus"));
