@@ -116,21 +116,29 @@ public sealed class World
     public T? ServiceOrNull<T>() where T : class => Services.TryGetValue(typeof(T), out var service) ? (T)service : null;
 
     /// <summary>Every object of the world, roots in order, parents before children.</summary>
-    public IEnumerable<SceneObject> AllObjects()
-    {
-        for (int i = 0; i < roots.Count; i++)
-            foreach (var node in roots[i].SelfAndDescendants())
-                yield return node;
-    }
+    public IEnumerable<SceneObject> AllObjects() => Walk(includeHidden: true);
 
     /// <summary>Components of every shown object, in hierarchy order.</summary>
-    public IEnumerable<T> FindAll<T>() where T : class =>
-        AllObjects().Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<T>());
+    public IEnumerable<T> FindAll<T>() where T : class => Walk(includeHidden: false).SelectMany(o => o.GetComponents<T>());
 
     public T? FindFirst<T>(bool includeHidden = false) where T : class =>
-        AllObjects().Where(o => includeHidden || o.ActiveInHierarchy).SelectMany(o => o.GetComponents<T>()).FirstOrDefault();
+        Walk(includeHidden).SelectMany(o => o.GetComponents<T>()).FirstOrDefault();
 
-    public SceneObject? FindWithTag(string tag) => AllObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+    public SceneObject? FindWithTag(string tag) => Walk(includeHidden: false).FirstOrDefault(o => o.Tag == tag);
+
+    // Depth first with one stack; a hidden object's subtree is passed over as a whole when only shown ones are asked for.
+    private IEnumerable<SceneObject> Walk(bool includeHidden)
+    {
+        var pending = new Stack<SceneObject>();
+        for (int i = roots.Count - 1; i >= 0; i--) pending.Push(roots[i]);
+        while (pending.Count > 0)
+        {
+            var node = pending.Pop();
+            if (!includeHidden && !node.ActiveSelf) continue;
+            yield return node;
+            for (int i = node.ChildCount - 1; i >= 0; i--) pending.Push(node.Children[i]);
+        }
+    }
 
     /// <summary>An object by a path that starts with a root's name, e.g. "HUD/2/0".</summary>
     public SceneObject? FindPath(string path)
