@@ -70,9 +70,6 @@ public sealed class World
 
     public IVibration Vibration { get; }
 
-    /// <summary>Extra platform services by type (ads, analytics), set by the host.</summary>
-    public Dictionary<Type, object> Services { get; } = [];
-
     public IReadOnlyList<SceneObject> Roots => roots;
 
     /// <summary>Set when the game asks to end (for example on content it cannot play); the host exits with this code.</summary>
@@ -109,11 +106,6 @@ public sealed class World
         if (buildDepth == 0) RunPendingCreation();
         return result;
     }
-
-    public T Service<T>() where T : class =>
-        Services.TryGetValue(typeof(T), out var service) ? (T)service : throw new InvalidOperationException($"No {typeof(T).Name} service is set.");
-
-    public T? ServiceOrNull<T>() where T : class => Services.TryGetValue(typeof(T), out var service) ? (T)service : null;
 
     /// <summary>Every object of the world, roots in order, parents before children.</summary>
     public IEnumerable<SceneObject> AllObjects() => Walk(includeHidden: true);
