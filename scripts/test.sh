@@ -12,24 +12,28 @@ cd "$root"
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
 results="$root/TestResults"
-display_packages="xvfb xauth libgl1-mesa-dri fonts-dejavu-core"
+display_packages="xvfb xauth xdotool libgl1-mesa-dri fonts-dejavu-core"
 
 # The desktop tests open a real window; without a display they run inside a virtual one.
 needs_virtual_display() {
     [[ -z "${DISPLAY:-}" ]]
 }
 
+display_tools_present() {
+    command -v xvfb-run >/dev/null && command -v xdotool >/dev/null
+}
+
 ensure_xvfb_run() {
-    command -v xvfb-run >/dev/null && return 0
+    display_tools_present && return 0
     if [[ "$(id -u)" == 0 ]] && command -v apt-get >/dev/null; then
-        echo "xvfb-run is missing; installing $display_packages"
+        echo "xvfb-run or xdotool is missing; installing $display_packages"
         export DEBIAN_FRONTEND=noninteractive
         apt-get update -qq
         # shellcheck disable=SC2086  # the package list is meant to split
         apt-get install -y -qq --no-install-recommends $display_packages >/dev/null
-        command -v xvfb-run >/dev/null && return 0
+        display_tools_present && return 0
     fi
-    echo "error: the desktop tests need a display and xvfb-run was not found;" \
+    echo "error: the desktop tests need a virtual display (xvfb-run) and xdotool, and one was not found;" \
         "install the Debian packages: $display_packages" >&2
     exit 1
 }
@@ -52,7 +56,8 @@ if ((${#projects[@]} == 0)); then
     exit 1
 fi
 
-if needs_virtual_display && [[ " ${projects[*]} " == *Desktop.Tests* ]]; then
+# The window tests always use a virtual screen of their own for the window-memory case.
+if [[ " ${projects[*]} " == *Desktop.Tests* ]]; then
     ensure_xvfb_run
 fi
 

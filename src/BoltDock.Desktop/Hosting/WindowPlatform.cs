@@ -23,9 +23,16 @@ public sealed class WindowPlatform : IDesktopPlatform
     /// <summary>Opens the window and the sound card.</summary>
     public WindowPlatform(GameOptions options)
     {
-        window = new GameWindow(DesktopHostOptions.ViewWidth, DesktopHostOptions.ViewHeight, limitFrameRate: !options.FixedStep);
+        window = new GameWindow(DesktopHostOptions.ViewWidth, DesktopHostOptions.ViewHeight, limitFrameRate: !options.FixedStep, RememberedPlacement(options));
         audio = RaylibAudioDevice.OpenOrSilent();
     }
+
+    /// <summary>
+    /// Only a window the player plays in remembers its placement: scripted runs (a frame count, fixed steps,
+    /// automation) always open at the view's size, so their screenshots and timings do not depend on the machine.
+    /// </summary>
+    private static WindowMemory? RememberedPlacement(GameOptions options) =>
+        options is { FixedStep: false, Frames: null } ? new WindowMemory(new WindowPlacementFile(WindowPlacementFile.DefaultPath(), Console.Error)) : null;
 
     public IFrameStepper Stepper => stepper ?? throw new InvalidOperationException("The host has not been created yet.");
 

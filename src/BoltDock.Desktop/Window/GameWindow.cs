@@ -9,9 +9,13 @@ public sealed class GameWindow : IDisposable
     public const string Title = "BoltDock";
     private const int TargetFramesPerSecond = 60;
 
+    private readonly WindowMemory? memory;
+
     /// <param name="limitFrameRate">False runs frames as fast as the machine allows (fixed-step runs).</param>
-    public GameWindow(int width, int height, bool limitFrameRate)
+    /// <param name="memory">Where the player's window placement is kept; null opens at the given size and remembers nothing.</param>
+    public GameWindow(int width, int height, bool limitFrameRate, WindowMemory? memory = null)
     {
+        this.memory = memory;
         RaylibLog.RouteToStandardError();
         Open(width, height, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         // Some displays (virtual ones among them) offer no multisampled surface.
@@ -23,6 +27,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(limitFrameRate ? TargetFramesPerSecond : 0);
         Raylib.SetWindowMinSize(ViewLayout.AspectWidth * 20, ViewLayout.AspectHeight * 20);
+        memory?.Restore();
         View = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
@@ -37,9 +42,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>Fits the view to the window, sizes the game's screen to it and hands the game the mouse and keys.</summary>
     public void PrepareFrame(World world)
     {
+        memory?.Track();
         View = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.Screen.Resize(View.Width, View.Height);
-        WindowInput.Feed(world.Input, View);
+        if (WindowInput.Feed(world.Input, View)) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>
@@ -61,7 +67,11 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        memory?.Flush();
+        Raylib.CloseWindow();
+    }
 
     private static void Open(int width, int height, ConfigFlags flags)
     {

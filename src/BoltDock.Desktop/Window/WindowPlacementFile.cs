@@ -1,0 +1,64 @@
+using System.Text.Json;
+
+namespace BoltDock.Desktop.Window;
+
+/// <summary>
+/// The window's remembered placement in <c>$XDG_CONFIG_HOME/boltdock/window.json</c>. It belongs to this
+/// machine and its screens, not to the player's progress, so it lives apart from the player store.
+/// </summary>
+public sealed class WindowPlacementFile(string path, TextWriter log)
+{
+    public const string FileName = "window.json";
+
+    // Past these a size is not one a person left the window at; the file was edited or damaged.
+    private const int LargestSide = 32_768;
+
+    public string Path { get; } = path;
+
+    /// <summary><c>$XDG_CONFIG_HOME/boltdock/window.json</c>, else <c>~/.config/boltdock/window.json</c>; app data on Windows and macOS.</summary>
+    public static string DefaultPath()
+    {
+        string? configHome = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        string folder = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+            ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData)
+            : string.IsNullOrEmpty(configHome) || !System.IO.Path.IsPathRooted(configHome)
+                ? System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config")
+                : configHome;
+        return System.IO.Path.Combine(folder, "boltdock", FileName);
+    }
+
+    /// <summary>The remembered placement; null when there is none or it cannot be used (then one line says why).</summary>
+    public WindowPlacement? Load()
+    {
+        if (!File.Exists(Path)) return null;
+        try
+        {
+            var placement = JsonSerializer.Deserialize(File.ReadAllText(Path), WindowPlacementJson.Default.WindowPlacement);
+            if (placement is { Width: > 0 and <= LargestSide, Height: > 0 and <= LargestSide }) return placement;
+            log.WriteLine($"boltdock: ignoring the window settings in {Path}: the size is not usable.");
+        }
+        catch (Exception failure) when (failure is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.WriteLine($"boltdock: ignoring the window settings in {Path}: {FirstLine(failure.Message)}");
+        }
+        return null;
+    }
+
+    /// <summary>Writes the placement whole (a temporary file renamed over the old one); a failure costs only the memory of the window.</summary>
+    public void Save(WindowPlacement placement)
+    {
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            string temporary = Path + ".tmp";
+            File.WriteAllText(temporary, JsonSerializer.Serialize(placement, WindowPlacementJson.Default.WindowPlacement));
+            File.Move(temporary, Path, overwrite: true);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            log.WriteLine($"boltdock: the window settings could not be saved to {Path}: {FirstLine(failure.Message)}");
+        }
+    }
+
+    private static string FirstLine(string message) => message.Split('\n')[0].Trim();
+}
