@@ -19,6 +19,9 @@ public sealed record GameHostOptions
 
     public IVibration Vibration { get; init; } = new RecordingVibration();
 
+    /// <summary>The ad service; without one no ad is ever ready.</summary>
+    public IAdService Ads { get; init; } = new NoAdService();
+
     public DebugLog? Log { get; init; }
 
     public int ScreenWidth { get; init; } = 540;

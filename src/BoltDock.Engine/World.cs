@@ -39,6 +39,7 @@ public sealed class World
         Random = new GameRandom(options.Seed);
         Audio = options.Audio;
         Vibration = options.Vibration;
+        Ads = options.Ads;
     }
 
     public GameTime Time { get; }
@@ -69,6 +70,8 @@ public sealed class World
     public IAudioDevice Audio { get; }
 
     public IVibration Vibration { get; }
+
+    public IAdService Ads { get; }
 
     public IReadOnlyList<SceneObject> Roots => roots;
 

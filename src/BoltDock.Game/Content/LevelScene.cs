@@ -1,6 +1,5 @@
 using System.Numerics;
 using BoltDock.Engine;
-using BoltDock.Engine.Audio;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
@@ -11,7 +10,7 @@ namespace BoltDock.Game.Content;
 
 /// <summary>
 /// Builds the level scene (build index 1). Objects and child paths it provides:
-/// "SoundManager" and "HapticsManager" (the shared services, kept across scenes);
+/// "SoundManager", "HapticsManager" and "ShopManager" (the shared services, kept across scenes; see <see cref="ServicesBuilder"/>);
 /// "Main Camera" (tag "MainCamera", framing the board) with its children "Table" (the board's base, a picture
 /// only) and "Dock" (child 0 the tray, child 1 the dock row); "Sun" and "Fill" lights;
 /// "Board" with <see cref="BoltController"/> and no children of its own (the bolts holder becomes its child 0);
@@ -39,7 +38,7 @@ public static class LevelScene
 
     public static void Build(World world, LevelSceneContent content)
     {
-        AddServices(world);
+        ServicesBuilder.Build(world);
         var camera = AddCameraAndLights(world);
 
         var table = BoardModel.Build(world);
@@ -78,19 +77,6 @@ public static class LevelScene
         framing.fullBoardCentre = FullBoardCentre;
         table.SetParent(camera);
         dock.SetParent(camera);
-    }
-
-    private static void AddServices(World world)
-    {
-        var soundObject = world.CreateObject("SoundManager");
-        var sound = soundObject.AddComponent<SoundManager>();
-        sound.audioSource = soundObject.AddComponent<AudioSource>();
-        sound.tapSound = GameSounds.Tap;
-        sound.threeItemMatchSound = GameSounds.ThreeItemMatch;
-        sound.levelCompleteSound = GameSounds.LevelComplete;
-        sound.levelFailSound = GameSounds.LevelFail;
-
-        world.CreateObject("HapticsManager").AddComponent<HapticsManager>();
     }
 
     private static SceneObject AddCameraAndLights(World world)

@@ -49,9 +49,20 @@ public sealed class UIManager : Behaviour
             store.SetInt("legoEarnEveryLevel", 10);
         }
         if (!store.HasKey("mainMenuOrIsland")) store.SetString("mainMenuOrIsland", "mainMenu");
+
+        if (Shop is { } shop)
+        {
+            shop.uiManager = this;
+            shop.SetBackgroundImageAtStart();
+            shop.SpawnShopPanel();
+        }
     }
 
-    protected override void OnStart() => SetUIElements();
+    protected override void OnStart()
+    {
+        SetUIElements();
+        if (Shop is { } shop) StartRoutine(shop.PowerUpUiUpdate());
+    }
 
     private void SetUIElements()
     {
@@ -150,11 +161,33 @@ public sealed class UIManager : Behaviour
         yield break;
     }
 
+    /// <summary>The level-start badge of a bar button: the count, or "+" when none is left; a negative amount changes nothing.</summary>
+    public void UpdatePowerUpUi(string name, int amount)
+    {
+        foreach (var button in PowerUpButtonsNamed(name))
+        {
+            if (amount > 0) PowerUpBadge.Show(button, amount);
+            else if (amount == 0) PowerUpBadge.ShowEmpty(button);
+        }
+    }
+
+    /// <summary>The badge after a purchase, by purchase name: the new count in the purchase colour.</summary>
+    public void UpdatePowerUpText(string powerUpName, int amount)
+    {
+        if (PowerUpNames.FromPurchaseName(powerUpName) is not { } kind || powerUp == null) return;
+        PowerUpBadge.ShowBought(powerUp.Child("0").GetChild((int)kind), amount);
+    }
+
+    private IEnumerable<SceneObject> PowerUpButtonsNamed(string name) =>
+        powerUp == null ? [] : powerUp.Child("0").Children.Where(b => b.Name == name);
+
     public void RestartLevel()
     {
         ClearItemIcons();
         StartRoutine(Level.Reset("restart"));
     }
+
+    private ShopManager? Shop => World.Shared<ShopManager>();
 
     private void ClearItemIcons()
     {

@@ -1,0 +1,69 @@
+using System.Numerics;
+using BoltDock.Engine;
+using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Scenes;
+using BoltDock.Engine.UI;
+
+namespace BoltDock.Game.Controllers;
+
+/// <summary>
+/// The sound and haptics switches' shared rules, used by both switch owners (the level HUD and
+/// <see cref="PausePanel"/>): the looks, the restore from the store and the click. A switch is a button whose
+/// child 0 is the track and child 1 the knob.
+/// </summary>
+public static class SettingsSwitch
+{
+    public const string SoundName = "Sound";
+    public const string HapticsName = "Haptics";
+    public const string SoundKey = "soundMute";
+    public const string HapticsKey = "hapticsOff";
+
+    public static readonly Vector2 KnobOn = new(25, 0);
+    public static readonly Vector2 KnobOff = new(-25, 0);
+    public static readonly Color TrackOn = Color.FromBytes(42, 147, 251);
+    public static readonly Color TrackOff = Color.FromBytes(122, 122, 122);
+
+    /// <summary>The darker off track the level HUD restores a switch with.</summary>
+    public static readonly Color TrackOffRestoredInHud = Color.FromBytes(85, 90, 89);
+
+    public static void Draw(SceneObject switchObject, Vector2 knob, Color track)
+    {
+        switchObject.GetChild(0).GetComponent<Image>()!.Color = track;
+        switchObject.GetChild(1).GetComponent<RectTransform>()!.AnchoredPosition = knob;
+    }
+
+    /// <summary>
+    /// Reads a stored setting (1 = off) at creation. A stored 1 flips the switch off, applies it and draws it
+    /// with <paramref name="offTrack"/>; a missing key is stored as 0. Returns the value now mirrored.
+    /// </summary>
+    public static int Restore(World world, string key, SceneObject? switchObject, ref bool isOn, Color offTrack, Action switchOff)
+    {
+        var store = world.Store;
+        if (!store.HasKey(key))
+        {
+            store.SetInt(key, 0);
+            return 0;
+        }
+        int value = store.GetInt(key);
+        if (value == 1)
+        {
+            isOn = !isOn;
+            switchOff();
+            if (switchObject != null) Draw(switchObject, KnobOff, offTrack);
+        }
+        return value;
+    }
+
+    /// <summary>A click: flips the switch, draws it, stores 1 (off) or 0 and applies it. Returns the stored value.</summary>
+    public static int Flip(World world, string key, SceneObject switchObject, ref bool isOn, Action<bool> applyOff)
+    {
+        bool wasOn = isOn;
+        isOn = !isOn;
+        if (wasOn) Draw(switchObject, KnobOff, TrackOff);
+        else Draw(switchObject, KnobOn, TrackOn);
+        int value = wasOn ? 1 : 0;
+        world.Store.SetInt(key, value);
+        applyOff(wasOn);
+        return value;
+    }
+}
