@@ -6,6 +6,7 @@ using BoltDock.Engine.UI;
 using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
 using static BoltDock.Game.Content.Ui.UiBuilder;
+using static BoltDock.Game.Content.Ui.UiPalette;
 
 namespace BoltDock.Game.Content;
 
@@ -20,13 +21,6 @@ public static class LevelHud
 {
     public const string CanvasTag = "levelCanvas";
 
-    private static readonly Color Ink = Color.FromBytes(62, 44, 92);
-    private static readonly Color PanelCream = Color.FromBytes(255, 248, 236);
-    private static readonly Color RewardBox = Color.FromBytes(243, 226, 200);
-    private static readonly Color Green = Color.FromBytes(88, 196, 72);
-    private static readonly Color Purple = Color.FromBytes(146, 84, 226);
-    private static readonly Color Orange = Color.FromBytes(255, 150, 48);
-    private static readonly Color Red = Color.FromBytes(232, 76, 86);
 
     public static UIManager Build(World world, SceneObject levelManager)
     {
@@ -52,7 +46,7 @@ public static class LevelHud
         var bar = Node(hud, "TopBar", Top, new Vector2(0, -40), new Vector2(1000, 150));
 
         var levelPill = Node(bar, "LevelPill", Center, Vector2.Zero, new Vector2(360, 120));
-        levelPill.Paint(PanelCream, 60, Color.FromBytes(214, 196, 170));
+        levelPill.Paint(PanelCream, 60, PanelEdge);
         Label(levelPill, "LevelLabel", "level 1", 64, Ink, Center, new Vector2(0, 4), new Vector2(340, 110)).OutlineColor = null;
 
         var shine = Node(bar, "Shine", Center, new Vector2(0, 40), new Vector2(220, 14));
@@ -115,8 +109,8 @@ public static class LevelHud
     private static void Dim(SceneObject panel, Vector2 cardPosition, Vector2 cardSize)
     {
         var dim = Fill(panel, "Dim");
-        dim.Paint(new Color(0.08f, 0.06f, 0.16f, 0.6f));
-        Node(dim, "Card", Center, cardPosition, cardSize).Paint(PanelCream, 70, Color.FromBytes(214, 196, 170)).ShadeDepth = 18f;
+        dim.Paint(UiPalette.Dim);
+        Node(dim, "Card", Center, cardPosition, cardSize).Paint(PanelCream, 70, PanelEdge).ShadeDepth = 18f;
     }
 
     private static void Banner(SceneObject panel, string title, Color color)
