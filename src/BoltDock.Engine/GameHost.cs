@@ -11,8 +11,9 @@ public sealed class GameHost : IDisposable
     public Action? Draw { get; set; }
 
     /// <summary>
-    /// One frame: scene switch, input, starts, frame ticks, routines, tweens, removals, drawing,
-    /// end-of-frame routines and the removals they ask for.
+    /// One frame: scene switch, input, starts, frame ticks, tweens, routines, removals, drawing,
+    /// end-of-frame routines and the removals they ask for. Tweens step before routines resume, so a
+    /// routine that starts a tween and waits as long as it lasts finds it ended, whatever the frame lengths.
     /// </summary>
     public void Step(float deltaSeconds)
     {
@@ -22,8 +23,8 @@ public sealed class GameHost : IDisposable
         World.EventSystem.Process(World.Input);
         World.StartPass();
         World.TickPass();
-        World.Routines.ResumeFramePass();
         World.Tweens.Step(World.Time.DeltaTime);
+        World.Routines.ResumeFramePass();
         World.ApplyRemovals();
         Draw?.Invoke();
         World.Routines.ResumeEndOfFramePass();

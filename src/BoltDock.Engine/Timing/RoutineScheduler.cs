@@ -3,8 +3,10 @@ using BoltDock.Engine.Scenes;
 namespace BoltDock.Engine.Timing;
 
 /// <summary>
-/// Runs timed routines. One list ordered by start sequence is resumed in the frame pass; routines
-/// waiting for the end of the frame resume in a pass of their own after drawing.
+/// Runs timed routines. The frame pass resumes the routines whose wait is over in order of due time
+/// (one-frame waits, conditions and waits for other routines at the frame's start, seconds waits when
+/// their time came), then of start; routines waiting for the end of the frame resume in a pass of their
+/// own after drawing, in start order.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -38,40 +40,64 @@ public sealed class RoutineScheduler
             if (routine.Owner == owner) routine.Stop();
     }
 
-    /// <summary>The frame pass: resumes every routine whose wait is over (one frame, seconds, condition).</summary>
-    internal void ResumeFramePass() => Pass(endOfFrame: false);
+    /// <summary>The frame pass: resumes every routine whose wait is over (one frame, seconds, condition, another routine).</summary>
+    internal void ResumeFramePass()
+    {
+        // Routines started during the pass already ran to their first wait; they are not in the snapshot.
+        var waiting = running.Where(r => r.IsRunning && WaitedBeforeThisFrame(r) && r.Current is not Wait.EndOfFrameWait).ToList();
+        var inOrder = waiting
+            .Where(r => r.Current is not Wait.SecondsWait || SecondsAreOver(r))
+            .OrderBy(r => r.Current is Wait.SecondsWait ? r.ResumeAt : double.NegativeInfinity)
+            .ThenBy(r => r.Sequence)
+            .ToList();
+        // A condition is tested once, at its routine's turn.
+        foreach (var routine in inOrder)
+            if (routine.IsRunning && WaitedBeforeThisFrame(routine) && IsDue(routine)) Advance(routine);
+        // A routine whose awaited routine ended during this pass resumes in it too, after the others.
+        bool resumedAny;
+        do
+        {
+            resumedAny = false;
+            foreach (var routine in waiting)
+                if (routine.IsRunning && WaitedBeforeThisFrame(routine) && routine.Current is Wait.RoutineWait { Routine.IsRunning: false })
+                {
+                    Advance(routine);
+                    resumedAny = true;
+                }
+        }
+        while (resumedAny);
+        running.RemoveAll(r => !r.IsRunning);
+    }
 
     /// <summary>The end-of-frame pass, after drawing.</summary>
-    internal void ResumeEndOfFramePass() => Pass(endOfFrame: true);
-
-    private void Pass(bool endOfFrame)
+    internal void ResumeEndOfFramePass()
     {
-        inEndOfFramePass = endOfFrame;
+        inEndOfFramePass = true;
         // Routines started during the pass are appended; they already ran to their first wait.
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
             var routine = running[i];
-            if (routine.IsRunning && IsDue(routine, endOfFrame)) Advance(routine);
+            // An end-of-frame wait begun in this frame's end pass belongs to the next frame's end.
+            if (routine is { IsRunning: true, Current: Wait.EndOfFrameWait } && !(routine.WaitBeganInEndPass && routine.WaitFrame == time.FrameCount))
+                Advance(routine);
         }
         running.RemoveAll(r => !r.IsRunning);
         inEndOfFramePass = false;
     }
 
-    private bool IsDue(Routine routine, bool endOfFrame)
+    private bool WaitedBeforeThisFrame(Routine routine) => routine.WaitFrame < time.FrameCount;
+
+    private bool SecondsAreOver(Routine routine) => time.Time >= routine.ResumeAt - 1e-6;
+
+    private bool IsDue(Routine routine) => routine.Current switch
     {
-        if (routine.Current is Wait.EndOfFrameWait)
-            // An end-of-frame wait begun in this frame's end pass belongs to the next frame's end.
-            return endOfFrame && !(routine.WaitBeganInEndPass && routine.WaitFrame == time.FrameCount);
-        if (endOfFrame || routine.WaitFrame >= time.FrameCount) return false;
-        return routine.Current switch
-        {
-            Wait.NextFrameWait => true,
-            Wait.SecondsWait => time.Time >= routine.ResumeAt - 1e-6,
-            Wait.UntilWait until => until.Condition(),
-            _ => false,
-        };
-    }
+        Wait.NextFrameWait => true,
+        Wait.SecondsWait => SecondsAreOver(routine),
+        Wait.UntilWait until => until.Condition(),
+        Wait.RoutineWait other => !other.Routine.IsRunning,
+        _ => false,
+    };
 
     private void Advance(Routine routine)
     {

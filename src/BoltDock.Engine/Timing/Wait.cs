@@ -20,7 +20,7 @@ public abstract record Wait
     public static Wait Until(Func<bool> condition) => new UntilWait(condition);
 
     /// <summary>Resume once another routine has ended.</summary>
-    public static Wait For(Routine routine) => new UntilWait(() => !routine.IsRunning);
+    public static Wait For(Routine routine) => new RoutineWait(routine);
 
     /// <summary>Resume once a tween has completed or been stopped.</summary>
     public static Wait For(Tween tween) => new UntilWait(() => !tween.IsActive);
@@ -32,4 +32,6 @@ public abstract record Wait
     internal sealed record SecondsWait(float Duration) : Wait;
 
     internal sealed record UntilWait(Func<bool> Condition) : Wait;
+
+    internal sealed record RoutineWait(Routine Routine) : Wait;
 }

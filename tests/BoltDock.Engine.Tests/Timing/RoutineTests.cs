@@ -161,19 +161,99 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void A_routine_can_wait_for_a_tween()
+    public void A_routine_waiting_for_a_tween_resumes_in_the_frame_the_tween_completes()
     {
         var tween = owner.SceneObject.FloatTo(() => 0f, _ => { }, 1f, 0.1f);
         owner.StartRoutine(Record(Wait.For(tween)));
 
-        host.RunFrames(6);
+        host.RunFrames(5);
 
         Assert.Empty(ResumedInFrames);
-        Assert.True(tween.IsComplete);
+        Assert.True(tween.IsActive);
 
         host.RunFrames(1);
 
-        Assert.Equal([7], ResumedInFrames);
+        Assert.True(tween.IsComplete);
+        Assert.Equal([6], ResumedInFrames);
+    }
+
+    [Fact]
+    public void Routines_due_in_one_frame_resume_by_due_time_then_by_start()
+    {
+        var order = new List<string>();
+        owner.StartRoutine(Named("a 0.25 s", Wait.Seconds(0.25f)));
+        owner.StartRoutine(Named("b 0.2 s", Wait.Seconds(0.2f)));
+        owner.StartRoutine(Named("c 0.2 s", Wait.Seconds(0.2f)));
+        owner.StartRoutine(Named("d next frame", Wait.NextFrame));
+        owner.StartRoutine(Named("e 0.4 s", Wait.Seconds(0.4f)));
+
+        // One long frame (a stall) in which all but the last fall due.
+        host.Step(0.3f);
+
+        Assert.Equal(["d next frame", "b 0.2 s", "c 0.2 s", "a 0.25 s"], order);
+
+        IEnumerator<Wait> Named(string name, Wait wait)
+        {
+            yield return wait;
+            order.Add(name);
+        }
+    }
+
+    public static TheoryData<int, float> UnevenFrames() => new()
+    {
+        { 1, 0.002f }, { 2, 0.002f }, { 3, 0.004f }, { 4, 0.008f }, { 5, 0.016f },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnevenFrames))]
+    public void A_routine_that_starts_a_tween_and_waits_as_long_resumes_after_the_tween_ended(int seed, float jitter)
+    {
+        var random = new Random(seed);
+        var checks = new List<(bool Ended, float Value)>();
+        owner.StartRoutine(StartsAndWaits());
+
+        for (int frame = 0; frame < 400; frame++)
+            host.Step(GameHostDriver.FrameSeconds + (random.NextSingle() * 2 - 1) * jitter);
+
+        Assert.Equal(20, checks.Count);
+        Assert.All(checks, check => Assert.Equal((true, 1f), check));
+
+        IEnumerator<Wait> StartsAndWaits()
+        {
+            for (int round = 0; round < 20; round++)
+            {
+                float value = 0f;
+                var tween = owner.SceneObject.FloatTo(() => value, v => value = v, 1f, 0.2f);
+                yield return Wait.Seconds(0.2f);
+                checks.Add((tween.IsComplete, value));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_tween_started_by_a_routine_takes_its_first_step_in_the_next_frame_and_one_started_in_a_tick_in_the_same_frame()
+    {
+        float fromRoutine = 0f, fromTick = 0f;
+        owner.StartRoutine(StartsTween());
+        owner.WhenTicked = self =>
+        {
+            if (World.Time.FrameCount == 1) self.SceneObject.FloatTo(() => fromTick, v => fromTick = v, 1f, 1f).SetEase(Ease.Linear);
+        };
+
+        host.RunFrames(1);
+
+        Assert.Equal(1f / 60f, fromTick, 4);
+        Assert.Equal(0f, fromRoutine);
+
+        host.RunFrames(1);
+
+        Assert.Equal(1f / 60f, fromRoutine, 4);
+
+        IEnumerator<Wait> StartsTween()
+        {
+            yield return Wait.NextFrame;
+            owner.SceneObject.FloatTo(() => fromRoutine, v => fromRoutine = v, 1f, 1f).SetEase(Ease.Linear);
+        }
     }
 
     [Fact]
