@@ -22,6 +22,8 @@ public sealed record GameHostOptions
     /// <summary>The ad service; without one no ad is ever ready.</summary>
     public IAdService Ads { get; init; } = new NoAdService();
 
+    public IAnalyticsService Analytics { get; init; } = new RecordingAnalytics();
+
     public DebugLog? Log { get; init; }
 
     public int ScreenWidth { get; init; } = 540;

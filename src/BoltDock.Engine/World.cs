@@ -40,6 +40,7 @@ public sealed class World
         Audio = options.Audio;
         Vibration = options.Vibration;
         Ads = options.Ads;
+        Analytics = options.Analytics;
     }
 
     public GameTime Time { get; }
@@ -72,6 +73,8 @@ public sealed class World
     public IVibration Vibration { get; }
 
     public IAdService Ads { get; }
+
+    public IAnalyticsService Analytics { get; }
 
     public IReadOnlyList<SceneObject> Roots => roots;
 

@@ -1,4 +1,5 @@
 using BoltDock.Desktop.Cli;
+using BoltDock.Desktop.Platform;
 using BoltDock.Engine;
 using BoltDock.Engine.Audio;
 using BoltDock.Engine.Platform;
@@ -12,15 +13,20 @@ public static class DesktopHostOptions
     public const int ViewWidth = 540;
     public const int ViewHeight = 960;
 
-    public static GameHostOptions For(GameOptions options, IPlayerStore store, TimeProvider clock, IAudioDevice audio, IVibration vibration) => new()
+    public static GameHostOptions For(GameOptions options, IPlayerStore store, TimeProvider clock, IAudioDevice audio, IVibration vibration)
     {
-        Store = store,
-        Clock = clock,
-        Seed = options.Seed,
-        Audio = audio,
-        Vibration = vibration,
-        Log = StandardErrorLog.Create(Console.Error),
-        ScreenWidth = ViewWidth,
-        ScreenHeight = ViewHeight,
-    };
+        var log = StandardErrorLog.Create(Console.Error);
+        return new()
+        {
+            Store = store,
+            Clock = clock,
+            Seed = options.Seed,
+            Audio = audio,
+            Vibration = vibration,
+            Analytics = new JsonLinesAnalytics(options.DataDir, clock, log.Warning),
+            Log = log,
+            ScreenWidth = ViewWidth,
+            ScreenHeight = ViewHeight,
+        };
+    }
 }
