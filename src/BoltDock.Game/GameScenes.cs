@@ -7,7 +7,17 @@ namespace BoltDock.Game;
 /// <summary>The game's scenes by build index, and the one a run opens with.</summary>
 public static class GameScenes
 {
-    public static void Register(World world) => world.Scenes.Register(LevelScene.Definition());
+    public static void Register(World world)
+    {
+        world.Scenes.Register(LevelScene.Definition());
+        world.Scenes.Register(ThrowTestScene.Definition());
+    }
+
+    /// <summary>Names of the test scenes a run can be opened on; no game flow loads them.</summary>
+    public static IReadOnlyDictionary<string, int> TestScenes { get; } = new Dictionary<string, int>
+    {
+        [ThrowTestScene.Name] = GameSceneIndex.ThrowTest,
+    };
 
     /// <summary>The home scene when there is one; until then the game opens on the level to play.</summary>
     public static int FirstScene(World world) =>

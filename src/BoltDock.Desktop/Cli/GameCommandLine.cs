@@ -1,6 +1,7 @@
 using System.CommandLine;
 using BoltDock.Desktop.StoreTool;
 using BoltDock.Engine.Storage;
+using BoltDock.Game;
 
 namespace BoltDock.Desktop.Cli;
 
@@ -14,7 +15,7 @@ public sealed class GameCommandLine
     {
         Root = new RootCommand("BoltDock: bolts, nuts and a seven-slot dock.")
         {
-            DataDir, Seed, Headless, FixedStep, Automation, Frames, Screenshot, Level,
+            DataDir, Seed, Headless, FixedStep, Automation, Frames, Screenshot, Level, Scene,
         };
         Root.Subcommands.Add(StoreCommand.Create(DataDir));
         Frames.Validators.Add(result =>
@@ -24,6 +25,12 @@ public sealed class GameCommandLine
         Level.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--level counts from 1.");
+        });
+        Scene.AcceptOnlyFromAmong([.. GameScenes.TestScenes.Keys]);
+        Root.Validators.Add(result =>
+        {
+            if (result.GetResult(Scene) is not null && result.GetResult(Level) is not null)
+                result.AddError("--scene opens a test scene; it cannot be combined with --level.");
         });
         Root.Validators.Add(result =>
         {
@@ -83,6 +90,12 @@ public sealed class GameCommandLine
         HelpName = "N",
     };
 
+    public Option<string?> Scene { get; } = new("--scene")
+    {
+        Description = "Opens a test scene that no game flow loads.",
+        HelpName = "NAME",
+    };
+
     public GameOptions Read(ParseResult result) => new()
     {
         DataDir = result.GetRequiredValue(DataDir),
@@ -93,6 +106,7 @@ public sealed class GameCommandLine
         Frames = result.GetValue(Frames),
         Screenshot = result.GetValue(Screenshot),
         Level = result.GetValue(Level),
+        Scene = result.GetValue(Scene),
     };
 
     /// <summary>Parses and runs; a bad command line prints the problem and the usage and returns non-zero.</summary>

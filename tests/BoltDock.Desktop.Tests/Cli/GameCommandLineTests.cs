@@ -18,6 +18,7 @@ public sealed class GameCommandLineTests
             new GameOptions { DataDir = "d", FixedStep = true, Frames = 90, Screenshot = "shots/last.png" }
         },
         { ["--level", "12", "--data-dir", "d"], new GameOptions { DataDir = "d", Level = 12 } },
+        { ["--scene", "throw-test", "--data-dir", "d"], new GameOptions { DataDir = "d", Scene = "throw-test" } },
     };
 
     [Theory]
@@ -36,6 +37,8 @@ public sealed class GameCommandLineTests
     [InlineData("'many'", "--seed", "many")]
     [InlineData("--level counts from 1", "--level", "0")]
     [InlineData("--screenshot needs --frames", "--screenshot", "last.png")]
+    [InlineData("throw-test", "--scene", "Level")]
+    [InlineData("cannot be combined with --level", "--scene", "throw-test", "--level", "3")]
     [InlineData("cannot be used with --headless", "--headless", "--frames", "5", "--screenshot", "last.png")]
     public void A_bad_command_line_is_refused_with_the_reason_and_the_usage(string reason, params string[] args)
     {
