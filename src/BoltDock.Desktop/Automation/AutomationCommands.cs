@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using BoltDock.Desktop.StoreTool;
+using BoltDock.Engine.Timing;
 using Raylib_cs;
 
 namespace BoltDock.Desktop.Automation;
@@ -24,7 +25,7 @@ public sealed class AutomationCommands
             ["tap"] = Tap,
             ["press"] = Press,
             ["key"] = Key,
-            ["frames"] = request => RunFrames(request.Count("count")),
+            ["frames"] = Frames,
             ["wait"] = request => RunFrames(SteppedGame.FramesFor(request.NonNegativeNumber("seconds"))),
             ["waitFor"] = WaitFor,
             ["store"] = _ => new JsonObject { ["keys"] = StoreJson.Of(game.World.Store.Entries()) },
@@ -81,6 +82,18 @@ public sealed class AutomationCommands
             throw new AutomationException($"unknown key '{name}'; keys have raylib's names, e.g. Escape, Space, A, F1");
         game.Key(key.ToString());
         return new JsonObject { ["key"] = key.ToString() };
+    }
+
+    /// <summary>Frames of 1/60 s, or of <c>dt</c> seconds each, so a driver can step the uneven frames of a real window.</summary>
+    private JsonObject Frames(AutomationRequest request)
+    {
+        int count = request.Count("count");
+        if (!request.Has("dt")) return RunFrames(count);
+        double dt = request.Number("dt");
+        if (dt <= 0 || dt > GameTime.MaxDelta)
+            throw new AutomationException("field 'dt' must be more than 0 and at most 1/3 (seconds of one frame)");
+        game.RunFrames(count, (float)dt);
+        return new JsonObject { ["frames"] = count };
     }
 
     private JsonObject RunFrames(int count)

@@ -4,7 +4,7 @@ using BoltDock.Engine;
 
 namespace BoltDock.Desktop.Automation;
 
-/// <summary>Runs the game loop for the channel: whole frames of 1/60 s through the stepper, presses through the window's input path.</summary>
+/// <summary>Runs the game loop for the channel: frames through the stepper (1/60 s unless told), presses through the window's input path.</summary>
 public sealed class SteppedGame(IFrameStepper stepper)
 {
     // A scripted tap is a press in one frame and its release in the next; the click lands on the release.
@@ -12,9 +12,9 @@ public sealed class SteppedGame(IFrameStepper stepper)
 
     public World World => stepper.Host.World;
 
-    public void RunFrames(int count)
+    public void RunFrames(int count, float seconds = GameHostDriver.FrameSeconds)
     {
-        for (int i = 0; i < count; i++) stepper.StepFrame();
+        for (int i = 0; i < count; i++) stepper.StepFrame(seconds);
     }
 
     /// <summary>Frames that make up that much unscaled game-loop time (1 s is 60 frames).</summary>
@@ -28,7 +28,7 @@ public sealed class SteppedGame(IFrameStepper stepper)
         {
             if (condition()) return frame;
             if (frame >= limit) return null;
-            stepper.StepFrame();
+            stepper.StepFrame(GameHostDriver.FrameSeconds);
         }
     }
 

@@ -9,7 +9,7 @@ public sealed class HeadlessFrameStepper(GameHost host) : IFrameStepper
 
     public bool CanScreenshot => false;
 
-    public void StepFrame() => Host.Step(GameHostDriver.FrameSeconds);
+    public void StepFrame(float seconds) => Host.Step(seconds);
 
     public void SaveScreenshot(string path) =>
         throw new InvalidOperationException("Nothing is drawn in headless mode, so there is no frame to save.");

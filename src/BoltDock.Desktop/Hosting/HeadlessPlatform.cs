@@ -23,7 +23,7 @@ public sealed class HeadlessPlatform : IDesktopPlatform
     public int Run(GameOptions options)
     {
         var world = Stepper.Host.World;
-        for (long frame = 0; world.QuitCode == null && (options.Frames is not { } limit || frame < limit); frame++) Stepper.StepFrame();
+        for (long frame = 0; world.QuitCode == null && (options.Frames is not { } limit || frame < limit); frame++) Stepper.StepFrame(GameHostDriver.FrameSeconds);
         return world.QuitCode ?? ExitCodes.Ok;
     }
 

@@ -10,8 +10,8 @@ public interface IFrameStepper
 {
     GameHost Host { get; }
 
-    /// <summary>Steps one frame of exactly 1/60 s (drawing it in a window).</summary>
-    void StepFrame();
+    /// <summary>Steps one frame of that many seconds (drawing it in a window).</summary>
+    void StepFrame(float seconds);
 
     /// <summary>False in headless mode, where nothing is drawn.</summary>
     bool CanScreenshot { get; }

@@ -2,7 +2,7 @@ using BoltDock.Engine;
 
 namespace BoltDock.Desktop.Hosting;
 
-/// <summary>Steps, draws and shows one 1/60 s frame at a time in the window.</summary>
+/// <summary>Steps, draws and shows one frame at a time in the window.</summary>
 public sealed class WindowFrameStepper : IFrameStepper
 {
     private readonly WindowPlatform platform;
@@ -13,7 +13,7 @@ public sealed class WindowFrameStepper : IFrameStepper
 
     public bool CanScreenshot => true;
 
-    public void StepFrame() => platform.RunFrame(GameHostDriver.FrameSeconds, capturePath: null);
+    public void StepFrame(float seconds) => platform.RunFrame(seconds, capturePath: null);
 
     /// <summary>Throws <see cref="IOException"/> when the file cannot be written.</summary>
     public void SaveScreenshot(string path) => platform.Capture(path);

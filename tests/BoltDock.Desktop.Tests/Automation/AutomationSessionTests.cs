@@ -72,6 +72,9 @@ public sealed class AutomationSessionTests : IDisposable
     [InlineData("""{"cmd":"get","path":7}""", "field 'path' must be a string, got a number")]
     [InlineData("""{"cmd":"frames","count":1.5}""", "field 'count' must be a whole number")]
     [InlineData("""{"cmd":"frames","count":-2}""", "field 'count' must be a whole number")]
+    [InlineData("""{"cmd":"frames","count":2,"dt":0}""", "field 'dt' must be more than 0 and at most 1/3")]
+    [InlineData("""{"cmd":"frames","count":2,"dt":0.5}""", "field 'dt' must be more than 0 and at most 1/3")]
+    [InlineData("""{"cmd":"frames","count":2,"dt":"fast"}""", "field 'dt' must be a number, got a string")]
     [InlineData("""{"cmd":"wait","seconds":-1}""", "field 'seconds' must not be negative")]
     [InlineData("""{"cmd":"waitFor","path":"Game","timeout":1}""", "missing field 'active'")]
     [InlineData("""{"cmd":"waitFor","path":"Game","active":"yes","timeout":1}""", "field 'active' must be true or false, got a string")]
@@ -130,6 +133,22 @@ public sealed class AutomationSessionTests : IDisposable
 
         Assert.Equal(frames, Ok(Ask(game, request))["frames"]!.GetValue<int>());
         Assert.Equal(frames, probe.Ticks - before);
+    }
+
+    [Fact]
+    public void Frames_with_dt_step_frames_of_that_length()
+    {
+        Run(game, """{"cmd":"scene"}""");
+        var probe = game.World.FindFirst<Probe>()!;
+        int ticks = probe.Ticks;
+        double time = game.World.Time.UnscaledTime;
+
+        Assert.Equal(3, Ok(Ask(game, """{"cmd":"frames","count":3,"dt":0.025}"""))["frames"]!.GetValue<int>());
+        Assert.Equal(0.025f, game.World.Time.UnscaledDeltaTime);
+        Ok(Ask(game, """{"cmd":"frames","count":1,"dt":0.0105}"""));
+
+        Assert.Equal(4, probe.Ticks - ticks);
+        Assert.Equal(0.0855, game.World.Time.UnscaledTime - time, 5);
     }
 
     [Fact]

@@ -14,9 +14,9 @@ internal sealed class TestStepper(GameHost host, bool hasWindow = false) : IFram
 
     public bool CanScreenshot => hasWindow;
 
-    public void StepFrame()
+    public void StepFrame(float seconds)
     {
-        Host.Step(GameHostDriver.FrameSeconds);
+        Host.Step(seconds);
         FramesStepped++;
     }
 
