@@ -57,7 +57,7 @@ public static class LevelScene
         level.jsonObjects = content.ObjectsJson;
 
         var backdrop = UiBuilder.Canvas(world, "Backdrop", CanvasMode.BehindWorld);
-        UiBuilder.Fill(backdrop, "Sky").AddComponent(new Image { Sprite = Backdrops.Sky, RaycastTarget = false });
+        UiBuilder.Fill(backdrop, "Sky").AddComponent(new Image { Sprite = BackgroundPictures.All[0], RaycastTarget = false });
 
         var ui = LevelHud.Build(world, levelObject);
         level.shelfController = board;

@@ -1,0 +1,163 @@
+using System.Numerics;
+using BoltDock.Engine.Rendering;
+
+namespace BoltDock.Game.Content.Ui;
+
+/// <summary>The little pictures of the shop and the reward panels (lock, tick, gift, clock, power-ups), painted by code.</summary>
+public static class StoreIcons
+{
+    private const int Size = 128;
+
+    private static readonly Color Steel = Color.FromBytes(120, 128, 150);
+    private static readonly Color TickGreen = Color.FromBytes(76, 190, 70);
+    private static readonly Color GiftRed = Color.FromBytes(236, 74, 96);
+    private static readonly Color PowerBlue = Color.FromBytes(66, 150, 240);
+    private static readonly Color MagnetRed = Color.FromBytes(232, 70, 70);
+    private static readonly Color ShuffleViolet = Color.FromBytes(146, 84, 226);
+
+    private static readonly Lazy<Sprite> lockIcon = new(PaintLock);
+    private static readonly Lazy<Sprite> tick = new(PaintTick);
+    private static readonly Lazy<Sprite> gift = new(PaintGift);
+    private static readonly Lazy<Sprite> clock = new(PaintClock);
+    private static readonly Lazy<Sprite> undo = new(PaintUndo);
+    private static readonly Lazy<Sprite> magnet = new(PaintMagnet);
+    private static readonly Lazy<Sprite> shuffle = new(PaintShuffle);
+
+    /// <summary>A padlock: what is not owned yet.</summary>
+    public static Sprite Lock => lockIcon.Value;
+
+    /// <summary>A white tick on a green disc: claimed, or in use.</summary>
+    public static Sprite Tick => tick.Value;
+
+    /// <summary>A wrapped present with a bow.</summary>
+    public static Sprite Gift => gift.Value;
+
+    /// <summary>A clock face at ten past ten.</summary>
+    public static Sprite Clock => clock.Value;
+
+    /// <summary>An arrow turning back: the undo power-up.</summary>
+    public static Sprite Undo => undo.Value;
+
+    /// <summary>A horseshoe magnet: the magnet power-up.</summary>
+    public static Sprite Magnet => magnet.Value;
+
+    /// <summary>Two crossing arrows: the shuffle power-up.</summary>
+    public static Sprite Shuffle => shuffle.Value;
+
+    /// <summary>The picture of a reward entry's member ("gem", "undo", "magnet", "shuffle"); null for any other.</summary>
+    public static Sprite? ForReward(string member) => member switch
+    {
+        "gem" => Icons.Coin,
+        "undo" => Undo,
+        "magnet" => Magnet,
+        "shuffle" => Shuffle,
+        _ => null,
+    };
+
+    private static Sprite PaintLock() => Sprite.Paint("lock", Size, Size, (u, v) =>
+    {
+        var p = new Vector2(u, v);
+        float shackle = MathF.Abs(Vector2.Distance(p, new Vector2(0.5f, 0.42f)) - 0.2f);
+        if (v < 0.5f && shackle < 0.065f) return Edge(Steel.Scaled(1.15f), shackle, 0.065f);
+        if (!InRoundedBox(p, new Vector2(0.18f, 0.44f), new Vector2(0.82f, 0.92f), 0.1f)) return Color.Clear;
+        bool keyhole = Vector2.Distance(p, new Vector2(0.5f, 0.62f)) < 0.07f || (MathF.Abs(u - 0.5f) < 0.03f && v > 0.62f && v < 0.8f);
+        if (keyhole) return Color.FromBytes(90, 60, 20);
+        return Color.Lerp(Icons.Gold, Icons.Gold.Scaled(0.8f), (v - 0.44f) / 0.48f);
+    });
+
+    private static Sprite PaintTick() => Sprite.Paint("tick", Size, Size, (u, v) =>
+    {
+        var p = new Vector2(u, v);
+        float r = Vector2.Distance(p, new Vector2(0.5f, 0.5f));
+        if (r > 0.48f) return Soft(TickGreen.Scaled(0.8f), r, 0.47f, 0.49f);
+        float mark = MathF.Min(Segment(p, new(0.28f, 0.52f), new(0.44f, 0.68f)), Segment(p, new(0.44f, 0.68f), new(0.74f, 0.34f)));
+        if (mark < 0.07f) return Color.White;
+        return r > 0.42f ? TickGreen.Scaled(0.85f) : TickGreen;
+    });
+
+    private static Sprite PaintGift() => Sprite.Paint("gift", Size, Size, (u, v) =>
+    {
+        var p = new Vector2(u, v);
+        bool lid = InRoundedBox(p, new(0.12f, 0.32f), new(0.88f, 0.48f), 0.04f);
+        bool box = InRoundedBox(p, new(0.18f, 0.46f), new(0.82f, 0.9f), 0.05f);
+        float bowLeft = Vector2.Distance(p, new(0.38f, 0.24f));
+        float bowRight = Vector2.Distance(p, new(0.62f, 0.24f));
+        bool bow = (bowLeft < 0.12f && bowLeft > 0.05f) || (bowRight < 0.12f && bowRight > 0.05f);
+        bool ribbon = MathF.Abs(u - 0.5f) < 0.07f && (lid || box);
+        if (ribbon || bow) return Icons.Gold;
+        if (lid) return GiftRed.Scaled(1.08f);
+        return box ? GiftRed.Scaled(0.92f) : Color.Clear;
+    });
+
+    private static Sprite PaintClock() => Sprite.Paint("clock", Size, Size, (u, v) =>
+    {
+        var p = new Vector2(u, v);
+        var centre = new Vector2(0.5f, 0.5f);
+        float r = Vector2.Distance(p, centre);
+        if (r > 0.48f) return Soft(PowerBlue.Scaled(0.8f), r, 0.47f, 0.49f);
+        if (r > 0.4f) return PowerBlue;
+        float hands = MathF.Min(Segment(p, centre, new(0.5f, 0.22f)), Segment(p, centre, new(0.7f, 0.58f)));
+        if (hands < 0.04f || r < 0.05f) return UiPalette.Ink;
+        return Color.White;
+    });
+
+    private static Sprite PaintUndo() => Sprite.Paint("undo", Size, Size, (u, v) =>
+    {
+        var p = new Vector2(u, v);
+        var centre = new Vector2(0.54f, 0.56f);
+        float ring = MathF.Abs(Vector2.Distance(p, centre) - 0.26f);
+        float angle = MathF.Atan2(v - centre.Y, u - centre.X);
+        // The arc runs round from the top left, leaving a gap where the arrow head points back.
+        bool onArc = ring < 0.075f && !(angle < -1.6f && angle > -2.9f);
+        bool head = InTriangle(p, new(0.08f, 0.36f), new(0.4f, 0.16f), new(0.38f, 0.5f));
+        return onArc || head ? PowerBlue : Color.Clear;
+    });
+
+    private static Sprite PaintMagnet() => Sprite.Paint("magnet", Size, Size, (u, v) =>
+    {
+        var p = new Vector2(u, v);
+        var centre = new Vector2(0.5f, 0.5f);
+        float ring = MathF.Abs(Vector2.Distance(p, centre) - 0.25f);
+        bool arms = MathF.Abs(MathF.Abs(u - 0.5f) - 0.25f) < 0.11f && v > 0.14f && v <= 0.5f;
+        bool bend = ring < 0.11f && v > 0.5f;
+        if (!arms && !bend) return Color.Clear;
+        return arms && v < 0.3f ? Color.FromBytes(220, 224, 236) : MagnetRed;
+    });
+
+    private static Sprite PaintShuffle() => Sprite.Paint("shuffle", Size, Size, (u, v) =>
+    {
+        var p = new Vector2(u, v);
+        float down = Segment(p, new(0.12f, 0.3f), new(0.7f, 0.7f));
+        float up = Segment(p, new(0.12f, 0.7f), new(0.7f, 0.3f));
+        bool heads = InTriangle(p, new(0.62f, 0.16f), new(0.92f, 0.26f), new(0.7f, 0.46f))
+            || InTriangle(p, new(0.62f, 0.84f), new(0.92f, 0.74f), new(0.7f, 0.54f));
+        return down < 0.065f || up < 0.065f || heads ? ShuffleViolet : Color.Clear;
+    });
+
+    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Side(Vector2 p, Vector2 a, Vector2 b) => (p.X - b.X) * (a.Y - b.Y) - (a.X - b.X) * (p.Y - b.Y);
+        float d1 = Side(p, a, b), d2 = Side(p, b, c), d3 = Side(p, c, a);
+        bool negative = d1 < 0 || d2 < 0 || d3 < 0;
+        bool positive = d1 > 0 || d2 > 0 || d3 > 0;
+        return !(negative && positive);
+    }
+
+    private static bool InRoundedBox(Vector2 p, Vector2 min, Vector2 max, float radius)
+    {
+        var nearest = Vector2.Clamp(p, min + new Vector2(radius), max - new Vector2(radius));
+        return Vector2.Distance(p, nearest) <= radius;
+    }
+
+    private static Color Edge(Color color, float distance, float halfWidth) => color.WithAlpha(Math.Clamp((halfWidth - distance) * 60f, 0f, 1f));
+
+    private static Color Soft(Color color, float r, float inner, float outer) =>
+        color.WithAlpha(Math.Clamp((outer - r) / (outer - inner), 0f, 1f));
+}
