@@ -5,14 +5,20 @@ using BoltDock.Game;
 
 return new GameCommandLine(options =>
 {
-    if (PlayerStoreOpener.Open(options.DataDir, Console.Error) is not { } store) return ExitCodes.StoreUnavailable;
+    var opened = PlayerStoreOpener.Open(options.DataDir, Console.Error, TimeProvider.System);
+    if (opened.Store is not { } store) return opened.ExitCode;
+    using var dataDirLock = opened.Lock;
     using var platform = DesktopPlatform.Create(options, Console.Error);
-    if (platform == null) return ExitCodes.NoDisplay;
+    if (platform == null)
+    {
+        store.Dispose();
+        return ExitCodes.NoDisplay;
+    }
     using var host = platform.CreateHost(options, store, new AdjustableClock());
     if (options.Level is { } level) GameScenes.PlayLevel(host.World, level);
     GameScenes.Register(host.World);
     host.World.Scenes.Load(options.Scene is { } scene ? GameScenes.TestScenes[scene] : GameScenes.FirstScene(host.World));
     if (!options.Automation) return platform.Run(options);
     new AutomationSession(platform.Stepper, Console.In, Console.Out).Run();
-    return ExitCodes.Ok;
+    return host.World.QuitCode ?? ExitCodes.Ok;
 }).Invoke(args);

@@ -35,6 +35,7 @@ public sealed class World
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Scenes = new SceneManager();
         Store = options.Store;
+        StoreHealthLog.Attach(Store.Health, Log);
         Clock = options.Clock;
         Random = new GameRandom(options.Seed);
         Audio = options.Audio;

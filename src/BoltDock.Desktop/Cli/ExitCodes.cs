@@ -10,8 +10,13 @@ public static class ExitCodes
     /// <summary>The player store could not be opened (its directory or file is unusable).</summary>
     public const int StoreUnavailable = 2;
 
-    public const int ScreenshotFailed = 3;
+    /// <summary>Another game is running on the same data folder.</summary>
+    public const int DataDirInUse = 3;
 
     /// <summary>A window was asked for, but there is no display to open it on.</summary>
     public const int NoDisplay = 4;
+
+    // 5 is the game's own: content it cannot play.
+
+    public const int ScreenshotFailed = 6;
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using BoltDock.Engine.Storage;
@@ -7,17 +6,15 @@ namespace BoltDock.Desktop.StoreTool;
 
 /// <summary>
 /// <c>boltdock store dump | get KEY | reset</c>: looks into the player store of a data dir, and sets it
-/// aside for a fresh start. Reading opens the store read-only, so a running game is never disturbed.
-/// Each operation returns the process exit code.
+/// aside for a fresh start. Reading opens the store read-only (from a copy when the folder cannot be
+/// written), so a running game is never disturbed; a reset is refused while a game runs on the folder.
+/// A file the game could not read gets the same verdict here as there. Each operation returns the process exit code.
 /// </summary>
 public sealed class PlayerStoreTool(string dataDir, TextReader input, TextWriter output, TextWriter error, TimeProvider clock)
 {
     public const string BackupInfix = ".bak-";
 
     private static readonly JsonSerializerOptions Format = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
-    // SQLite keeps the write-ahead log and its index beside the main file; a backup takes them along.
-    private static readonly string[] CompanionSuffixes = ["-wal", "-shm"];
 
     private string DatabasePath => PlayerStorePaths.DatabasePath(dataDir);
 
@@ -41,19 +38,24 @@ public sealed class PlayerStoreTool(string dataDir, TextReader input, TextWriter
         return 0;
     });
 
-    /// <summary>Moves the store aside as player.db.bak-&lt;timestamp&gt; after the player confirms (or with <paramref name="confirmed"/>).</summary>
+    /// <summary>
+    /// Moves the store (with its -wal and -shm files) aside as player.db.bak-&lt;timestamp&gt; after the player
+    /// confirms (or with <paramref name="confirmed"/>); refused while a game runs on the folder.
+    /// </summary>
     public int Reset(bool confirmed)
     {
-        if (!File.Exists(DatabasePath))
+        if (!File.Exists(DatabasePath) && !Directory.Exists(DatabasePath))
         {
             output.WriteLine($"There is no player store in '{dataDir}'; nothing to reset.");
             return 0;
         }
 
-        var backup = BackupPath();
+        using var held = LockForReset();
+        if (held == null) return 1;
+
         if (!confirmed)
         {
-            output.Write($"Reset the player store '{DatabasePath}'? It is kept as '{backup}'. [y/N] ");
+            output.Write($"Reset the player store '{DatabasePath}'? It is kept as '{DatabasePath}{BackupInfix}<time>'. [y/N] ");
             output.Flush();
             if (input.ReadLine()?.Trim().ToLowerInvariant() is not ("y" or "yes"))
             {
@@ -64,25 +66,9 @@ public sealed class PlayerStoreTool(string dataDir, TextReader input, TextWriter
 
         try
         {
-            foreach (var suffix in CompanionSuffixes.Prepend(""))
-                if (File.Exists(DatabasePath + suffix)) File.Move(DatabasePath + suffix, backup + suffix);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"The player store '{DatabasePath}' cannot be moved aside: {ex.Message}");
-            return 1;
-        }
-        output.WriteLine($"The player store was moved to '{backup}'; the game starts fresh.");
-        return 0;
-    }
-
-    private int WithEntries(Func<IReadOnlyList<StoreEntry>, int> use)
-    {
-        if (!File.Exists(DatabasePath)) return use([]);
-        try
-        {
-            using var store = SqlitePlayerStore.Open(dataDir, readOnly: true);
-            return use(store.Entries());
+            var backup = PlayerStoreFiles.MoveAside(DatabasePath, BackupInfix, clock);
+            output.WriteLine($"The player store was moved to '{backup}'; the game starts fresh.");
+            return 0;
         }
         catch (PlayerStoreException ex)
         {
@@ -91,12 +77,38 @@ public sealed class PlayerStoreTool(string dataDir, TextReader input, TextWriter
         }
     }
 
-    /// <summary>player.db.bak-20250131T184500Z, with a counter when a backup of that second exists.</summary>
-    private string BackupPath()
+    private DataDirLock? LockForReset()
     {
-        var stamp = clock.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var path = DatabasePath + BackupInfix + stamp;
-        for (int n = 2; File.Exists(path); n++) path = $"{DatabasePath}{BackupInfix}{stamp}-{n}";
-        return path;
+        try
+        {
+            var held = DataDirLock.TryAcquire(dataDir);
+            if (held == null) error.WriteLine($"A BoltDock game is running on the data folder '{dataDir}'; close it before resetting its store.");
+            return held;
+        }
+        catch (PlayerStoreException ex)
+        {
+            error.WriteLine(ex.Message);
+            return null;
+        }
+    }
+
+    private int WithEntries(Func<IReadOnlyList<StoreEntry>, int> use)
+    {
+        if (!File.Exists(DatabasePath) && !Directory.Exists(DatabasePath)) return use([]);
+        try
+        {
+            using var store = SqlitePlayerStore.Open(dataDir, readOnly: true);
+            return use(store.Entries());
+        }
+        catch (PlayerStoreException ex) when (ex.IsDamage)
+        {
+            error.WriteLine($"Player store '{DatabasePath}' {ex.Fault}. The game sets such a file aside as '{PlayerStorePaths.DatabaseFileName}{PlayerStoreFiles.DamagedInfix}<time>' and starts on a fresh store.");
+            return 1;
+        }
+        catch (PlayerStoreException ex)
+        {
+            error.WriteLine(ex.Message);
+            return 1;
+        }
     }
 }

@@ -16,7 +16,10 @@ public interface IPlayerStore : IDisposable
 
     string GetString(string key, string defaultValue = "");
 
-    /// <summary>Stores the value at once; a later write of another type replaces it.</summary>
+    /// <summary>
+    /// Stores the value at once; a later write of another type replaces it. A write the disk refuses is
+    /// kept in memory and shows in <see cref="Health"/>; it never throws for that.
+    /// </summary>
     void SetInt(string key, int value);
 
     /// <summary>Stores the value at once; NaN is refused with an <see cref="ArgumentException"/>.</summary>
@@ -33,4 +36,7 @@ public interface IPlayerStore : IDisposable
 
     /// <summary>All entries sorted by key (ordinal), for tools.</summary>
     IReadOnlyList<StoreEntry> Entries();
+
+    /// <summary>Whether writes reach the disk, and whether a damaged save was set aside at open.</summary>
+    StoreHealth Health { get; }
 }

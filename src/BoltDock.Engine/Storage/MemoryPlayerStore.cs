@@ -21,6 +21,8 @@ public sealed class MemoryPlayerStore : IPlayerStore
 
     public void DeleteKey(string key) => entries.Remove(key);
 
+    public StoreHealth Health { get; } = new();
+
     public void Flush()
     {
     }

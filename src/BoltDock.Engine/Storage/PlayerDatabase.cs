@@ -4,28 +4,39 @@ namespace BoltDock.Engine.Storage;
 
 /// <summary>
 /// The SQLite file behind the player store: table <c>entries(key, type, value)</c>, one committed
-/// transaction per write. Opening refuses anything that is not one of ours before a single byte of it
-/// can change: the header is checked before SQLite sees the file, the tables before the first write.
+/// transaction per batch of changes. Opening refuses anything that is not one of ours before a single byte
+/// of it can change: the header is checked before SQLite sees the file, the tables before the first write.
+/// A store opened for writing has proved at open that it can write.
 /// </summary>
-internal sealed class PlayerDatabase : IDisposable
+internal sealed class PlayerDatabase : IPlayerStoreWriter
 {
     private static readonly byte[] SqliteHeader = "SQLite format 3\0"u8.ToArray();
     private static readonly string[] EntryColumns = ["key", "type", "value"];
 
     private readonly SqliteConnection connection;
-    private readonly bool hasTable;
+    private readonly string? snapshotDir;
 
-    private PlayerDatabase(SqliteConnection connection, bool hasTable)
+    private PlayerDatabase(SqliteConnection connection, string path, List<StoreEntry> stored, string? snapshotDir)
     {
         this.connection = connection;
-        this.hasTable = hasTable;
+        this.snapshotDir = snapshotDir;
+        Path = path;
+        Stored = stored;
     }
 
-    public string Path => connection.DataSource;
+    public string Path { get; }
+
+    /// <summary>The entries the file held when it was opened.</summary>
+    public List<StoreEntry> Stored { get; }
 
     public static PlayerDatabase Open(string dataDir, bool readOnly)
     {
         string path = PlayerStorePaths.DatabasePath(dataDir);
+        if (Directory.Exists(path))
+        {
+            throw PlayerStoreException.Damaged(path, "is a directory, not a file");
+        }
+
         if (readOnly && !File.Exists(path))
         {
             throw new PlayerStoreException($"Player store '{path}' does not exist.");
@@ -41,9 +52,23 @@ internal sealed class PlayerDatabase : IDisposable
             RequireSqliteHeader(path);
         }
 
+        try
+        {
+            return OpenFile(path, path, readOnly, snapshotDir: null);
+        }
+        catch (PlayerStoreException ex) when (readOnly && ex.InnerException is SqliteException { SqliteErrorCode: SQLiteCannotOpen })
+        {
+            // A WAL database in a folder that cannot be written cannot even be read in place, for want of its
+            // index file; a copy of it and its log elsewhere can.
+            return OpenSnapshot(path);
+        }
+    }
+
+    private static PlayerDatabase OpenFile(string path, string file, bool readOnly, string? snapshotDir)
+    {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = path,
+            DataSource = file,
             Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             // Without pooling, disposing the store really closes the file.
             Pooling = false,
@@ -52,17 +77,24 @@ internal sealed class PlayerDatabase : IDisposable
         {
             connection.Open();
             bool hasTable = RequireEntriesTableOrNothing(connection, path);
+            // Read before anything is written, so that a damaged file is refused unchanged.
+            var stored = hasTable ? ReadAll(connection, path) : [];
             if (!readOnly)
             {
                 PrepareForWrites(connection, path, hasTable);
             }
 
-            return new PlayerDatabase(connection, hasTable || !readOnly);
+            return new PlayerDatabase(connection, path, stored, snapshotDir);
+        }
+        catch (SqliteException ex) when (IsDamage(ex))
+        {
+            connection.Dispose();
+            throw PlayerStoreException.Damaged(path, $"cannot be read: {ex.Message}", ex);
         }
         catch (SqliteException ex)
         {
             connection.Dispose();
-            throw new PlayerStoreException($"Player store '{path}' cannot be opened: {ex.Message}", ex);
+            throw new PlayerStoreException($"Player store '{path}' cannot be {(readOnly ? "opened" : "written")}: {ex.Message}", ex);
         }
         catch
         {
@@ -71,65 +103,124 @@ internal sealed class PlayerDatabase : IDisposable
         }
     }
 
-    public List<StoreEntry> ReadAll()
+    private static PlayerDatabase OpenSnapshot(string path)
+    {
+        var folder = Directory.CreateTempSubdirectory("boltdock-store-copy-").FullName;
+        try
+        {
+            var copy = System.IO.Path.Combine(folder, PlayerStorePaths.DatabaseFileName);
+            File.Copy(path, copy);
+            if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+            return OpenFile(path, copy, readOnly: true, snapshotDir: folder);
+        }
+        catch (Exception ex)
+        {
+            Directory.Delete(folder, recursive: true);
+            if (ex is PlayerStoreException) throw;
+            throw new PlayerStoreException($"Player store '{path}' cannot be read: {ex.Message}", ex);
+        }
+    }
+
+    private static List<StoreEntry> ReadAll(SqliteConnection connection, string path)
     {
         var entries = new List<StoreEntry>();
-        if (!hasTable)
-        {
-            return entries; // a read-only open of a database that never got its table
-        }
-
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, type, value FROM entries";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            string key = reader.GetString(0);
-            var type = (StoreValueType)reader.GetInt32(1);
-            object value = type switch
-            {
-                StoreValueType.Int => reader.GetInt32(2),
-                StoreValueType.Float => reader.GetFloat(2),
-                StoreValueType.String => reader.GetString(2),
-                _ => throw new PlayerStoreException($"Player store '{Path}' holds key '{key}' with unknown type {(int)type}."),
-            };
-            entries.Add(new StoreEntry(key, type, value));
+            entries.Add(ReadEntry(reader, path));
         }
 
         return entries;
     }
 
-    public void Save(StoreEntry entry) => Execute(
-        $"save '{entry.Key}'",
+    public void Write(IReadOnlyList<StoreChange> changes)
+    {
+        try
+        {
+            using var transaction = connection.BeginTransaction();
+            foreach (var change in changes)
+            {
+                if (change.Entry is { } entry) Save(entry, transaction);
+                else Delete(change.Key, transaction);
+            }
+
+            transaction.Commit();
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
+        {
+            throw new PlayerStoreException($"Player store '{Path}' cannot be written: {ex.Message}", ex);
+        }
+    }
+
+    public void Checkpoint()
+    {
+        try
+        {
+            Execute(null, "PRAGMA wal_checkpoint(PASSIVE)");
+        }
+        catch (SqliteException ex)
+        {
+            throw new PlayerStoreException($"Player store '{Path}' cannot copy its log into the main file: {ex.Message}", ex);
+        }
+    }
+
+    public void Dispose()
+    {
+        connection.Dispose();
+        if (snapshotDir != null) Directory.Delete(snapshotDir, recursive: true);
+    }
+
+    private static StoreEntry ReadEntry(SqliteDataReader reader, string path)
+    {
+        string key = reader.GetString(0);
+        var type = (StoreValueType)reader.GetInt64(1);
+        try
+        {
+            object value = type switch
+            {
+                StoreValueType.Int => checked((int)reader.GetInt64(2)),
+                StoreValueType.Float => (float)reader.GetDouble(2),
+                StoreValueType.String => reader.GetString(2),
+                _ => throw PlayerStoreException.Damaged(path, $"holds key '{key}' with unknown type {(long)type}"),
+            };
+            return new StoreEntry(key, type, value);
+        }
+        catch (Exception ex) when (ex is InvalidCastException or FormatException or OverflowException or InvalidOperationException)
+        {
+            throw PlayerStoreException.Damaged(path, $"holds key '{key}' with a value that is not its type's", ex);
+        }
+    }
+
+    private void Save(StoreEntry entry, SqliteTransaction transaction) => Execute(
+        transaction,
         "INSERT INTO entries (key, type, value) VALUES ($key, $type, $value) " +
         "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value",
         ("$key", entry.Key), ("$type", (int)entry.Type), ("$value", entry.Value));
 
-    public void Delete(string key) => Execute($"delete '{key}'", "DELETE FROM entries WHERE key = $key", ("$key", key));
+    private void Delete(string key, SqliteTransaction transaction) =>
+        Execute(transaction, "DELETE FROM entries WHERE key = $key", ("$key", key));
 
-    /// <summary>Copies the write-ahead log into the main file.</summary>
-    public void Checkpoint() => Execute("copy its log into the main file", "PRAGMA wal_checkpoint(PASSIVE)");
-
-    public void Dispose() => connection.Dispose();
-
-    private void Execute(string action, string sql, params (string Name, object Value)[] parameters)
+    private void Execute(SqliteTransaction? transaction, string sql, params (string Name, object Value)[] parameters)
     {
         using var command = connection.CreateCommand();
+        command.Transaction = transaction;
         command.CommandText = sql;
         foreach (var (name, value) in parameters)
         {
             command.Parameters.AddWithValue(name, value);
         }
 
-        try
-        {
-            command.ExecuteNonQuery();
-        }
-        catch (SqliteException ex)
-        {
-            throw new PlayerStoreException($"Player store '{Path}' cannot {action}: {ex.Message}", ex);
-        }
+        command.ExecuteNonQuery();
     }
+
+    /// <summary>SQLite's verdicts on the file's content, as opposed to on the disk or the permissions.</summary>
+    private static bool IsDamage(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) is SQLiteNotADatabase or SQLiteCorrupt;
+
+    private const int SQLiteCorrupt = 11;
+    private const int SQLiteCannotOpen = 14;
+    private const int SQLiteNotADatabase = 26;
 
     private static void CreateDirectory(string dataDir)
     {
@@ -160,7 +251,7 @@ internal sealed class PlayerDatabase : IDisposable
 
         if (length != 0 && !header.AsSpan(0, length).SequenceEqual(SqliteHeader))
         {
-            throw new PlayerStoreException($"Player store '{path}' is not a SQLite database; the file was left untouched.");
+            throw PlayerStoreException.Damaged(path, "is not a SQLite database");
         }
     }
 
@@ -176,8 +267,7 @@ internal sealed class PlayerDatabase : IDisposable
         var columns = ReadColumn(connection, "SELECT name FROM pragma_table_info('entries') ORDER BY cid");
         if (tables is not ["entries"] || !columns.SequenceEqual(EntryColumns))
         {
-            throw new PlayerStoreException(
-                $"Player store '{path}' is a SQLite database of another shape (tables: {string.Join(", ", tables)}); the file was left untouched.");
+            throw PlayerStoreException.Damaged(path, $"is a SQLite database of another shape (tables: {string.Join(", ", tables)})");
         }
 
         return true;
@@ -192,12 +282,16 @@ internal sealed class PlayerDatabase : IDisposable
             throw new PlayerStoreException($"Player store '{path}' cannot use write-ahead logging (journal mode: {string.Join("", journalMode)}).");
         }
 
-        if (!hasTable)
-        {
-            using var command = connection.CreateCommand();
-            command.CommandText = "CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value)";
-            command.ExecuteNonQuery();
-        }
+        // A read-only file opens without complaint and fails at the first write; find out now instead.
+        using var probe = connection.BeginTransaction(deferred: false);
+        using var command = connection.CreateCommand();
+        command.Transaction = probe;
+        command.CommandText = hasTable
+            ? "UPDATE entries SET key = key WHERE 0"
+            : "CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value)";
+        command.ExecuteNonQuery();
+        if (hasTable) probe.Rollback();
+        else probe.Commit();
     }
 
     private static List<string> ReadColumn(SqliteConnection connection, string sql)

@@ -7,4 +7,16 @@ public sealed class PlayerStoreException : Exception
         : base(message, innerException)
     {
     }
+
+    /// <summary>
+    /// True when the file itself is at fault (not a player store, or damaged inside), as opposed to the disk,
+    /// the folder or the permissions: such a file can be set aside and the game started on a fresh one.
+    /// </summary>
+    public bool IsDamage { get; private init; }
+
+    /// <summary>The fault without the path, for messages that name the file themselves.</summary>
+    public string Fault { get; private init; } = "";
+
+    internal static PlayerStoreException Damaged(string path, string fault, Exception? innerException = null) =>
+        new($"Player store '{path}' {fault}; the file was left untouched.", innerException) { IsDamage = true, Fault = fault };
 }

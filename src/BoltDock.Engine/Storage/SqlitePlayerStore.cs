@@ -2,39 +2,58 @@ namespace BoltDock.Engine.Storage;
 
 /// <summary>
 /// The player store on disk: <c>&lt;dataDir&gt;/player.db</c>, a SQLite database in WAL mode with one
-/// committed write per set or delete, so a killed process loses nothing it had set. Reads come from an
-/// in-memory copy, so per-frame reads never touch the disk.
+/// committed transaction per set or delete, so a killed process loses nothing it had set. Reads come from
+/// an in-memory copy, so per-frame reads never touch the disk.
+/// A write the disk refuses (full, failing, the file taken away) never reaches the caller: the value stays
+/// in memory, so play goes on, <see cref="Health"/> says saving fails, and every later write (or a flush)
+/// retries all that is still unsaved until one succeeds.
 /// </summary>
 public sealed class SqlitePlayerStore : IPlayerStore
 {
-    private readonly PlayerDatabase database;
+    private readonly IPlayerStoreWriter? writer;
     private readonly MemoryPlayerStore cache = new();
-    private readonly bool readOnly;
+    private readonly OrderedDictionary<string, StoreChange> unsaved = new(StringComparer.Ordinal);
+    private readonly IDisposable? reader;
 
-    private SqlitePlayerStore(PlayerDatabase database, bool readOnly)
+    /// <summary>A store over <paramref name="writer"/>, starting with <paramref name="stored"/>; tests pass a writer that can fail.</summary>
+    public SqlitePlayerStore(IPlayerStoreWriter writer, IEnumerable<StoreEntry> stored, StoreHealth? health = null)
+        : this(writer.Path, stored, health)
     {
-        this.database = database;
-        this.readOnly = readOnly;
-        foreach (var entry in database.ReadAll())
+        this.writer = writer;
+    }
+
+    private SqlitePlayerStore(string path, IEnumerable<StoreEntry> stored, StoreHealth? health, IDisposable? reader = null)
+    {
+        DatabasePath = path;
+        Health = health ?? new StoreHealth();
+        this.reader = reader;
+        foreach (var entry in stored)
         {
             cache.Put(entry);
         }
     }
 
-    public string DatabasePath => database.Path;
+    public string DatabasePath { get; }
+
+    public StoreHealth Health { get; }
 
     /// <summary>
     /// Opens <c>&lt;dataDir&gt;/player.db</c>, creating the directory and the file unless read-only.
     /// A read-only store needs an existing file and refuses writes. Throws <see cref="PlayerStoreException"/>
-    /// for a directory that cannot be made or written, a file that is not a player store (left untouched),
-    /// or a missing file when read-only.
+    /// for a directory that cannot be made or written, a file that cannot be written, a file that is not a
+    /// player store (left untouched; <see cref="PlayerStoreException.IsDamage"/>), or a missing file when read-only.
     /// </summary>
-    public static SqlitePlayerStore Open(string dataDir, bool readOnly = false)
+    /// <param name="damagedCopy">Where a damaged save was just moved to, for <see cref="StoreHealth.DamagedCopy"/>.</param>
+    public static SqlitePlayerStore Open(string dataDir, bool readOnly = false, string? damagedCopy = null)
     {
         var database = PlayerDatabase.Open(dataDir, readOnly);
         try
         {
-            return new SqlitePlayerStore(database, readOnly);
+            var entries = database.Stored;
+            var health = new StoreHealth { DamagedCopy = damagedCopy };
+            return readOnly
+                ? new SqlitePlayerStore(database.Path, entries, health, reader: database)
+                : new SqlitePlayerStore(database, entries, health);
         }
         catch
         {
@@ -51,45 +70,88 @@ public sealed class SqlitePlayerStore : IPlayerStore
 
     public string GetString(string key, string defaultValue = "") => cache.GetString(key, defaultValue);
 
-    public void SetInt(string key, int value) => Write(StoreEntry.OfInt(key, value));
+    public void SetInt(string key, int value) => Change(StoreChange.Save(StoreEntry.OfInt(key, value)));
 
-    public void SetFloat(string key, float value) => Write(StoreEntry.OfFloat(key, value));
+    public void SetFloat(string key, float value) => Change(StoreChange.Save(StoreEntry.OfFloat(key, value)));
 
-    public void SetString(string key, string value) => Write(StoreEntry.OfString(key, value));
+    public void SetString(string key, string value) => Change(StoreChange.Save(StoreEntry.OfString(key, value)));
 
-    public void DeleteKey(string key)
-    {
-        RequireWritable();
-        database.Delete(key);
-        cache.DeleteKey(key);
-    }
+    public void DeleteKey(string key) => Change(StoreChange.Delete(key));
 
-    /// <summary>Moves the write-ahead log into the main file; the values were already safe before.</summary>
+    /// <summary>Retries what is unsaved, then moves the write-ahead log into the main file.</summary>
     public void Flush()
     {
-        if (!readOnly)
+        if (writer == null || !SaveUnsaved())
         {
-            database.Checkpoint();
+            return;
+        }
+
+        try
+        {
+            writer.Checkpoint();
+        }
+        catch (PlayerStoreException)
+        {
+            // The values are committed in the log already; the copy is tidying up and is tried again next time.
         }
     }
 
     public IReadOnlyList<StoreEntry> Entries() => cache.Entries();
 
-    public void Dispose() => database.Dispose();
-
-    private void Write(StoreEntry entry)
+    /// <summary>Makes a last attempt at what is unsaved, then closes the file.</summary>
+    public void Dispose()
     {
-        RequireWritable();
-        // Disk first: when the write fails, the cache must not claim a value that is not stored.
-        database.Save(entry);
-        cache.Put(entry);
+        if (writer == null)
+        {
+            reader?.Dispose();
+            return;
+        }
+
+        SaveUnsaved();
+        writer.Dispose();
     }
 
-    private void RequireWritable()
+    private void Change(StoreChange change)
     {
-        if (readOnly)
+        if (writer == null)
         {
             throw new InvalidOperationException($"Player store '{DatabasePath}' is open read-only.");
         }
+
+        if (change.Entry is { } entry)
+        {
+            cache.Put(entry);
+        }
+        else
+        {
+            cache.DeleteKey(change.Key);
+        }
+
+        unsaved[change.Key] = change;
+        SaveUnsaved();
+    }
+
+    /// <summary>Writes every unsaved change in one transaction; false (and the changes kept) when the disk refuses.</summary>
+    private bool SaveUnsaved()
+    {
+        if (unsaved.Count == 0)
+        {
+            return true;
+        }
+
+        try
+        {
+            writer!.Write([.. unsaved.Values]);
+        }
+        catch (Exception ex)
+        {
+            // Whatever the disk or the driver throws, the game goes on with the value in memory.
+            Health.Failed(ex.Message);
+            return false;
+        }
+
+        unsaved.Clear();
+        Health.Recovered();
+        return true;
     }
 }
