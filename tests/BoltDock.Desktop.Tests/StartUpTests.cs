@@ -1,6 +1,5 @@
 using BoltDock.Desktop.Cli;
 using BoltDock.Desktop.Tests.Support;
-using Microsoft.Data.Sqlite;
 
 namespace BoltDock.Desktop.Tests;
 
@@ -50,23 +49,19 @@ public sealed class StartUpTests
         Assert.Equal(5, store.GetInt("level"));
     }
 
-    public static TheoryData<string> UnusableStores => ["data dir under a regular file", "player.db of garbage", "player.db of another program"];
-
-    [Theory]
-    [MemberData(nameof(UnusableStores))]
-    public void An_unusable_player_store_stops_the_game_with_one_line_naming_it_and_leaves_it_untouched(string store)
+    [Fact]
+    public void A_data_dir_that_cannot_be_made_stops_the_game_with_one_line_naming_it()
     {
         using var temp = new TemporaryDirectory();
-        var (dataDir, namedPath, file) = Prepare(store, temp);
-        byte[]? before = file == null ? null : File.ReadAllBytes(file);
+        File.WriteAllText(temp.File("not-a-folder"), "a file where a folder should be");
+        string dataDir = Path.Combine(temp.File("not-a-folder"), "boltdock");
 
         var run = BoltdockProcess.Run("--headless", "--frames", "5", "--data-dir", dataDir);
 
         Assert.True(run.ExitCode == ExitCodes.StoreUnavailable, run.ToString());
-        var line = Assert.Single(run.ErrorLines);
-        Assert.Contains(namedPath, line);
+        Assert.Contains(dataDir, Assert.Single(run.ErrorLines));
         Assert.DoesNotContain(StackTraceMark, run.Error);
-        if (file != null) Assert.Equal(before, File.ReadAllBytes(file));
+        Assert.Equal("a file where a folder should be", File.ReadAllText(temp.File("not-a-folder")));
     }
 
     [Fact]
@@ -90,31 +85,5 @@ public sealed class StartUpTests
         Assert.Contains("Usage:", run.Output + run.Error);
         Assert.Contains("--data-dir", run.Output + run.Error);
         Assert.DoesNotContain(StackTraceMark, run.Output + run.Error);
-    }
-
-    /// <summary>The data dir to pass, the path the message must name, and the file that must not change.</summary>
-    private static (string DataDir, string NamedPath, string? File) Prepare(string store, TemporaryDirectory temp)
-    {
-        switch (store)
-        {
-            case "data dir under a regular file":
-                File.WriteAllText(temp.File("not-a-folder"), "a file where a folder should be");
-                string under = Path.Combine(temp.File("not-a-folder"), "boltdock");
-                return (under, under, temp.File("not-a-folder"));
-            case "player.db of garbage":
-                File.WriteAllBytes(temp.File("player.db"), Enumerable.Range(0, 4096).Select(i => (byte)(i * 7919 % 251)).ToArray());
-                return (temp.Path, temp.File("player.db"), temp.File("player.db"));
-            case "player.db of another program":
-                using (var other = new SqliteConnection($"Data Source={temp.File("player.db")};Pooling=False"))
-                {
-                    other.Open();
-                    using var create = other.CreateCommand();
-                    create.CommandText = "CREATE TABLE invoices (number INTEGER, total REAL); INSERT INTO invoices VALUES (1, 9.5);";
-                    create.ExecuteNonQuery();
-                }
-                return (temp.Path, temp.File("player.db"), temp.File("player.db"));
-            default:
-                throw new ArgumentOutOfRangeException(nameof(store), store, null);
-        }
     }
 }

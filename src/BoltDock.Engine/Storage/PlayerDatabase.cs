@@ -54,7 +54,18 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
 
         try
         {
-            return OpenFile(path, path, readOnly, snapshotDir: null);
+            if (readOnly || !File.Exists(path))
+            {
+                return OpenFile(path, path, readOnly, snapshotDir: null);
+            }
+
+            // Judged through a read-only connection first: a read-write one may already tidy up (delete) a
+            // log file that does not fit, and a damaged save is to be kept as it was, log and all.
+            using (OpenFile(path, path, readOnly: true, snapshotDir: null, failure: "cannot be written"))
+            {
+            }
+
+            return OpenFile(path, path, readOnly: false, snapshotDir: null);
         }
         catch (PlayerStoreException ex) when (readOnly && ex.InnerException is SqliteException { SqliteErrorCode: SQLiteCannotOpen })
         {
@@ -64,7 +75,7 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
         }
     }
 
-    private static PlayerDatabase OpenFile(string path, string file, bool readOnly, string? snapshotDir)
+    private static PlayerDatabase OpenFile(string path, string file, bool readOnly, string? snapshotDir, string? failure = null)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -94,7 +105,8 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
         catch (SqliteException ex)
         {
             connection.Dispose();
-            throw new PlayerStoreException($"Player store '{path}' cannot be {(readOnly ? "opened" : "written")}: {ex.Message}", ex);
+            failure ??= readOnly ? "cannot be opened" : "cannot be written";
+            throw new PlayerStoreException($"Player store '{path}' {failure}: {ex.Message}", ex);
         }
         catch
         {

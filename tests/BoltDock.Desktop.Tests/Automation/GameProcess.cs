@@ -79,6 +79,13 @@ internal sealed class GameProcess : IDisposable
 
     public void CloseInput() => process.StandardInput.Close();
 
+    /// <summary>Ends the game at once with SIGKILL, as <c>kill -9</c> does: no clean-up runs.</summary>
+    public void KillHard()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
     /// <summary>Waits for the game to end and returns its exit code, with what is left on its output.</summary>
     public (int ExitCode, string RestOfOutput) WaitForExit()
     {

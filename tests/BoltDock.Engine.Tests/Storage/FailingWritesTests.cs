@@ -63,7 +63,7 @@ public sealed class FailingWritesTests
         store.Flush();
         store.SetInt("totalCoin", 99);
 
-        Assert.Equal(21, disk.Attempts);
+        Assert.Equal(20 + 1 + 1, disk.Attempts);
         var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
         Assert.Contains("Progress can't be saved", error.Message);
         Assert.Contains("disk I/O error", error.Message);

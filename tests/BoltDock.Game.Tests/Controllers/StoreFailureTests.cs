@@ -1,0 +1,83 @@
+using BoltDock.Engine.Diagnostics;
+using BoltDock.Engine.Storage;
+using BoltDock.Engine.Tests.Storage;
+using BoltDock.Engine.UI;
+using BoltDock.Game.Controllers;
+using static BoltDock.Game.Tests.Keys;
+
+namespace BoltDock.Game.Tests.Controllers;
+
+public sealed class StoreFailureTests
+{
+    private static string TwoLevels => LevelFixture.Levels((Triples(3), 40, false), (Triples(4), 70, false));
+
+    private readonly FailingStoreWriter disk = new();
+
+    private LevelFixture Game(StoreHealth? health = null, bool failing = false)
+    {
+        disk.Fails = failing;
+        return new LevelFixture(TwoLevels, new SqlitePlayerStore(disk, [], health));
+    }
+
+    /// <summary>The save notice's text while its banner is shown, else null.</summary>
+    private static string? Notice(LevelFixture game)
+    {
+        var banner = game.World.FindPath("StoreNotice/Banner")!;
+        return banner.ActiveInHierarchy ? banner.Child("Text").GetComponent<TextLabel>()!.Text : null;
+    }
+
+    [Fact]
+    public void A_store_refusing_every_write_from_the_start_still_shows_the_coins_and_deals()
+    {
+        using var game = Game(failing: true).Dealt();
+
+        Assert.Equal("50", game.Hud.coinUI.Text);
+        Assert.Equal(9, game.Board.totalItem);
+        Assert.Equal(StoreNotice.SavesFailingText, Notice(game));
+        Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Progress can't be saved"));
+    }
+
+    [Fact]
+    public void A_write_failing_mid_level_leaves_the_complete_panel_with_next_and_the_retry_saves_the_reward()
+    {
+        using var game = Game().Dealt();
+        Assert.Null(Notice(game));
+
+        disk.Fails = true;
+        Solver.Play(game);
+        var panel = game.Hud.levelCompletePanel;
+        Assert.True(game.Host.RunUntil(() => game.Hud.nextButton.SceneObject.ActiveInHierarchy, 5f), "no Next on the complete panel");
+        Assert.True(game.Hud.rewardButton.SceneObject.ActiveInHierarchy);
+        Assert.Equal(StoreNotice.SavesFailingText, Notice(game));
+
+        game.Host.Click("LevelCanvas/HUD/1/4");
+        game.Dealt();
+        Assert.Equal(1, game.Level.levelIndex);
+        Assert.Equal("90", game.Hud.coinUI.Text);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(50, (int)disk.Committed["totalCoin"].Value);
+
+        disk.Fails = false;
+        game.Store.SetString("mainMenuOrIsland", "island");
+        game.Host.RunFrames(1);
+        Assert.Null(Notice(game));
+        Assert.Equal(90, (int)disk.Committed["totalCoin"].Value);
+        Assert.Equal(1, (int)disk.Committed["level"].Value);
+        Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_damaged_save_set_aside_at_open_is_told_once_then_the_notice_goes()
+    {
+        using var game = Game(new StoreHealth { DamagedCopy = "/data/player.db.damaged-20261224T101500Z" }).Dealt();
+
+        Assert.Equal(
+            "Your saved progress could not be read.\nA copy was kept as player.db.damaged-20261224T101500Z.",
+            Notice(game));
+        game.Host.RunSeconds(StoreNotice.DamagedNoticeSeconds + 0.1f);
+        Assert.Null(Notice(game));
+        game.Level.StartRoutine(game.Level.Reset("restart"));
+        game.Dealt();
+        Assert.Null(Notice(game));
+    }
+}
