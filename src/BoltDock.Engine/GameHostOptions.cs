@@ -12,7 +12,7 @@ public sealed record GameHostOptions
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
-    /// <summary>Seeds the shared random generator; null leaves it unseeded.</summary>
+    /// <summary>Seeds the shared random generator (and, apart from it, the effects' one); null leaves both unseeded.</summary>
     public int? Seed { get; init; }
 
     public IAudioDevice Audio { get; init; } = new SilentAudioDevice();

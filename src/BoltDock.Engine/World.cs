@@ -38,6 +38,7 @@ public sealed class World
         StoreHealthLog.Attach(Store.Health, Log);
         Clock = options.Clock;
         Random = new GameRandom(options.Seed);
+        EffectsRandom = new GameRandom(options.Seed is { } seed ? unchecked(seed * 31 + 17) : null);
         Audio = options.Audio;
         Vibration = options.Vibration;
         Ads = options.Ads;
@@ -65,7 +66,11 @@ public sealed class World
     /// <summary>Where "now" comes from; tests move a fake clock.</summary>
     public TimeProvider Clock { get; }
 
+    /// <summary>The shared generator: the deal and the shuffle draw from it, so a seed replays the same deals.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>Effects draw from their own generator, so however many bursts play, the deals stay the same.</summary>
+    public GameRandom EffectsRandom { get; }
 
     public DebugLog Log { get; }
 

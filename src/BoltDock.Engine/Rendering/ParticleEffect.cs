@@ -34,7 +34,7 @@ public sealed class ParticleEffect : Behaviour
     private void Burst()
     {
         burst = true;
-        random = new Random(World.Random.Range(0, int.MaxValue));
+        random = new Random(World.EffectsRandom.Range(0, int.MaxValue));
         var origin = Transform.Position;
         float scale = Math.Max(0.01f, Transform.LossyScale.X);
         for (int i = 0; i < Settings.Count; i++)

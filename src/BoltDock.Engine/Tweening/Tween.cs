@@ -73,6 +73,21 @@ public sealed class Tween
 
     public void Kill() => IsKilled = true;
 
+    /// <summary>Jumps to the end value at once and runs the completion callbacks; an endless tween has no end, so it is stopped.</summary>
+    public void Complete()
+    {
+        if (!IsActive) return;
+        if (Loops < 0)
+        {
+            Kill();
+            return;
+        }
+        apply ??= capture();
+        apply(1f, LoopType == LoopType.Incremental ? Loops - 1 : 0);
+        IsComplete = true;
+        onComplete?.Invoke();
+    }
+
     /// <summary>Advances by a game-time delta; completes in the very step that reaches the end.</summary>
     internal void Step(float delta)
     {

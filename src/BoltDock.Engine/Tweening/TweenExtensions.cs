@@ -37,8 +37,9 @@ public static class TweenExtensions
         });
 
     /// <summary>
-    /// Pushes the scale by <paramref name="punch"/> and springs back: <paramref name="vibrato"/> oscillations,
-    /// <paramref name="elasticity"/> (0..1) the share of each swing back past the start. Ends exactly at the start.
+    /// Pushes the scale out to start + <paramref name="punch"/> and springs back: <paramref name="vibrato"/> oscillations,
+    /// <paramref name="elasticity"/> (0..1) how far each swing back goes past the start. With vibrato 1 it goes out and
+    /// straight back. Ends exactly at the start.
     /// </summary>
     public static Tween PunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Add(transform, duration, () =>
@@ -69,15 +70,41 @@ public static class TweenExtensions
             return (t, _) => set(start + (end - start) * t);
         }));
 
+    /// <summary>Ends every tween of the object at its end value; endless ones are stopped where they are.</summary>
+    public static void CompleteTweens(this SceneObject target) => target.World.Tweens.Complete(target);
+
     /// <summary>Stops every tween running on the object.</summary>
     public static int KillTweens(this SceneObject target) => target.World.Tweens.Kill(target);
 
-    /// <summary>The punch curve: a decaying sine whose backward swings are scaled by the elasticity.</summary>
+    /// <summary>
+    /// The punch curve, as a share of the punch: swings that each take a little longer than the one before, out to
+    /// +1 first, then back past the start by the elasticity and out again, each weaker than the last, the last one
+    /// home to 0. Every swing eases in and out, so it rests for an instant at each turn.
+    /// </summary>
     internal static float PunchOffset(float t, int vibrato, float elasticity)
     {
-        float swing = MathF.Sin(t * MathF.PI * 2f * Math.Max(1, vibrato));
-        float decay = 1f - t;
-        return swing >= 0 ? swing * decay : swing * decay * Math.Clamp(elasticity, 0f, 1f);
+        int swings = 2 * Math.Max(1, vibrato);
+        // Swing i lasts (i + 1) shares of the whole, which has swings (swings + 1) / 2 of them.
+        float shares = swings * (swings + 1) / 2f;
+        float position = Math.Clamp(t, 0f, 1f) * shares;
+        int swing = 0;
+        float begun = 0f;
+        while (swing < swings - 1 && position >= begun + swing + 1)
+        {
+            begun += swing + 1;
+            swing++;
+        }
+        float progress = Math.Clamp((position - begun) / (swing + 1), 0f, 1f);
+        float from = SwingTarget(swing - 1, swings, elasticity), to = SwingTarget(swing, swings, elasticity);
+        return from + (to - from) * Easing.Evaluate(Ease.InOutSine, progress);
+    }
+
+    // Where swing i ends: out (+), back past the start (−, by the elasticity), weaker each time; the last at rest.
+    private static float SwingTarget(int swing, int swings, float elasticity)
+    {
+        if (swing < 0 || swing == swings - 1) return 0f;
+        float strength = 1f - (float)swing / swings;
+        return swing % 2 == 0 ? strength : -strength * Math.Clamp(elasticity, 0f, 1f);
     }
 
     private static Tween Add(Transform transform, float duration, Func<Action<float, int>> capture) =>

@@ -28,6 +28,14 @@ public sealed class TweenManager
         return killed;
     }
 
+    /// <summary>Ends every tween of an object at its end value (endless ones are stopped where they are).</summary>
+    public void Complete(SceneObject target)
+    {
+        // A snapshot: a completion callback may start another tween.
+        foreach (var tween in tweens.ToArray())
+            if (tween.Target == target) tween.Complete();
+    }
+
     public bool IsTweening(SceneObject target) => tweens.Any(t => t.Target == target && t.IsActive);
 
     internal void Step(float delta)

@@ -201,6 +201,76 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void A_punch_of_vibrato_one_peaks_at_the_pushed_value_and_springs_straight_back_to_the_start()
+    {
+        nut.Transform.LocalScale = new Vector3(0.28f);
+        var tween = nut.Transform.PunchScale(new Vector3(0.2f), 0.5f, vibrato: 1, elasticity: 1f);
+        var seen = new List<float>();
+
+        while (tween.IsActive)
+        {
+            host.RunFrames(1);
+            seen.Add(nut.Transform.LocalScale.X);
+        }
+
+        Assert.Equal(0.48f, seen.Max(), 4);
+        Assert.Equal(10, seen.IndexOf(seen.Max()) + 1); // a third of the way: out quickly, back more slowly
+        Assert.True(seen.Min() >= 0.28f - 1e-6f, $"dipped to {seen.Min()}");
+        Assert.Equal(0.28f, seen[^1]);
+    }
+
+    [Theory]
+    [InlineData(1, 1f, 1f, 0f)]
+    [InlineData(1, 0f, 1f, 0f)]
+    [InlineData(2, 1f, 1f, -0.75f)]
+    [InlineData(2, 0.5f, 1f, -0.375f)]
+    [InlineData(3, 0f, 1f, 0f)]
+    public void The_punch_curve_goes_out_to_the_full_push_and_back_past_the_start_by_the_elasticity(int vibrato, float elasticity, float peak, float lowest)
+    {
+        var curve = Enumerable.Range(0, 6001).Select(i => TweenExtensions.PunchOffset(i / 6000f, vibrato, elasticity)).ToList();
+
+        Assert.Equal(peak, curve.Max(), 4);
+        Assert.Equal(lowest, curve.Min(), 4);
+        Assert.Equal(0f, curve[0]);
+        Assert.Equal(0f, curve[^1], 6);
+        // Continuous: no step between neighbouring samples is large.
+        Assert.All(curve.Zip(curve.Skip(1)), pair => Assert.True(MathF.Abs(pair.First - pair.Second) < 0.01f));
+    }
+
+    [Fact]
+    public void Completing_the_tweens_of_an_object_puts_each_at_its_end_and_stops_endless_ones_where_they_are()
+    {
+        var move = nut.Transform.LocalMoveTo(new Vector3(4, 0, 0), 1f);
+        int completions = 0;
+        move.OnComplete(() => completions++);
+        var punch = nut.Transform.PunchScale(new Vector3(0.5f), 0.5f, 1, 1f);
+        var spin = nut.Transform.LocalRotateBy(new Vector3(0, 360, 0), 5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        host.RunFrames(6);
+        var turned = nut.Transform.LocalRotation;
+
+        nut.CompleteTweens();
+        host.RunFrames(3);
+
+        Assert.True(move.IsComplete && punch.IsComplete && spin.IsKilled);
+        Assert.Equal(1, completions);
+        Assert.Equal(new Vector3(4, 0, 0), nut.Transform.LocalPosition);
+        Assert.Equal(Vector3.One, nut.Transform.LocalScale);
+        Assert.Equal(turned, nut.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void Completing_a_tween_that_has_not_stepped_yet_still_reaches_its_end()
+    {
+        nut.Transform.LocalScale = new Vector3(2f);
+        var grow = nut.Transform.ScaleTo(new Vector3(3f), 0.2f);
+
+        grow.Complete();
+
+        Assert.True(grow.IsComplete);
+        Assert.Equal(new Vector3(3f), nut.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Fade_changes_the_alpha_of_a_canvas_group()
     {
         var group = nut.AddComponent<CanvasGroup>();
