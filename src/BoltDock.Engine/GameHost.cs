@@ -11,15 +11,18 @@ public sealed class GameHost : IDisposable
     public Action? Draw { get; set; }
 
     /// <summary>
-    /// One frame: scene switch, input, starts, frame ticks, tweens, routines, removals, drawing,
+    /// One frame: scene switch, input, the platform overlay (which may take the input, and stops game time
+    /// while it covers the window), starts, frame ticks, tweens, routines, removals, drawing,
     /// end-of-frame routines and the removals they ask for. Tweens step before routines resume, so a
     /// routine that starts a tween and waits as long as it lasts finds it ended, whatever the frame lengths.
     /// </summary>
     public void Step(float deltaSeconds)
     {
-        World.Time.Advance(deltaSeconds);
+        var overlay = World.Overlay;
+        World.Time.Advance(deltaSeconds, appPaused: overlay?.CoversWindow == true);
         if (World.Scenes.TakePending() is { } scene) World.SwitchScene(scene);
         World.Input.Latch();
+        if (overlay != null && overlay.Update(World.Time.UnscaledDeltaTime, World.Input)) World.Input.Withhold();
         World.EventSystem.Process(World.Input);
         World.StartPass();
         World.TickPass();

@@ -22,6 +22,12 @@ public sealed record GameHostOptions
     /// <summary>The ad service; without one no ad is ever ready.</summary>
     public IAdService Ads { get; init; } = new NoAdService();
 
+    /// <summary>The account key, ad units and banner colour the ad controller passes to <see cref="Ads"/>.</summary>
+    public AdSettings AdSettings { get; init; } = AdSettings.None;
+
+    /// <summary>The platform's views over the game (the desktop ad stand-in); null when there are none.</summary>
+    public IPlatformOverlay? Overlay { get; init; }
+
     public IAnalyticsService Analytics { get; init; } = new RecordingAnalytics();
 
     public DebugLog? Log { get; init; }

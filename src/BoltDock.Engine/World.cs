@@ -42,6 +42,8 @@ public sealed class World
         Audio = options.Audio;
         Vibration = options.Vibration;
         Ads = options.Ads;
+        AdSettings = options.AdSettings;
+        Overlay = options.Overlay;
         Analytics = options.Analytics;
     }
 
@@ -79,6 +81,10 @@ public sealed class World
     public IVibration Vibration { get; }
 
     public IAdService Ads { get; }
+
+    public AdSettings AdSettings { get; }
+
+    public IPlatformOverlay? Overlay { get; }
 
     public IAnalyticsService Analytics { get; }
 

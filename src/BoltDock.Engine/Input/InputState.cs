@@ -49,6 +49,18 @@ public sealed class InputState
 
     public bool HasScriptedInput => scripted.Count > 0;
 
+    /// <summary>
+    /// Hides this frame's presses, releases, touches and keys from the game (an overlay took them). The held
+    /// state stays true to the finger, so a press that began on the overlay never reaches the game when it lifts.
+    /// </summary>
+    internal void Withhold()
+    {
+        PointerWentDown = false;
+        PointerWentUp = false;
+        touches = [];
+        keysPressed.Clear();
+    }
+
     internal void Latch()
     {
         var (position, down) = scripted.Count > 0 ? scripted.Dequeue() : (rawPosition, rawDown);

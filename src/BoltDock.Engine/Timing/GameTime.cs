@@ -26,10 +26,14 @@ public sealed class GameTime
 
     public long FrameCount { get; private set; }
 
-    internal void Advance(float realDelta)
+    /// <summary>True in a frame in which the app is paused (an ad covers it): scaled time stands still, whatever the time scale.</summary>
+    public bool AppPaused { get; private set; }
+
+    internal void Advance(float realDelta, bool appPaused = false)
     {
+        AppPaused = appPaused;
         UnscaledDeltaTime = Math.Clamp(realDelta, 0f, MaxDelta);
-        DeltaTime = UnscaledDeltaTime * timeScale;
+        DeltaTime = appPaused ? 0f : UnscaledDeltaTime * timeScale;
         Time += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;
         FrameCount++;

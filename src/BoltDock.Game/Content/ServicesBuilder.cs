@@ -5,7 +5,7 @@ using BoltDock.Game.Controllers;
 namespace BoltDock.Game.Content;
 
 /// <summary>
-/// Creates the services that live for the whole run (sound, haptics, the shop, analytics, the save notice). Every scene calls this first,
+/// Creates the services that live for the whole run (sound, haptics, the shop, ads, analytics, the save notice). Every scene calls this first,
 /// before its switch owners and HUD: the first scene's copies become the shared instances and survive scene
 /// changes, and a later scene's copies remove themselves.
 /// </summary>
@@ -24,6 +24,8 @@ public static class ServicesBuilder
         world.CreateObject("HapticsManager").AddComponent<HapticsManager>();
 
         world.CreateObject("ShopManager").AddComponent<ShopManager>();
+
+        world.CreateObject("AdManager").AddComponent<AdManager>().Configure(world.AdSettings);
 
         world.CreateObject("AnalyticsManager").AddComponent<AnalyticsManager>();
 
