@@ -143,16 +143,7 @@ public sealed class ScriptedAdService : IAdService, IPlatformOverlay
     public event Action<string, AdInfo>? InterstitialLoaded;
     public event Action<string, AdError>? InterstitialLoadFailed;
     public event Action<string, AdInfo>? InterstitialDisplayed;
-    public event Action<string, AdInfo>? InterstitialClicked { add { } remove { } }
     public event Action<string, AdInfo>? RewardedAdLoaded;
     public event Action<string, AdError>? RewardedAdLoadFailed;
     public event Action<string, AdInfo>? RewardedAdDisplayed;
-    public event Action<string, AdInfo>? RewardedAdClicked { add { } remove { } }
-    public event Action<string, AdInfo>? RewardedAdRevenuePaid { add { } remove { } }
-    public event Action<string, AdInfo>? BannerLoaded { add { } remove { } }
-    public event Action<string, AdError>? BannerLoadFailed { add { } remove { } }
-    public event Action<string, AdInfo>? BannerClicked { add { } remove { } }
-    public event Action<string, AdInfo>? BannerRevenuePaid { add { } remove { } }
-    public event Action<string, AdInfo>? BannerExpanded { add { } remove { } }
-    public event Action<string, AdInfo>? BannerCollapsed { add { } remove { } }
 }
