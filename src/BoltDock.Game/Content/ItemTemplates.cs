@@ -1,6 +1,7 @@
 using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
+using BoltDock.Game.Controllers;
 
 namespace BoltDock.Game.Content;
 
@@ -10,7 +11,8 @@ namespace BoltDock.Game.Content;
 /// &lt;id&gt;                 root, scaled by the board
 ///   0 Model
 ///       0 Body          the nut (renderer, colour set by the board)
-///       1 Cover         the mystery cover, last child of Model, built hidden
+///       1 Symbol        the colour-blind mark (see <see cref="NutSymbol"/>), built hidden
+///       2 Cover         the mystery cover, last child of Model, built hidden
 ///           0 Shell, 1 Mark
 /// </code>
 /// </summary>
@@ -37,7 +39,11 @@ public static class ItemTemplates
         var model = world.CreateObject("Model", root);
         var shownColour = Palette.Colors[index % Palette.Colors.Count];
         MeshRenderer.On(world.CreateObject("Body", model), mesh, Paint.Lit("Nut", shownColour));
+        var symbol = world.CreateObject("Symbol", model);
+        MeshRenderer.On(symbol, NutSymbols.For(mesh, index), Paint.Lit("NutSymbol", NutSymbols.InkFor(shownColour), 0.3f)).CastsShadow = false;
+        symbol.SetActive(false);
         MysteryCover.Build(world, model);
+        root.AddComponent<NutSymbol>();
         return root;
     }
 }
