@@ -15,8 +15,7 @@ return new GameCommandLine(options =>
         return ExitCodes.NoDisplay;
     }
     using var host = platform.CreateHost(options, store, new AdjustableClock());
-    if (options.Level is { } level) GameScenes.PlayLevel(host.World, level);
-    GameScenes.Register(host.World);
+    GameScenes.Register(host.World, options.Level);
     host.World.Scenes.Load(options.Scene is { } scene ? GameScenes.TestScenes[scene] : GameScenes.FirstScene(host.World));
     if (!options.Automation) return platform.Run(options);
     new AutomationSession(platform.Stepper, Console.In, Console.Out).Run();

@@ -7,9 +7,10 @@ namespace BoltDock.Game;
 /// <summary>The game's scenes by build index, and the one a run opens with.</summary>
 public static class GameScenes
 {
-    public static void Register(World world)
+    /// <param name="levelNumberToTry">A level (counted from 1) for the run's first level scene to play without rewriting the stored progress.</param>
+    public static void Register(World world, int? levelNumberToTry = null)
     {
-        world.Scenes.Register(LevelScene.Definition());
+        world.Scenes.Register(LevelScene.Definition(trial: levelNumberToTry is { } number ? new LevelTrial(number - 1) : null));
         world.Scenes.Register(ThrowTestScene.Definition());
     }
 
@@ -22,7 +23,4 @@ public static class GameScenes
     /// <summary>The home scene when there is one; until then the game opens on the level to play.</summary>
     public static int FirstScene(World world) =>
         world.Scenes.Has(GameSceneIndex.Home) ? GameSceneIndex.Home : GameSceneIndex.Level;
-
-    /// <summary>Makes <paramref name="levelNumber"/> (counted from 1) the level to play next.</summary>
-    public static void PlayLevel(World world, int levelNumber) => world.Store.SetInt(LevelManager.LevelKey, levelNumber - 1);
 }

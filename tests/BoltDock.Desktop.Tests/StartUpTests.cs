@@ -38,7 +38,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void Level_n_starts_that_level_and_the_store_keeps_it()
+    public void Level_n_plays_that_level_and_leaves_the_saved_progress_as_it_was()
     {
         using var data = new TemporaryDirectory();
 
@@ -46,7 +46,7 @@ public sealed class StartUpTests
 
         Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
         using var store = BoltDock.Engine.Storage.SqlitePlayerStore.Open(data.Path, readOnly: true);
-        Assert.Equal(5, store.GetInt("level"));
+        Assert.Equal(0, store.GetInt("level", -1));
     }
 
     [Fact]

@@ -11,14 +11,14 @@ namespace BoltDock.Game.Tests;
 /// <summary>A level scene running headless at 1/60 s per frame, with the shipped models and a level text of the test's own.</summary>
 public sealed class LevelFixture : IDisposable
 {
-    public LevelFixture(string? levelsJson = null, IPlayerStore? store = null, int seed = 7)
+    public LevelFixture(string? levelsJson = null, IPlayerStore? store = null, int seed = 7, LevelTrial? trial = null)
     {
         Store = store ?? new MemoryPlayerStore();
         Vibration = new RecordingVibration();
         Host = new GameHost(new GameHostOptions { Store = Store, Seed = seed, Vibration = Vibration });
         var shipped = LevelSceneContent.Shipped();
         var content = levelsJson == null ? shipped : shipped with { LevelsJson = levelsJson };
-        World.Scenes.Register(LevelScene.Definition(content));
+        World.Scenes.Register(LevelScene.Definition(content, trial));
         World.Scenes.Load(GameSceneIndex.Level);
         Host.RunFrames(1);
     }

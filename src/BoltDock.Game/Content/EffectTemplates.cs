@@ -40,12 +40,7 @@ public static class EffectTemplates
         Colors = Palette.Colors,
     };
 
-    public static Template MatchBurst() => new("MatchBurst", world =>
-    {
-        var effect = Effect(world, "MatchBurst", MatchBurstSettings);
-        effect.AddComponent<SnapToParent>();
-        return effect;
-    });
+    public static Template MatchBurst() => new("MatchBurst", world => Effect(world, "MatchBurst", MatchBurstSettings));
 
     public static Template Confetti() => new("Confetti", world => Effect(world, "Confetti", ConfettiSettings));
 

@@ -27,8 +27,8 @@ public static class LevelScene
     /// <summary>The tray's slots run along its local z; turned a quarter, they run left to right on screen.</summary>
     public const float DockScale = 0.31f;
 
-    public static SceneDefinition Definition(LevelSceneContent? content = null) =>
-        new(GameSceneIndex.Level, "Level", world => Build(world, content ?? LevelSceneContent.Shipped()));
+    public static SceneDefinition Definition(LevelSceneContent? content = null, LevelTrial? trial = null) =>
+        new(GameSceneIndex.Level, "Level", world => Build(world, content ?? LevelSceneContent.Shipped(), trial));
 
     /// <summary>Centre of the largest board (4 × 4 bolts), where the camera looks at first.</summary>
     private static readonly Vector3 FullBoardCentre = new(0f, -0.2f, 0.62f);
@@ -36,7 +36,7 @@ public static class LevelScene
     /// <summary>The camera seen from the board's centre: high and in front, looking down at about 45°.</summary>
     private static readonly Vector3 CameraOffset = new(0f, 9.2f, 9.4f);
 
-    public static void Build(World world, LevelSceneContent content)
+    public static void Build(World world, LevelSceneContent content, LevelTrial? trial = null)
     {
         ServicesBuilder.Build(world);
         var camera = AddCameraAndLights(world);
@@ -55,6 +55,7 @@ public static class LevelScene
         var level = levelObject.AddComponent<LevelManager>();
         level.jsonLevels = content.LevelsJson;
         level.jsonObjects = content.ObjectsJson;
+        level.levelToTry = trial?.Take();
 
         var backdrop = UiBuilder.Canvas(world, "Backdrop", CanvasMode.BehindWorld);
         UiBuilder.Fill(backdrop, "Sky").AddComponent(new Image { Sprite = BackgroundPictures.All[0], RaycastTarget = false });

@@ -37,7 +37,8 @@ public sealed class BoltController : Behaviour
     public SceneObject? selectedObject;
     public SceneObject? selectedBolt;
     public List<Template> particleEffects = [];
-    public Dictionary<string, int> dockItemsDictionary = new();
+    /// <summary>Ordered by the first meeting in the row: the magnet's tie-break takes the key met first.</summary>
+    public OrderedDictionary<string, int> dockItemsDictionary = new();
     public List<string> allNutsToShuffle = [];
     public Transform itemsParentInDock = null!;
     public int totalItemOnDock;
@@ -59,11 +60,11 @@ public sealed class BoltController : Behaviour
     public RaycastHit? hit;
     public SpawnManagerData spawnManagerValues = null!;
 
-    // The three items being cleared, held apart from the row while their effect plays.
-    private SceneObject? clearingGroup;
-
     /// <summary>True while items are being dealt (at set-up and during a shuffle); taps wait until it ends.</summary>
     public bool isDealing;
+
+    // The magnet's pulls are one move to the player: taps and power-ups wait until its run has ended.
+    private bool isMagnetRunning;
 
     private LevelManager Level => levelManager.GetComponent<LevelManager>()!;
 
@@ -73,8 +74,8 @@ public sealed class BoltController : Behaviour
 
     private IReadOnlyList<SceneObject> Bolts => BoltsParent?.Children ?? [];
 
-    /// <summary>A move, a match or a deal is under way; power-ups wait for it.</summary>
-    public bool IsBusy => isItemSelected || isDealing;
+    /// <summary>A move, a match, a deal or a magnet run is under way; power-ups wait for it.</summary>
+    public bool IsBusy => isItemSelected || isDealing || isMagnetRunning;
 
     protected override void OnStart()
     {
@@ -253,12 +254,11 @@ public sealed class BoltController : Behaviour
         StopAllRoutines();
         isItemSelected = false;
         isDealing = false;
+        isMagnetRunning = false;
         itemList.Clear();
         totalItem = 0;
         dockItemPosZ = dockFirstItemPosZ;
         BoltsParent?.Remove();
-        clearingGroup?.Remove();
-        clearingGroup = null;
         foreach (var item in DockRow.Children) item.Remove();
         yield return Wait.EndOfFrame;
         StartRoutine(StartTask());
@@ -270,7 +270,7 @@ public sealed class BoltController : Behaviour
     {
         var input = World.Input;
         if (input.TouchCount > 0 && World.EventSystem.IsPointerOverUI(input.Touches[0].FingerId)) return;
-        if (!input.PointerWentDown || Level.isLevelComplete || isDealing) return;
+        if (!input.PointerWentDown || Level.isLevelComplete || isDealing || isMagnetRunning) return;
         if (World.MainCamera is not { } camera) return;
 
         touch = input.TouchCount > 0 ? input.Touches[0] : null;
@@ -297,7 +297,7 @@ public sealed class BoltController : Behaviour
             isItemSelected = true;
             Sound?.PlayAudioOnce(Sound.tapSound);
             this.selectedObject = item;
-            item.SetParent(DockRow);
+            MoveUnder(item, DockRow);
             selectedObjectName = item.Name;
             if (CurrentMystery.IsTrue)
             {
@@ -325,22 +325,28 @@ public sealed class BoltController : Behaviour
                 World.Shared<HapticsManager>()?.Haptics(20);
                 yield return Wait.Seconds(0.2f);
 
-                clearingGroup = World.CreateObject(ThreeItemsParentName);
-                foreach (var matched in new[] { p, p - 1, p - 2 }.Select(DockRow.GetChild).ToList())
-                    matched.SetParent(clearingGroup);
-                yield return Wait.Seconds(0.1f);
+                // The group belongs to this move alone; if the move is stopped (a reset), the group goes with it.
+                var clearingGroup = World.CreateObject(ThreeItemsParentName);
+                try
+                {
+                    foreach (var matched in new[] { p, p - 1, p - 2 }.Select(DockRow.GetChild).ToList())
+                    {
+                        MoveUnder(matched, clearingGroup);
+                        Spin(matched);
+                    }
+                    yield return Wait.Seconds(0.1f);
 
-                var effect = particleEffects[0].Instantiate(World);
-                var middle = clearingGroup.GetChild(1);
-                effect.SetParent(middle);
-                effect.Transform.LocalPosition = new Vector3(0, 4.5f, 0);
-                effect.Transform.LocalScale = new Vector3(10f);
-                if (effect.GetComponent<ParticleEffect>() is { } burst) burst.Tint = ColourOf(middle);
-                yield return Wait.Seconds(0.1f);
+                    var middle = clearingGroup.GetChild(1);
+                    var effect = HangMatchEffect(particleEffects[0].Instantiate(World), middle);
+                    if (effect.GetComponent<ParticleEffect>() is { } burst) burst.Tint = ColourOf(middle);
+                    yield return Wait.Seconds(0.1f);
 
-                effect.SetParent(null);
-                clearingGroup.Remove();
-                clearingGroup = null;
+                    effect.SetParent(null);
+                }
+                finally
+                {
+                    clearingGroup.Remove();
+                }
                 LayOutDockRow(dockItemPosX, dockItemPosY, 0.1f);
                 yield return Wait.Seconds(0.75f);
             }
@@ -350,29 +356,60 @@ public sealed class BoltController : Behaviour
             yield return Wait.EndOfFrame;
         }
 
-        // The dock-full check: the player has 3 s to free a slot before the level fails.
-        if (DockIsFullWithGoalsLeft())
-        {
-            yield return Wait.Seconds(3f);
-            if (DockIsFullWithGoalsLeft()) Level.LevelFail();
-        }
+        // The dock-full check runs on its own, so a magnet waiting for this move is not held up by it.
+        StartRoutine(CheckDockFull());
     }
 
-    /// <summary>Puts a new last row item next to its equals; returns its target z.</summary>
+    /// <summary>Our sparks are tuned in world units: they burst from the middle nut itself, at its own scale.</summary>
+    public static SceneObject HangMatchEffect(SceneObject effect, SceneObject middleNut)
+    {
+        effect.SetParent(middleNut);
+        effect.Transform.LocalPosition = Vector3.Zero;
+        effect.Transform.LocalScale = Vector3.One;
+        return effect;
+    }
+
+    /// <summary>The dock-full check: the player has 3 s to free a slot before the level fails.</summary>
+    private IEnumerator<Wait> CheckDockFull()
+    {
+        if (!DockIsFullWithGoalsLeft()) yield break;
+        yield return Wait.Seconds(3f);
+        if (DockIsFullWithGoalsLeft()) Level.LevelFail();
+    }
+
+    /// <summary>
+    /// Moves an item under a new parent, keeping its world placement. Its tweens end first, where they were
+    /// heading in the old parent's space, so none of them writes the old parent's numbers into the new one;
+    /// a flight under way stops by itself (see <see cref="AnimateParabolicMovement"/>).
+    /// </summary>
+    private static void MoveUnder(SceneObject item, SceneObject parent)
+    {
+        item.CompleteTweens();
+        item.SetParent(parent);
+    }
+
+    /// <summary>
+    /// Puts a new last row item next to its equals; returns its target z, one slot on from the equal (or from
+    /// the last item). Slots are counted from the item's place in the row, not read from where the item stands:
+    /// right after an undo or a match the row is still sliding into place.
+    /// </summary>
     private float PlaceInRow(SceneObject item)
     {
         int n = DockRow.ChildCount;
         if (n == 1) return dockItemPosZ;
+        int before = n - 2;
         for (int j = n - 2; j >= 0; j--)
         {
             if (DockRow.GetChild(j).Name != item.Name) continue;
             item.SiblingIndex = j + 1;
-            dockItemPosZ = DockRow.GetChild(j).Transform.LocalPosition.Z + dockItemDistance;
-            return dockItemPosZ;
+            before = j;
+            break;
         }
-        dockItemPosZ = DockRow.GetChild(n - 2).Transform.LocalPosition.Z + dockItemDistance;
+        dockItemPosZ = SlotZ(before) + dockItemDistance;
         return dockItemPosZ;
     }
+
+    private float SlotZ(int slot) => dockFirstItemPosZ + slot * dockItemDistance;
 
     /// <summary>Slides every item after a newly placed one a slot further on.</summary>
     private void SlideAfter(SceneObject item)
@@ -407,22 +444,31 @@ public sealed class BoltController : Behaviour
     private bool DockIsFullWithGoalsLeft() =>
         DockRow.ChildCount == totalItemOnDock && Level.currentLevelInfo.Count > 0 && !Level.isGameOver;
 
-    /// <summary>The arc flight in local coordinates, with the endless spin of a docked item.</summary>
+    /// <summary>
+    /// The arc flight in local coordinates, with the endless spin of a docked item. The coordinates are the
+    /// parent's, so a flight ends where it is when its object moves to another parent (or is removed).
+    /// </summary>
     public IEnumerator<Wait> AnimateParabolicMovement(SceneObject theObject, Vector3 startPoint, Vector3 endPoint, float theHeight)
     {
-        theObject.Transform.LocalRotateBy(new Vector3(0, 360f, 0), 5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        Spin(theObject);
+        var parent = theObject.Parent;
         var control = (startPoint + endPoint) / 2f + new Vector3(0, theHeight, 0);
         float elapsed = 0f;
         while (elapsed < nutJumpDuration)
         {
+            if (theObject.Parent != parent) yield break;
             float t = elapsed / nutJumpDuration;
             float s = Math.Clamp(t * t * (3f - 2f * t), 0f, 1f);
             theObject.Transform.LocalPosition = Vector3.Lerp(Vector3.Lerp(startPoint, control, s), Vector3.Lerp(control, endPoint, s), s);
             elapsed += Time.DeltaTime;
             yield return Wait.NextFrame;
         }
-        theObject.Transform.LocalPosition = endPoint;
+        if (theObject.Parent == parent) theObject.Transform.LocalPosition = endPoint;
     }
+
+    /// <summary>The endless turn of a docked item about its own y axis, once every 5 s.</summary>
+    private static void Spin(SceneObject item) =>
+        item.Transform.LocalRotateBy(new Vector3(0, 360f, 0), 5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
 
     public IEnumerator<Wait> CheckTotalItemInShelf(string state)
     {
@@ -459,7 +505,7 @@ public sealed class BoltController : Behaviour
             var itemId = selectedObjectName[..4];
             var stack = StackOf(bolt);
             float targetY = stack.ChildCount > 0 ? stack.GetChild(stack.ChildCount - 1).Transform.LocalPosition.Y + nutDistance : nutPosYFixed;
-            item.SetParent(stack);
+            MoveUnder(item, stack);
             ReturnFlight(item, itemId, targetY);
             if (stack.ChildCount == 1) ColliderOf(bolt).Enabled = true;
 
@@ -495,46 +541,68 @@ public sealed class BoltController : Behaviour
 
     /// <summary>
     /// Brings the key the dock holds most of up to three: one pull, and when that key had a single item, a
-    /// second pull 0.1 s later that counts the dock afresh.
+    /// second pull 0.1 s later that counts the dock afresh. The whole run is one move to the player: taps and
+    /// power-ups wait until it ends, so nothing can slip into the dock between the pulls.
     /// </summary>
     public IEnumerator<Wait> Magnet()
     {
-        while (DockRow.ChildCount > 0)
+        isMagnetRunning = true;
+        try
         {
-            dockItemsDictionary.Clear();
-            foreach (var docked in DockRow.Children)
-                dockItemsDictionary[docked.Name] = dockItemsDictionary.GetValueOrDefault(docked.Name) + 1;
-            // Dictionary order is the order keys were first met in the row, so the first key wins a tie.
-            var (key, maxValue) = dockItemsDictionary.Aggregate((best, next) => next.Value > best.Value ? next : best);
-
-            SceneObject? found = null, foundBolt = null;
-            foreach (var bolt in Bolts)
+            while (DockRow.ChildCount > 0)
             {
-                var stack = StackOf(bolt);
-                for (int k = stack.ChildCount - 1; k >= 0; k--)
-                {
-                    var candidate = stack.GetChild(k);
-                    if (candidate.ChildCount == 0) break;
-                    if (candidate.Name != key) continue;
-                    (found, foundBolt) = (candidate, bolt);
-                    break;
-                }
+                var (key, maxValue) = MostFrequentDockKey();
+                // With well-formed levels the key always has a partner on the bolts; without one there is nothing to pull.
+                if (TopmostOnBolts(key) is not { } pick) yield break;
+                var (found, foundBolt) = pick;
+
+                selectedBolt = foundBolt;
+                yield return Wait.For(StartRoutine(MoveToDock(found, foundBolt)));
+
+                var rest = StackOf(foundBolt);
+                for (int k = 0; k < rest.ChildCount; k++)
+                    rest.GetChild(k).Transform.LocalMoveTo(new Vector3(0, nutPosYFixed + k * nutDistance, 0), 0.1f);
+
+                // A full row takes no second pull: it would only be refused.
+                if (maxValue != 1 || DockRow.ChildCount >= totalItemOnDock) yield break;
+                yield return Wait.Seconds(0.1f);
             }
-            // With well-formed levels the key always has a partner on the bolts; without one there is nothing to pull.
-            if (found == null || foundBolt == null) yield break;
-
-            selectedBolt = foundBolt;
-            bool rowHadRoom = DockRow.ChildCount < totalItemOnDock;
-            yield return Wait.For(StartRoutine(MoveToDock(found, foundBolt)));
-
-            var rest = StackOf(foundBolt);
-            for (int k = 0; k < rest.ChildCount; k++)
-                rest.GetChild(k).Transform.LocalMoveTo(new Vector3(0, nutPosYFixed + k * nutDistance, 0), 0.1f);
-
-            // A pull refused by a full row is not tried again: the row stays full either way.
-            if (maxValue != 1 || !rowHadRoom) yield break;
-            yield return Wait.Seconds(0.1f);
         }
+        finally
+        {
+            isMagnetRunning = false;
+        }
+    }
+
+    /// <summary>The key the dock holds most of; on a tie the one met first in the row.</summary>
+    private (string Key, int Count) MostFrequentDockKey()
+    {
+        dockItemsDictionary.Clear();
+        foreach (var docked in DockRow.Children)
+            dockItemsDictionary[docked.Name] = dockItemsDictionary.GetValueOrDefault(docked.Name) + 1;
+        var best = dockItemsDictionary.GetAt(0);
+        foreach (var entry in dockItemsDictionary)
+            if (entry.Value > best.Value) best = entry;
+        return (best.Key, best.Value);
+    }
+
+    /// <summary>The topmost item of a key on the last bolt that holds one (it may lie under others), with its bolt.</summary>
+    private (SceneObject Item, SceneObject Bolt)? TopmostOnBolts(string key)
+    {
+        (SceneObject, SceneObject)? found = null;
+        foreach (var bolt in Bolts)
+        {
+            var stack = StackOf(bolt);
+            for (int k = stack.ChildCount - 1; k >= 0; k--)
+            {
+                var candidate = stack.GetChild(k);
+                if (candidate.ChildCount == 0) break;
+                if (candidate.Name != key) continue;
+                found = (candidate, bolt);
+                break;
+            }
+        }
+        return found;
     }
 
     public IEnumerator<Wait> ShuffleNuts()

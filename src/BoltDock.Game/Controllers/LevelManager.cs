@@ -28,6 +28,9 @@ public sealed class LevelManager : Behaviour
     public bool isLevelComplete;
     public bool isGameOver;
 
+    /// <summary>A level (0-based) to play instead of the stored one, for trying it out; the stored progress is left alone.</summary>
+    public int? levelToTry;
+
     /// <summary>True once the content could not be read; the scene then plays nothing.</summary>
     public bool hasBadContent;
 
@@ -45,13 +48,14 @@ public sealed class LevelManager : Behaviour
         var store = World.Store;
         if (store.HasKey(LevelKey)) levelIndex = store.GetInt(LevelKey);
         else store.SetInt(LevelKey, 0);
+        if (levelToTry is { } tried) levelIndex = tried;
 
         if (!TryReadContent()) return;
         if (levelIndex < 0 || levelIndex >= levelsArray.Count)
         {
-            World.Log.Warning($"Stored level {levelIndex} is not one of the {levelsArray.Count} levels; playing level 1.");
+            World.Log.Warning($"{(levelToTry == null ? "Stored level" : "Level to try")} {levelIndex + 1} is not one of the {levelsArray.Count} levels; playing level 1.");
             levelIndex = 0;
-            store.SetInt(LevelKey, 0);
+            if (levelToTry == null) store.SetInt(LevelKey, 0);
         }
         LoadGoal();
     }

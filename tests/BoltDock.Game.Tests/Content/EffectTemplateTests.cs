@@ -18,7 +18,7 @@ public sealed class EffectTemplateTests
         var nut = world.CreateObject("hexn3");
         nut.Transform.LocalPosition = new Vector3(2f, 0.5f, -3f);
         nut.Transform.LocalScale = new Vector3(0.6f);
-        var burst = PlaceLikeTheBoard(EffectTemplates.MatchBurst().Instantiate(world), nut);
+        var burst = BoltDock.Game.Controllers.BoltController.HangMatchEffect(EffectTemplates.MatchBurst().Instantiate(world), nut);
         var effect = burst.GetComponent<ParticleEffect>()!;
         effect.Tint = Palette.Colors[3];
 
@@ -60,14 +60,6 @@ public sealed class EffectTemplateTests
 
         RunSeconds(host, 3f);
         Assert.True(confetti.IsRemoved);
-    }
-
-    private static SceneObject PlaceLikeTheBoard(SceneObject effect, SceneObject middleNut)
-    {
-        effect.SetParent(middleNut);
-        effect.Transform.LocalPosition = new Vector3(0f, 4.5f, 0f);
-        effect.Transform.LocalScale = new Vector3(10f);
-        return effect;
     }
 
     private static void RunSeconds(GameHost host, float seconds)

@@ -29,6 +29,53 @@ public class LevelFlowTests
     }
 
     [Theory]
+    [InlineData("restart", 2, 2)]
+    [InlineData("Next", 2, 3)]
+    [InlineData("Reward", 2, 3)]
+    public void A_level_tried_out_plays_without_rewriting_the_progress_and_only_finishing_it_stores_the_next(string state, int playing, int stored)
+    {
+        var store = new MemoryPlayerStore();
+        store.SetInt("level", 1);
+        var levels = LevelFixture.Levels((Triples(3), 40, false), (Triples(3), 40, false), (Triples(4), 40, false), (Triples(5), 40, false));
+        using var game = new LevelFixture(levels, store, trial: new LevelTrial(2)).Dealt();
+        Assert.Equal(2, game.Level.levelIndex);
+        Assert.Equal(12, game.Board.totalItem);
+        Assert.Equal(1, store.GetInt("level"));
+
+        game.Level.StartRoutine(game.Level.Reset(state));
+        game.Dealt();
+
+        Assert.Equal(state == "restart" ? playing : stored, game.Level.levelIndex);
+        Assert.Equal(state == "restart" ? 1 : stored, store.GetInt("level"));
+    }
+
+    [Fact]
+    public void A_level_to_try_beyond_the_list_plays_the_first_and_leaves_the_progress_alone()
+    {
+        var store = new MemoryPlayerStore();
+        store.SetInt("level", 1);
+        using var game = new LevelFixture(TwoLevels, store, trial: new LevelTrial(9)).Dealt();
+
+        Assert.Equal(0, game.Level.levelIndex);
+        Assert.Equal(1, store.GetInt("level"));
+        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Level to try 10"));
+    }
+
+    [Fact]
+    public void Only_the_first_level_scene_of_the_run_plays_the_level_tried_out()
+    {
+        var store = new MemoryPlayerStore();
+        store.SetInt("level", 1);
+        using var game = new LevelFixture(TwoLevels, store, trial: new LevelTrial(0)).Dealt();
+        Assert.Equal(0, game.Level.levelIndex);
+
+        game.World.Scenes.Load(GameSceneIndex.Level);
+        game.Dealt();
+
+        Assert.Equal(1, game.Level.levelIndex);
+    }
+
+    [Theory]
     [InlineData("restart", 0, 0, 50)]
     [InlineData("Next", 0, 1, 90)]
     [InlineData("Reward", 0, 1, 170)]
