@@ -117,7 +117,9 @@ public sealed class SaveSafetyTests : IDisposable
     [Fact]
     public void Store_dump_reads_a_save_in_a_folder_that_cannot_be_written()
     {
-        BoltdockProcess.Run("--headless", "--frames", "5", "--level", "4", "--data-dir", data.Path);
+        // A level tried out with --level is not saved; the save holds the progress of an earlier run.
+        using (var store = SqlitePlayerStore.Open(data.Path)) store.SetInt("level", 3);
+        BoltdockProcess.Run("--headless", "--frames", "5", "--level", "6", "--data-dir", data.Path);
         foreach (var companion in Directory.GetFiles(data.Path, "player.db-*")) File.Delete(companion);
 
         FinishedRun dump;
