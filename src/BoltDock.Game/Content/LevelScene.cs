@@ -14,7 +14,7 @@ namespace BoltDock.Game.Content;
 /// "Main Camera" (tag "MainCamera", framing the board) with its children "Table" (the board's base, a picture
 /// only) and "Dock" (child 0 the tray, child 1 the dock row); "Sun" and "Fill" lights;
 /// "Board" with <see cref="BoltController"/> and no children of its own (the bolts holder becomes its child 0);
-/// "LevelManager"; "Backdrop", the picture behind the world;
+/// "LevelManager"; the picture behind the world is the shop's background (see <see cref="ServicesBuilder"/>);
 /// "LevelCanvas" (tag "levelCanvas") whose child "HUD" (tag "ui") carries <see cref="UIManager"/> (see <see cref="LevelHud"/>).
 /// </summary>
 public static class LevelScene
@@ -57,8 +57,6 @@ public static class LevelScene
         level.jsonObjects = content.ObjectsJson;
         level.levelToTry = trial?.Take();
 
-        var backdrop = UiBuilder.Canvas(world, "Backdrop", CanvasMode.BehindWorld);
-        UiBuilder.Fill(backdrop, "Sky").AddComponent(new Image { Sprite = BackgroundPictures.All[0], RaycastTarget = false });
 
         var ui = LevelHud.Build(world, levelObject);
         level.shelfController = board;

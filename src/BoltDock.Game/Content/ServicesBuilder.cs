@@ -1,5 +1,7 @@
 using BoltDock.Engine;
 using BoltDock.Engine.Audio;
+using BoltDock.Engine.UI;
+using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
 
 namespace BoltDock.Game.Content;
@@ -23,12 +25,30 @@ public static class ServicesBuilder
 
         world.CreateObject("HapticsManager").AddComponent<HapticsManager>();
 
-        world.CreateObject("ShopManager").AddComponent<ShopManager>();
+        BuildShop(world);
 
         world.CreateObject("AdManager").AddComponent<AdManager>().Configure(world.AdSettings);
 
         world.CreateObject("AnalyticsManager").AddComponent<AnalyticsManager>();
 
         StoreNoticeBuilder.Build(world);
+    }
+
+    /// <summary>
+    /// The shop with its panel templates and pictures, and the full-screen background picture as its child, so
+    /// the picture lives and goes with the shared instance. The picture never takes presses: the board keeps its taps.
+    /// </summary>
+    private static void BuildShop(World world)
+    {
+        var shopObject = world.CreateObject("ShopManager");
+        var shop = shopObject.AddComponent<ShopManager>();
+        shop.shopPanelTemplate = ShopPanelBuilder.Panel();
+        shop.backgroundImageThumbnail = ShopPanelBuilder.Thumbnail();
+        shop.backgroundSprites = [.. BackgroundPictures.All];
+
+        var canvas = UiBuilder.Canvas(world, "BackgroundCanvas", CanvasMode.BehindWorld);
+        canvas.SetParent(shopObject, keepWorldPlacement: false);
+        var picture = UiBuilder.Fill(canvas, "BackgroundImage");
+        shop.backgroundImage = picture.AddComponent(new Image { Sprite = BackgroundPictures.All[0], RaycastTarget = false });
     }
 }

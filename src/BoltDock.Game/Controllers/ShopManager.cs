@@ -8,7 +8,7 @@ namespace BoltDock.Game.Controllers;
 /// affordability check, and the power-up bar's refresh when a level starts. Coins themselves go through the
 /// level HUD's coin update.
 /// </summary>
-public sealed class ShopManager : SharedBehaviour<ShopManager>
+public sealed partial class ShopManager : SharedBehaviour<ShopManager>
 {
     public int undoLastItemPower = 1;
     public int magnetPower = 1;
@@ -86,13 +86,6 @@ public sealed class ShopManager : SharedBehaviour<ShopManager>
         yield return Wait.Until(() => uiManager != null);
         foreach (var kind in PowerUpNames.All) uiManager!.UpdatePowerUpUi(PowerUpNames.SpendName(kind), Stock(kind));
     }
-
-    // The background shop's three operations: its panel comes with the shop itself.
-    public void SetBackgroundImageAtStart() { }
-
-    public void SpawnShopPanel() { }
-
-    public void ShowHideShopPanel(string state) { }
 
     /// <summary>The registered HUD while its level scene is loaded; a removed HUD's stale balance is never used.</summary>
     public UIManager? LiveHud => uiManager is { SceneObject.IsRemoved: false } hud ? hud : null;

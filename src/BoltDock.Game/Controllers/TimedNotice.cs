@@ -11,6 +11,7 @@ namespace BoltDock.Game.Controllers;
 public sealed class TimedNotice : Behaviour
 {
     public const float DefaultSeconds = 2f;
+    public const string NoVideoText = "No video available right now";
 
     private Routine? timer;
 

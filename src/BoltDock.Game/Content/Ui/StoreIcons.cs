@@ -19,6 +19,7 @@ public static class StoreIcons
     private static readonly Lazy<Sprite> tick = new(PaintTick);
     private static readonly Lazy<Sprite> gift = new(PaintGift);
     private static readonly Lazy<Sprite> clock = new(PaintClock);
+    private static readonly Lazy<Sprite> picture = new(PaintPicture);
     private static readonly Lazy<Sprite> undo = new(PaintUndo);
     private static readonly Lazy<Sprite> magnet = new(PaintMagnet);
     private static readonly Lazy<Sprite> shuffle = new(PaintShuffle);
@@ -34,6 +35,9 @@ public static class StoreIcons
 
     /// <summary>A clock face at ten past ten.</summary>
     public static Sprite Clock => clock.Value;
+
+    /// <summary>A framed little landscape: the background shop.</summary>
+    public static Sprite Picture => picture.Value;
 
     /// <summary>An arrow turning back: the undo power-up.</summary>
     public static Sprite Undo => undo.Value;
@@ -99,6 +103,16 @@ public static class StoreIcons
         float hands = MathF.Min(Segment(p, centre, new(0.5f, 0.22f)), Segment(p, centre, new(0.7f, 0.58f)));
         if (hands < 0.04f || r < 0.05f) return UiPalette.Ink;
         return Color.White;
+    });
+
+    private static Sprite PaintPicture() => Sprite.Paint("picture", Size, Size, (u, v) =>
+    {
+        var p = new Vector2(u, v);
+        if (!InRoundedBox(p, new(0.08f, 0.16f), new(0.92f, 0.84f), 0.06f)) return Color.Clear;
+        if (!InRoundedBox(p, new(0.16f, 0.24f), new(0.84f, 0.76f), 0.02f)) return Color.White;
+        if (Vector2.Distance(p, new(0.64f, 0.4f)) < 0.08f) return Icons.Gold;
+        float hill = 0.62f - 0.12f * MathF.Sin((u - 0.16f) * 5f);
+        return v > hill ? TickGreen : Color.FromBytes(120, 196, 240);
     });
 
     private static Sprite PaintUndo() => Sprite.Paint("undo", Size, Size, (u, v) =>

@@ -1,0 +1,384 @@
+using System.Globalization;
+using System.Numerics;
+using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Scenes;
+using BoltDock.Engine.Timing;
+using BoltDock.Engine.UI;
+
+namespace BoltDock.Game.Controllers;
+
+/// <summary>
+/// The background shop: owning and choosing the full-screen picture behind both scenes. Picture 0 is free;
+/// the others are bought at random for <see cref="RandomBackgroundPrice"/> coins or unlocked with a video.
+/// The panel lives in the current scene's canvas; "hide" removes it and every "show" builds it anew.
+/// Panel contract: see <c>ShopPanelBuilder</c>. Home contract: islandCanvas/0/0 the coin holder, its child 1
+/// the coin widget (label at child 1), its 2/1 the shop button.
+/// </summary>
+public sealed partial class ShopManager
+{
+    public const int RandomBackgroundPrice = 150;
+    public const string SelectedBackgroundIndexKey = "selectedBackgroundIndex";
+    public const string BackgroundKeyPrefix = "background";
+    public const string IslandCanvasTag = "islandCanvas";
+    public const string LevelCanvasTag = "levelCanvas";
+
+    public static readonly Color FrameWhite = Color.FromBytes(255, 255, 255);
+    public static readonly Color FrameHighlight = Color.FromBytes(100, 178, 255);
+
+    /// <summary>Where the coin widget sits inside the open panel, and back in its holder.</summary>
+    public static readonly Vector2 CoinInPanel = new(-50, -209.5f);
+    public static readonly Vector2 CoinInHolder = new(-50, -100);
+
+    public Template? shopPanelTemplate;
+    public Template? backgroundImageThumbnail;
+    public Sprite[] backgroundSprites = [];
+    public Image? backgroundImage;
+    public int selectedBackgroundIndex;
+    public int totalBackgroundPurchase;
+    public SceneObject? shopPanel;
+    public SceneObject? backgroundIconGrid;
+    public Button? selectedButton;
+    public Button? claimButton;
+    public Button? randomButton;
+    public Button? closeButton;
+    public SceneObject? selectedBackgroundButton;
+    public Canvas? islandSceneCanvas;
+    public Canvas? levelSceneCanvas;
+    public SceneObject? coinUiHome;
+    public SceneObject? coinParentInHome;
+    public Button? shopButton;
+
+    private Routine? coinMessageTimer;
+    private RewardedAdRequest? claimAd;
+
+    private bool InHome => World.Scenes.Active?.BuildIndex == GameSceneIndex.Home;
+
+    private bool PanelIsLive => shopPanel is { IsRemoved: false };
+
+    private List<SceneObject> GridItems =>
+        backgroundIconGrid is { IsRemoved: false } grid ? grid.Children.Where(c => c.ActiveSelf).ToList() : [];
+
+    /// <summary>The scene's side of the shop: the stored choice, the canvas, the home coin widget and shop button, the picture.</summary>
+    public void SetBackgroundImageAtStart()
+    {
+        selectedBackgroundIndex = LoadSelectedBackgroundIndex();
+        if (InHome)
+        {
+            islandSceneCanvas = World.FindWithTag(IslandCanvasTag)?.GetComponent<Canvas>();
+            coinParentInHome = islandSceneCanvas?.SceneObject.Find("0/0");
+            coinUiHome = coinParentInHome?.Find("1");
+            shopButton = coinParentInHome?.Find("2/1")?.GetComponent<Button>();
+            shopButton?.AddListener(() => ShowHideShopPanel("show"));
+        }
+        else
+        {
+            levelSceneCanvas = World.FindWithTag(LevelCanvasTag)?.GetComponent<Canvas>();
+        }
+        // Set in both scenes: a run that opens on a level shows the chosen picture too.
+        ShowSelectedBackground();
+        if (backgroundImage?.SceneObject.Parent?.GetComponent<Canvas>() is { } canvas) canvas.Mode = CanvasMode.BehindWorld;
+    }
+
+    /// <summary>Makes the scene's panel, hidden, unless a live one exists.</summary>
+    public void SpawnShopPanel()
+    {
+        if (PanelIsLive) return;
+        var canvas = InHome ? islandSceneCanvas : levelSceneCanvas;
+        if (canvas == null || canvas.SceneObject.IsRemoved || shopPanelTemplate == null)
+        {
+            World.Log.Warning("The background shop has no canvas in this scene; its panel is not made.");
+            return;
+        }
+        shopPanel = shopPanelTemplate.Instantiate(World);
+        shopPanel.SetParent(canvas.SceneObject, keepWorldPlacement: false);
+        shopPanel.SetActive(false);
+        SetShop();
+    }
+
+    public void SetShop()
+    {
+        var panel = shopPanel!;
+        backgroundIconGrid = panel.Child("1/0/0/0");
+        selectedButton = panel.Child("3").GetComponent<Button>();
+        claimButton = panel.Child("4").GetComponent<Button>();
+        randomButton = panel.Child("2").GetComponent<Button>();
+        closeButton = panel.Child("5").GetComponent<Button>();
+        selectedButton?.AddListener(SelectBackground);
+        claimButton?.AddListener(ClaimBackgroundWithVideo);
+        randomButton?.AddListener(RandomBackgroundOnClick);
+        closeButton?.AddListener(() => ShowHideShopPanel("hide"));
+    }
+
+    /// <summary>"show" opens a freshly filled panel; "hide" removes it; any other text does nothing.</summary>
+    public void ShowHideShopPanel(string showOrHide)
+    {
+        if (showOrHide == "hide") HidePanel();
+        else if (showOrHide == "show") ShowPanel();
+    }
+
+    /// <summary>Counts the owned backgrounds, clears their lock marks and gives the random button its all-owned look when nothing is left.</summary>
+    public void CheckIfBackgroundPurchased()
+    {
+        var items = GridItems;
+        totalBackgroundPurchase = 1;
+        if (items.Count > 0) items[0].GetChild(1).SetActive(false);
+        for (int i = 1; i < items.Count; i++)
+        {
+            if (!IsOwned(items[i].Name)) continue;
+            items[i].GetChild(1).SetActive(false);
+            totalBackgroundPurchase++;
+        }
+        if (totalBackgroundPurchase >= items.Count) ShowAllOwned();
+    }
+
+    /// <summary>A tap on a grid item: it is highlighted; an owned one offers select, a locked one the video unlock.</summary>
+    public void SelectBackgroundOnClick()
+    {
+        var items = GridItems;
+        if (World.EventSystem.Selected is not { } tapped || !items.Contains(tapped)) return;
+        if (selectedBackgroundIndex < items.Count) SetFrame(items[selectedBackgroundIndex], FrameWhite);
+        if (selectedBackgroundButton is { IsRemoved: false } previous) SetFrame(previous, FrameWhite);
+
+        selectedBackgroundButton = tapped;
+        SetFrame(tapped, FrameHighlight);
+        var key = BackgroundKeyPrefix + tapped.Name;
+        World.Log.Info(key);
+
+        int position = items.IndexOf(tapped);
+        if (position != 0 && !IsOwned(tapped.Name))
+        {
+            selectedButton?.SceneObject.SetActive(false);
+            claimButton?.SceneObject.SetActive(true);
+            return;
+        }
+        claimButton?.SceneObject.SetActive(false);
+        selectedButton?.SceneObject.SetActive(true);
+        SetSelectLabel(position == selectedBackgroundIndex ? "selected" : "select");
+    }
+
+    /// <summary>The select button: the highlighted background goes into use and is stored.</summary>
+    public void SelectBackground()
+    {
+        var items = GridItems;
+        if (selectedBackgroundButton is not { IsRemoved: false } chosen || !items.Contains(chosen)) return;
+        shopPanel?.Child("6").SetActive(false);
+        selectedBackgroundIndex = items.IndexOf(chosen);
+        World.Store.SetInt(SelectedBackgroundIndexKey, selectedBackgroundIndex);
+        SetSelectLabel("selected");
+        foreach (var item in items) item.GetChild(2).SetActive(item == chosen);
+        ShowSelectedBackground();
+    }
+
+    public void RandomBackgroundOnClick() => StartRoutine(RandomBackgroundOnClickRoutine());
+
+    /// <summary>Buys a random locked background for 150 coins; with everything owned it only highlights one at random.</summary>
+    public IEnumerator<Wait> RandomBackgroundOnClickRoutine()
+    {
+        var items = GridItems;
+        if (items.Count == 0) yield break;
+        var freeName = items[0].Name;
+        int n = items.Count;
+        CheckIfBackgroundPurchased();
+        World.Log.Info("totalBackgroundPurchase: " + totalBackgroundPurchase.ToString(CultureInfo.InvariantCulture) + "--" + n.ToString(CultureInfo.InvariantCulture));
+
+        var candidates = items.Skip(1).Where(item => item.Name != freeName && !IsOwned(item.Name)).ToList();
+        if (candidates.Count == 0)
+        {
+            ShowAllOwned();
+            Highlight(items[World.Random.Range(0, n)]);
+        }
+        else if (!CheckIfPurchasePossible(RandomBackgroundPrice))
+        {
+            ShowCoinMessage();
+        }
+        else
+        {
+            if (candidates.Count <= 1) ShowAllOwned();
+            var bought = candidates[World.Random.Range(0, candidates.Count)];
+            PayForBackground();
+            World.Store.SetString(BackgroundKeyPrefix + bought.Name, BackgroundKeyPrefix + bought.Name);
+            Highlight(bought);
+        }
+        yield return Wait.NextFrame;
+    }
+
+    /// <summary>Shows an object for <paramref name="time"/> seconds of real time (the pause panel stops game time).</summary>
+    public IEnumerator<Wait> ShowHideObject(SceneObject theObject, float time)
+    {
+        if (theObject.IsRemoved) yield break;
+        theObject.SetActive(true);
+        yield return UnscaledWait.Seconds(World.Time, time);
+        if (!theObject.IsRemoved) theObject.SetActive(false);
+    }
+
+    private void ShowPanel()
+    {
+        SpawnShopPanel();
+        if (!PanelIsLive) return;
+        var panel = shopPanel!;
+        if (InHome && coinUiHome is { IsRemoved: false } coin)
+        {
+            coin.SetParent(panel, keepWorldPlacement: false);
+            SetAnchoredPosition(coin, CoinInPanel);
+        }
+        panel.SetActive(true);
+        foreach (var old in backgroundIconGrid!.Children)
+        {
+            old.SetActive(false);
+            old.Remove();
+        }
+        selectedBackgroundButton = null;
+
+        for (int k = 0; k < backgroundSprites.Length; k++)
+        {
+            var item = backgroundImageThumbnail!.Instantiate(World);
+            item.SetParent(backgroundIconGrid, keepWorldPlacement: false);
+            item.Transform.LocalScale = new Vector3(1, 1, 0);
+            item.GetChild(0).GetComponent<Image>()!.Sprite = backgroundSprites[k];
+            item.Name = backgroundSprites[k].Name;
+            bool inUse = k == selectedBackgroundIndex;
+            item.GetChild(1).SetActive(!inUse);
+            item.GetChild(2).SetActive(inUse);
+            if (inUse)
+            {
+                SetFrame(item, FrameHighlight);
+                claimButton?.SceneObject.SetActive(false);
+                selectedButton?.SceneObject.SetActive(true);
+                SetSelectLabel("selected");
+            }
+            item.GetComponent<Button>()!.AddListener(SelectBackgroundOnClick);
+        }
+        CheckIfBackgroundPurchased();
+    }
+
+    private void HidePanel()
+    {
+        if (InHome && coinUiHome is { IsRemoved: false } coin && coinParentInHome is { IsRemoved: false } holder)
+        {
+            coin.SetParent(holder, keepWorldPlacement: false);
+            coin.SiblingIndex = 1;
+            SetAnchoredPosition(coin, CoinInHolder);
+        }
+        shopPanel?.Remove();
+        shopPanel = null;
+        selectedBackgroundButton = null;
+    }
+
+    /// <summary>Reset every frame, highlight the item and offer select for it (it is owned by now).</summary>
+    private void Highlight(SceneObject item)
+    {
+        var items = GridItems;
+        foreach (var other in items) SetFrame(other, FrameWhite);
+        SetSelectLabel(items.IndexOf(item) == selectedBackgroundIndex ? "selected" : "select");
+        SetFrame(item, FrameHighlight);
+        item.GetChild(1).SetActive(false);
+        claimButton?.SceneObject.SetActive(false);
+        selectedButton?.SceneObject.SetActive(true);
+        selectedBackgroundButton = item;
+    }
+
+    /// <summary>
+    /// Charges the price where the balance is kept: through the live level HUD, so its cached balance, its label
+    /// and the store agree; at home straight into the store, with the home coin label redrawn in its short form.
+    /// </summary>
+    private void PayForBackground()
+    {
+        if (LiveHud is { } hud)
+        {
+            hud.UpdateCoinUi(-RandomBackgroundPrice);
+            return;
+        }
+        int total = World.Store.GetInt("totalCoin") - RandomBackgroundPrice;
+        World.Store.SetInt("totalCoin", total);
+        if (coinUiHome?.Find("1")?.GetComponent<TextLabel>() is { } label) label.Text = CoinText.Format(total);
+    }
+
+    /// <summary>The claim button: a watched video unlocks the highlighted background; with no video ready the player is told so.</summary>
+    private void ClaimBackgroundWithVideo()
+    {
+        if (!PanelIsLive || claimAd != null) return;
+        shopPanel!.Child("6").SetActive(false);
+        var ad = RewardedAdRequest.Show(World.Ads);
+        if (ad == null)
+        {
+            shopPanel.Child("7").GetComponent<TimedNotice>()?.Show();
+            return;
+        }
+        StartRoutine(UnlockAfterVideo(ad));
+    }
+
+    private IEnumerator<Wait> UnlockAfterVideo(RewardedAdRequest ad)
+    {
+        claimAd = ad;
+        try
+        {
+            yield return Wait.Until(() => ad.IsFinished);
+        }
+        finally
+        {
+            claimAd = null;
+            ad.Dispose();
+        }
+        if (!ad.Rewarded || selectedBackgroundButton is not { IsRemoved: false } item) yield break;
+        World.Store.SetString(BackgroundKeyPrefix + item.Name, BackgroundKeyPrefix + item.Name);
+        item.GetChild(1).SetActive(false);
+        claimButton?.SceneObject.SetActive(false);
+        selectedButton?.SceneObject.SetActive(true);
+        SetSelectLabel("select");
+        CheckIfBackgroundPurchased();
+    }
+
+    private void ShowCoinMessage()
+    {
+        if (!PanelIsLive) return;
+        coinMessageTimer?.Stop();
+        coinMessageTimer = StartRoutine(ShowHideObject(shopPanel!.Child("6"), 2f));
+    }
+
+    private void ShowAllOwned()
+    {
+        if (randomButton == null) return;
+        var random = randomButton.SceneObject;
+        random.GetChild(1).SetActive(false);
+        random.GetChild(2).SetActive(false);
+        random.GetChild(3).SetActive(true);
+    }
+
+    private bool IsOwned(string pictureName)
+    {
+        var key = BackgroundKeyPrefix + pictureName;
+        return World.Store.HasKey(key) && World.Store.GetString(key) == key;
+    }
+
+    private int LoadSelectedBackgroundIndex()
+    {
+        var store = World.Store;
+        if (!store.HasKey(SelectedBackgroundIndexKey)) store.SetInt(SelectedBackgroundIndexKey, 0);
+        int index = store.GetInt(SelectedBackgroundIndexKey);
+        if (index >= 0 && index < Math.Max(1, backgroundSprites.Length)) return index;
+        World.Log.Warning($"Stored {SelectedBackgroundIndexKey} {index} names no background; showing the first one.");
+        store.SetInt(SelectedBackgroundIndexKey, 0);
+        return 0;
+    }
+
+    private void ShowSelectedBackground()
+    {
+        if (backgroundImage != null && selectedBackgroundIndex < backgroundSprites.Length)
+            backgroundImage.Sprite = backgroundSprites[selectedBackgroundIndex];
+    }
+
+    private void SetSelectLabel(string text)
+    {
+        if (selectedButton?.SceneObject.Find("0")?.GetComponent<TextLabel>() is { } label) label.Text = text;
+    }
+
+    private static void SetFrame(SceneObject item, Color color)
+    {
+        if (item.GetComponent<Image>() is { } frame) frame.Color = color;
+    }
+
+    private static void SetAnchoredPosition(SceneObject node, Vector2 position)
+    {
+        if (node.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = position;
+    }
+}

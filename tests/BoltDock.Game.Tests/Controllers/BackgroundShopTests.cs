@@ -1,0 +1,228 @@
+using BoltDock.Engine.Scenes;
+using BoltDock.Engine.UI;
+using BoltDock.Game.Content.Ui;
+using BoltDock.Game.Controllers;
+using BoltDock.Game.Tests.Support;
+
+namespace BoltDock.Game.Tests.Controllers;
+
+public class BackgroundShopTests
+{
+    private static string Name(int k) => BackgroundPictures.All[k].Name;
+
+    private static void Own(LevelFixture game, params int[] pictures)
+    {
+        foreach (int k in pictures) game.Store.SetString("background" + Name(k), "background" + Name(k));
+    }
+
+    private static ShopManager Open(LevelFixture game)
+    {
+        var shop = game.World.Shared<ShopManager>()!;
+        shop.ShowHideShopPanel("show");
+        game.Host.RunFrames(1);
+        return shop;
+    }
+
+    private static SceneObject Item(ShopManager shop, int k) => shop.backgroundIconGrid!.GetChild(k);
+
+    private static bool Locked(ShopManager shop, int k) => Item(shop, k).GetChild(1).ActiveSelf;
+
+    private static bool InUse(ShopManager shop, int k) => Item(shop, k).GetChild(2).ActiveSelf;
+
+    private static string SelectLabel(ShopManager shop) => shop.selectedButton!.SceneObject.Child("0").GetComponent<TextLabel>()!.Text;
+
+    private static bool AllOwnedLook(ShopManager shop)
+    {
+        var random = shop.randomButton!.SceneObject;
+        return !random.GetChild(1).ActiveSelf && !random.GetChild(2).ActiveSelf && random.GetChild(3).ActiveSelf;
+    }
+
+    [Fact]
+    public void A_first_start_stores_picture_zero_shows_it_and_only_it_is_unlocked()
+    {
+        using var game = new LevelFixture();
+        var shop = Open(game);
+        Assert.Equal(0, game.Store.GetInt("selectedBackgroundIndex", -1));
+        Assert.Same(BackgroundPictures.All[0], shop.backgroundImage!.Sprite);
+
+        Assert.Equal(BackgroundPictures.All.Select(p => p.Name), shop.backgroundIconGrid!.Children.Select(c => c.Name));
+        Assert.False(Locked(shop, 0));
+        Assert.All(Enumerable.Range(1, 8), k => Assert.True(Locked(shop, k)));
+        Assert.True(InUse(shop, 0));
+        Assert.Equal(ShopManager.FrameHighlight, Item(shop, 0).GetComponent<Image>()!.Color);
+        Assert.Equal(ShopManager.FrameWhite, Item(shop, 1).GetComponent<Image>()!.Color);
+        Assert.Equal("selected", SelectLabel(shop));
+        Assert.False(shop.claimButton!.SceneObject.ActiveSelf);
+        Assert.Equal(1, shop.totalBackgroundPurchase);
+    }
+
+    [Fact]
+    public void Tapping_offers_selected_select_or_the_video_unlock_and_selecting_moves_the_mark_and_the_picture()
+    {
+        using var game = new LevelFixture();
+        Own(game, 3);
+        var shop = Open(game);
+
+        game.Host.Tap(Item(shop, 0));
+        Assert.Equal("selected", SelectLabel(shop));
+        game.Host.Tap(Item(shop, 5));
+        Assert.True(shop.claimButton!.SceneObject.ActiveSelf);
+        Assert.False(shop.selectedButton!.SceneObject.ActiveSelf);
+        Assert.Contains("background" + Name(5), game.Log.Lines.Select(l => l.Message));
+
+        game.Host.Tap(Item(shop, 3));
+        Assert.Equal("select", SelectLabel(shop));
+        Assert.Equal(ShopManager.FrameHighlight, Item(shop, 3).GetComponent<Image>()!.Color);
+        Assert.Equal(ShopManager.FrameWhite, Item(shop, 5).GetComponent<Image>()!.Color);
+        game.Host.Tap(shop.selectedButton.SceneObject);
+
+        Assert.Equal(3, game.Store.GetInt("selectedBackgroundIndex"));
+        Assert.Equal("selected", SelectLabel(shop));
+        Assert.True(InUse(shop, 3));
+        Assert.False(InUse(shop, 0));
+        Assert.Same(BackgroundPictures.All[3], shop.backgroundImage!.Sprite);
+
+        // The choice stays through a new level scene.
+        game.World.Scenes.Load(GameSceneIndex.Level);
+        game.Host.RunFrames(2);
+        Assert.Same(BackgroundPictures.All[3], game.World.Shared<ShopManager>()!.backgroundImage!.Sprite);
+    }
+
+    [Fact]
+    public void With_149_coins_the_random_button_only_shows_the_message_for_two_seconds_of_real_time()
+    {
+        using var game = new LevelFixture();
+        game.Hud.UpdateCoinUi(149 - game.Hud.totalCoin);
+        var shop = Open(game);
+        game.World.Time.TimeScale = 0f;
+        game.Host.Tap(shop.randomButton!.SceneObject);
+
+        var message = shop.shopPanel!.Child("6");
+        Assert.True(message.ActiveSelf);
+        Assert.Equal(149, game.Store.GetInt("totalCoin"));
+        Assert.All(Enumerable.Range(1, 8), k => Assert.True(Locked(shop, k)));
+        game.Host.RunSeconds(2.05f);
+        Assert.False(message.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_150_coins_a_random_locked_background_is_bought_through_the_hud_and_highlighted()
+    {
+        using var game = new LevelFixture();
+        game.Hud.UpdateCoinUi(150 - game.Hud.totalCoin);
+        var shop = Open(game);
+        game.Host.Tap(shop.randomButton!.SceneObject);
+
+        Assert.Equal(0, game.Hud.totalCoin);
+        Assert.Equal(0, game.Store.GetInt("totalCoin"));
+        Assert.Equal("0", game.Hud.coinUI.Text);
+        var bought = Enumerable.Range(1, 8).Where(k => game.Store.HasKey("background" + Name(k))).ToList();
+        var k = Assert.Single(bought);
+        Assert.Equal("background" + Name(k), game.Store.GetString("background" + Name(k)));
+        Assert.False(Locked(shop, k));
+        Assert.Same(Item(shop, k), shop.selectedBackgroundButton);
+        Assert.Equal("select", SelectLabel(shop));
+        Assert.False(AllOwnedLook(shop));
+        Assert.Equal(0, game.Store.GetInt("selectedBackgroundIndex"));
+
+        // The HUD computes its next change from the balance it now shares with the store.
+        game.Hud.UpdateCoinUi(10);
+        Assert.Equal(10, game.Store.GetInt("totalCoin"));
+    }
+
+    [Fact]
+    public void The_last_locked_background_is_the_one_bought_and_the_button_turns_all_owned_at_once()
+    {
+        using var game = new LevelFixture();
+        game.Hud.UpdateCoinUi(400);
+        Own(game, 1, 2, 3, 4, 5, 7, 8);
+        var shop = Open(game);
+        int before = game.Hud.totalCoin;
+        game.Host.Tap(shop.randomButton!.SceneObject);
+
+        Assert.True(game.Store.HasKey("background" + Name(6)));
+        Assert.Equal(before - 150, game.Hud.totalCoin);
+        Assert.True(AllOwnedLook(shop));
+        Assert.Equal(9, Enumerable.Range(0, 9).Count(k => !Locked(shop, k)));
+    }
+
+    [Fact]
+    public void With_everything_owned_the_random_button_highlights_any_background_and_charges_nothing()
+    {
+        using var game = new LevelFixture();
+        game.Hud.UpdateCoinUi(400);
+        Own(game, 1, 2, 3, 4, 5, 6, 7, 8);
+        var shop = Open(game);
+        Assert.True(AllOwnedLook(shop));
+        int before = game.Hud.totalCoin;
+
+        var picked = new HashSet<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            game.Host.Tap(shop.randomButton!.SceneObject);
+            picked.Add(shop.selectedBackgroundButton!.Name);
+        }
+        Assert.Equal(before, game.Hud.totalCoin);
+        Assert.Contains(Name(0), picked);
+        Assert.True(picked.Count > 4);
+    }
+
+    [Fact]
+    public void Closing_removes_the_panel_the_next_opening_builds_a_new_one_and_an_old_highlight_selects_nothing()
+    {
+        using var game = new LevelFixture();
+        Own(game, 2);
+        var shop = Open(game);
+        var first = shop.shopPanel!;
+        game.Host.Tap(Item(shop, 2));
+        var oldSelect = shop.selectedButton!;
+        game.Host.Tap(shop.closeButton!.SceneObject);
+        Assert.True(first.IsRemoved);
+        Assert.Null(shop.shopPanel);
+
+        shop.SelectBackground();
+        Assert.Equal(0, game.Store.GetInt("selectedBackgroundIndex"));
+
+        Open(game);
+        Assert.NotSame(first, shop.shopPanel);
+        Assert.NotSame(oldSelect, shop.selectedButton);
+        Assert.Null(shop.selectedBackgroundButton);
+        Assert.False(Locked(shop, 2));
+        Assert.Equal(9, shop.backgroundIconGrid!.ChildCount);
+    }
+
+    [Fact]
+    public void A_stored_index_that_names_no_background_shows_the_first_one_and_is_stored_again()
+    {
+        var store = new Engine.Storage.MemoryPlayerStore();
+        store.SetInt("selectedBackgroundIndex", 42);
+        using var game = new LevelFixture(store: store);
+        Assert.Equal(0, store.GetInt("selectedBackgroundIndex"));
+        Assert.Same(BackgroundPictures.All[0], game.World.Shared<ShopManager>()!.backgroundImage!.Sprite);
+        Assert.Contains(game.Log.Lines, l => l.Message.Contains("names no background"));
+    }
+
+    [Fact]
+    public void The_claim_button_without_a_video_unlocks_nothing_and_says_so()
+    {
+        using var game = new LevelFixture();
+        var shop = Open(game);
+        game.Host.Tap(Item(shop, 4));
+        game.Host.Tap(shop.claimButton!.SceneObject);
+        Assert.True(shop.shopPanel!.Child("7").ActiveSelf);
+        Assert.False(game.Store.HasKey("background" + Name(4)));
+        Assert.True(Locked(shop, 4));
+    }
+
+    [Fact]
+    public void The_full_screen_picture_never_takes_presses_so_the_board_keeps_its_taps()
+    {
+        using var game = new LevelFixture();
+        var shop = game.World.Shared<ShopManager>()!;
+        Assert.Same(shop.SceneObject, shop.backgroundImage!.SceneObject.Parent!.Parent);
+        Assert.Equal(CanvasMode.BehindWorld, shop.backgroundImage.SceneObject.Parent!.GetComponent<Canvas>()!.Mode);
+        var screenMiddle = new System.Numerics.Vector2(game.World.Screen.Width / 2f, game.World.Screen.Height / 2f);
+        Assert.NotSame(shop.backgroundImage.SceneObject, game.World.EventSystem.HitTest(screenMiddle));
+        Assert.False(shop.backgroundImage.RaycastTarget);
+    }
+}
