@@ -11,11 +11,13 @@ namespace BoltDock.Game.Tests;
 /// <summary>A level scene running headless at 1/60 s per frame, with the shipped models and a level text of the test's own.</summary>
 public sealed class LevelFixture : IDisposable
 {
-    public LevelFixture(string? levelsJson = null, IPlayerStore? store = null, int seed = 7, LevelTrial? trial = null)
+    public LevelFixture(string? levelsJson = null, IPlayerStore? store = null, int seed = 7, LevelTrial? trial = null, IAdService? ads = null, bool withHome = false)
     {
         Store = store ?? new MemoryPlayerStore();
         Vibration = new RecordingVibration();
-        Host = new GameHost(new GameHostOptions { Store = Store, Seed = seed, Vibration = Vibration });
+        Host = new GameHost(new GameHostOptions { Store = Store, Seed = seed, Vibration = Vibration, Ads = ads ?? new NoAdService() });
+        // A stand-in home scene: only its build index matters to the level's way out.
+        if (withHome) World.Scenes.Register(new SceneDefinition(GameSceneIndex.Home, "Home", w => w.CreateObject("HomeStandIn")));
         var shipped = LevelSceneContent.Shipped();
         var content = levelsJson == null ? shipped : shipped with { LevelsJson = levelsJson };
         World.Scenes.Register(LevelScene.Definition(content, trial));
@@ -76,6 +78,18 @@ public sealed class LevelFixture : IDisposable
             var stack = BoltController.StackOf(Bolts[b]);
             Assert.Equal(stacks[b].Length, stack.ChildCount);
             for (int k = 0; k < stacks[b].Length; k++) stack.GetChild(k).Name = stacks[b][k];
+        }
+    }
+
+    /// <summary>Runs about <paramref name="seconds"/> of frames of 1/60 s ± 2 ms, seeded, as a real machine delivers them.</summary>
+    public void RunUneven(float seconds, int seed = 11)
+    {
+        var jitter = new Random(seed);
+        for (float run = 0f; run < seconds;)
+        {
+            float dt = 1f / 60f + (jitter.NextSingle() * 2f - 1f) * 0.002f;
+            Host.Step(dt);
+            run += dt;
         }
     }
 

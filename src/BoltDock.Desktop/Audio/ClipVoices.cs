@@ -30,6 +30,11 @@ public sealed unsafe class ClipVoices : IDisposable
         Raylib.PlaySound(voice);
     }
 
+    public void Stop()
+    {
+        foreach (var voice in voices) Raylib.StopSound(voice);
+    }
+
     public void Dispose()
     {
         for (int i = 1; i < voices.Count; i++) Raylib.UnloadSoundAlias(voices[i]);

@@ -31,6 +31,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         voices.Play(volume);
     }
 
+    public void StopAll()
+    {
+        foreach (var voices in clips.Values) voices.Stop();
+    }
+
     public void Dispose()
     {
         foreach (var voices in clips.Values) voices.Dispose();

@@ -26,6 +26,8 @@ public sealed class ViewShake(TimeProvider clock) : IVibration
         endTimestamp = startTimestamp + milliseconds * clock.TimestampFrequency / 1000;
     }
 
+    public void Cancel() => endTimestamp = startTimestamp;
+
     /// <summary>The view's offset in pixels right now; zero when no pulse is running.</summary>
     public Vector2 Offset(float viewHeight)
     {

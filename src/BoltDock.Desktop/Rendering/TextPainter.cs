@@ -16,8 +16,8 @@ public sealed class TextPainter(Font font) : IDisposable
     {
         float size = label.FontSize * placed.PixelsPerUnit * rectScale;
         if (size < 1f || string.IsNullOrEmpty(label.Text)) return;
-        var lines = label.Text.Split('\n');
         var box = placed.Pixels;
+        var lines = label.Wrap ? WrapLines(label.Text, size, box.Width) : label.Text.Split('\n');
         float lineHeight = size * (1f + LineGap);
         float top = box.Y + (box.Height - (lines.Length * lineHeight - size * LineGap)) / 2f;
         var color = RaylibConvert.Color(label.Color, alpha);
@@ -41,6 +41,31 @@ public sealed class TextPainter(Font font) : IDisposable
             }
             Raylib.DrawTextEx(font, lines[i], position, size, 0f, color);
         }
+    }
+
+    /// <summary>Greedy word wrap: each line takes words while it fits the width; a single long word keeps its own line.</summary>
+    private string[] WrapLines(string text, float size, float width)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = "";
+            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var longer = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Raylib.MeasureTextEx(font, longer, size, 0f).X > width)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = longer;
+                }
+            }
+            lines.Add(line);
+        }
+        return lines.ToArray();
     }
 
     public void Dispose()

@@ -5,4 +5,7 @@ public interface IAudioDevice
 {
     /// <summary>Plays a clip once; overlapping plays are allowed and none cuts another off.</summary>
     void PlayOnce(AudioClip clip, float volume);
+
+    /// <summary>Silences every sound that is still playing.</summary>
+    void StopAll();
 }

@@ -8,4 +8,9 @@ public sealed class SilentAudioDevice : IAudioDevice
     public IReadOnlyList<string> Played => played;
 
     public void PlayOnce(AudioClip clip, float volume) => played.Add(clip.Name);
+
+    /// <summary>How many times the playing sounds were cut off.</summary>
+    public int StopCount { get; private set; }
+
+    public void StopAll() => StopCount++;
 }

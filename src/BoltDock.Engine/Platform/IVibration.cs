@@ -6,4 +6,7 @@ public interface IVibration
     void Initialize();
 
     void Vibrate(long milliseconds);
+
+    /// <summary>Stops a pulse that is still running.</summary>
+    void Cancel();
 }

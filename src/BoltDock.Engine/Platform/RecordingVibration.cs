@@ -12,4 +12,8 @@ public sealed class RecordingVibration : IVibration
     public void Initialize() => Initialized = true;
 
     public void Vibrate(long milliseconds) => pulses.Add(milliseconds);
+
+    public int CancelCount { get; private set; }
+
+    public void Cancel() => CancelCount++;
 }

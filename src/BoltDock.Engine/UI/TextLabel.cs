@@ -17,4 +17,7 @@ public sealed class TextLabel : Component
 
     /// <summary>A soft outline around the glyphs, for text over pictures.</summary>
     public Color? OutlineColor { get; set; }
+
+    /// <summary>Breaks the text at spaces into as many lines as its rectangle's width needs.</summary>
+    public bool Wrap { get; set; }
 }

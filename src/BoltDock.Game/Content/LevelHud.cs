@@ -12,15 +12,36 @@ namespace BoltDock.Game.Content;
 
 /// <summary>
 /// Builds the level HUD canvas (tag "levelCanvas") with the HUD object (tag "ui") that carries
-/// <see cref="UIManager"/>. Child paths it provides:
-/// HUD/0 top bar: 0/0 level label, 1 shine, 2 pause button (shown once pausing lands), 3/1 coin label;
-/// HUD/1 level-complete panel: 0 dim (its card 0/0), 1 banner, 2/0 coin reward, 3 "Reward" (3/1 its label), 4 "Next", 5/0 bricks;
-/// HUD/2 level-fail panel: 0 dim (its card 0/0), 1 banner, 2 restart button.
+/// <see cref="UIManager"/>. Later children draw on top and catch presses first, so the end panels come last.
+/// Child paths it provides:
+/// HUD/0 top bar: 0/0 level label, 1 shine, 2 pause button, 3/1 coin label;
+/// HUD/1 tutorial hint (0 its text);
+/// HUD/2 item icon panel (0/0 the icon holder, empty);
+/// HUD/3 power-up bar with <see cref="PowerUpController"/>: 0/0 "Undo", 0/1 "Magnet", 0/2 "Shuffle", each with
+/// 0 picture, 1 badge (1/0 its count);
+/// HUD/4 pause panel (see <see cref="PausePanelBuilder"/>);
+/// HUD/5 power-up offer with <see cref="PowerUpPanelController"/> (its body's children 0 to 6 as the controller
+/// reads them, 7/0 the power-up's picture, 8 the "no video" notice);
+/// HUD/6 level-complete panel: 0 dim (its card 0/0), 1 banner, 2/0 coin reward, 3 "Reward" (3/1 its label),
+/// 4 "Next", 5/0 bricks, 6 the "no video" notice;
+/// HUD/7 level-fail panel: 0 dim (its card 0/0), 1 banner, 2 restart button.
+/// The bottom <see cref="AdBandHeight"/> of the canvas stays free for the ad banner.
 /// </summary>
 public static class LevelHud
 {
     public const string CanvasTag = "levelCanvas";
+    public const string TutorialText = "Tap a bolt to send its top nut to the dock";
 
+    /// <summary>About 8 % of the reference height, kept free of controls at the bottom.</summary>
+    public const float AdBandHeight = 154f;
+
+    /// <summary>Prices in coins. A level pays 10 to 60 coins (about 40 on average) and a first run starts with 50,
+    /// so one level's reward buys about one power-up: undo, the smallest help, is cheapest; magnet, which makes a match, dearest.</summary>
+    public const int UndoPrice = 30;
+    public const int ShufflePrice = 40;
+    public const int MagnetPrice = 60;
+
+    private static readonly Color BadgeGreen = Color.FromBytes(72, 184, 84);
 
     public static UIManager Build(World world, SceneObject levelManager)
     {
@@ -30,14 +51,25 @@ public static class LevelHud
         hud.Tag = UIManager.UiTag;
 
         var topBar = TopBar(hud);
+        var tutorial = Tutorial(hud);
+        var itemIconPanel = ItemIconPanel(hud);
+        var powerUpBar = PowerUpBar(hud);
+        var pausePanel = PausePanelBuilder.Build(hud);
+        var popUp = PowerUpPopUp(hud);
         var complete = CompletePanel(hud);
         var fail = FailPanel(hud);
 
         var ui = hud.AddComponent<UIManager>();
         ui.levelManager = levelManager;
         ui.topBar = topBar;
+        ui.tutorial = tutorial;
+        ui.itemIconPanel = itemIconPanel;
+        ui.powerUp = powerUpBar;
+        ui.pausePanel = pausePanel;
+        ui.powerUpPopUp = popUp;
         ui.levelCompletePanel = complete;
         ui.levelFailPanel = fail;
+        powerUpBar.AddComponent<PowerUpController>().uiManager = hud;
         return ui;
     }
 
@@ -53,8 +85,7 @@ public static class LevelHud
         shine.Paint(Color.White.WithAlpha(0.55f), 7).RaycastTarget = false;
 
         var pause = UiBuilder.Button(bar, "PauseButton", Purple, new Vector2(0f, 0.5f), new Vector2(0, 0), new Vector2(120, 120));
-        Label(pause, "Glyph", "II", 64, Color.White, Center, new Vector2(0, 4), new Vector2(120, 120));
-        pause.SetActive(false);
+        PauseGlyph(pause);
 
         var coinPill = Node(bar, "CoinPill", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(270, 100));
         coinPill.Paint(Ink.WithAlpha(0.85f), 50);
@@ -62,6 +93,112 @@ public static class LevelHud
         Label(coinPill, "CoinLabel", "0", 58, Color.White, new Vector2(1f, 0.5f), new Vector2(-24, 2), new Vector2(170, 90), TextAlign.Right);
         return bar;
     }
+
+    // Two rounded bars, drawn rather than typed so they sit exactly in the middle.
+    private static void PauseGlyph(SceneObject pause)
+    {
+        foreach (float x in new[] { -16f, 16f })
+            Node(pause, "Bar", Center, new Vector2(x, 4), new Vector2(20, 58)).Paint(Color.White, 8).RaycastTarget = false;
+    }
+
+    private static SceneObject Tutorial(SceneObject hud)
+    {
+        var hint = Node(hud, "Tutorial", Top, new Vector2(0, -222), new Vector2(840, 104));
+        hint.Paint(PanelCream.WithAlpha(0.94f), 52, PanelEdge).RaycastTarget = false;
+        var text = Label(hint, "Text", TutorialText, 42, Ink, Center, new Vector2(0, 3), new Vector2(800, 96));
+        text.OutlineColor = null;
+        hint.SetActive(false);
+        return hint;
+    }
+
+    private static SceneObject ItemIconPanel(SceneObject hud)
+    {
+        var panel = Node(hud, "ItemIconPanel", TopLeft, new Vector2(40, -330), new Vector2(200, 120));
+        Fill(Fill(panel, "Frame"), "Icons");
+        return panel;
+    }
+
+    private static SceneObject PowerUpBar(SceneObject hud)
+    {
+        var bar = Node(hud, "PowerUpBar", Bottom, new Vector2(0, AdBandHeight + 10), new Vector2(900, 196));
+        var buttons = Fill(bar, "Buttons");
+        var pictures = PowerUpIcons.InBarOrder;
+        foreach (var kind in PowerUpNames.All)
+        {
+            float x = ((int)kind - 1) * 290f;
+            var button = UiBuilder.Button(buttons, PowerUpNames.SpendName(kind), PanelCream, Center, new Vector2(x, -8), new Vector2(180, 180));
+            button.GetComponent<Image>()!.ShadeColor = PanelEdge.Scaled(0.85f);
+            Picture(button, "Picture", pictures[(int)kind], Center, new Vector2(0, 4), new Vector2(124, 124));
+            var badge = Node(button, "Badge", TopRight, new Vector2(22, 22), new Vector2(78, 78));
+            badge.Paint(BadgeGreen, 39, Color.White).RaycastTarget = false;
+            var image = badge.GetComponent<Image>()!;
+            image.OutlineColor = Color.White;
+            image.OutlineWidth = 5f;
+            image.ShadeDepth = 0f;
+            Label(badge, "Count", "1", 50, Color.White, Center, new Vector2(0, 3), new Vector2(78, 78));
+        }
+        return bar;
+    }
+
+    private static SceneObject PowerUpPopUp(SceneObject hud)
+    {
+        var popUp = Fill(hud, "PowerUpPopUp");
+        popUp.Paint(UiPalette.Dim);
+        var body = Node(popUp, "Body", Center, new Vector2(0, 20), new Vector2(880, 1180));
+        body.Paint(PanelCream, 70, PanelEdge).ShadeDepth = 18f;
+
+        Label(body, "Title", "", 80, Purple, Top, new Vector2(0, -60), new Vector2(760, 120)).OutlineColor = null;
+        var description = Label(body, "Description", "", 46, Ink, Center, new Vector2(0, 60), new Vector2(760, 130));
+        description.OutlineColor = null;
+        description.Wrap = true;
+
+        var buy = UiBuilder.Button(body, "Buy", Green, Center, new Vector2(0, -120), new Vector2(560, 150));
+        Label(buy, "Label", "Buy", 72, Color.White, new Vector2(0f, 0.5f), new Vector2(50, 6), new Vector2(200, 130), TextAlign.Left);
+        Picture(buy, "CoinIcon", Icons.Coin, new Vector2(1f, 0.5f), new Vector2(-40, 6), new Vector2(90, 90));
+        Label(buy, "Price", "0", 72, Color.White, new Vector2(1f, 0.5f), new Vector2(-140, 6), new Vector2(180, 130), TextAlign.Right);
+
+        var noThanks = Node(body, "NoThanks", Center, new Vector2(0, -470), new Vector2(400, 100));
+        noThanks.AddComponent<Button>();
+        Label(noThanks, "Label", "No thanks", 52, Ink.WithAlpha(0.7f), Center, Vector2.Zero, new Vector2(400, 100)).OutlineColor = null;
+
+        var close = UiBuilder.Button(body, "Close", Red, TopRight, new Vector2(30, 30), new Vector2(120, 120));
+        Label(close, "Glyph", "X", 66, Color.White, Center, new Vector2(0, 4), new Vector2(110, 110));
+
+        Pill(body, "Shortfall", "Not enough coins", Red, new Vector2(0, -24));
+
+        var ad = UiBuilder.Button(body, "WatchAd", Purple, Center, new Vector2(0, -300), new Vector2(560, 140));
+        Picture(ad, "VideoIcon", Icons.Play, new Vector2(0f, 0.5f), new Vector2(40, 6), new Vector2(96, 96));
+        Label(ad, "Amount", "+50", 70, Color.White, Center, new Vector2(30, 6), new Vector2(240, 130));
+        Picture(ad, "CoinIcon", Icons.Coin, new Vector2(1f, 0.5f), new Vector2(-40, 6), new Vector2(86, 86));
+
+        var plate = Node(body, "Picture", Center, new Vector2(0, 280), new Vector2(250, 250));
+        plate.Paint(RewardBox, 125).RaycastTarget = false;
+        Picture(plate, "Icon", PowerUpIcons.Undo, Center, Vector2.Zero, new Vector2(180, 180));
+
+        var noVideo = Notice(body, "NoVideo", UIManager.NoVideoText, Ink, new Vector2(0, -24));
+
+        var controller = popUp.AddComponent<PowerUpPanelController>();
+        controller.buyAmountUndo = UndoPrice;
+        controller.buyAmountMagnet = MagnetPrice;
+        controller.buyAmountShuffle = ShufflePrice;
+        controller.pictures = PowerUpIcons.InBarOrder;
+        controller.noVideoNotice = noVideo;
+        popUp.SetActive(false);
+        return popUp;
+    }
+
+    /// <summary>A hidden pill with a line of text, shown for a moment when needed.</summary>
+    private static SceneObject Pill(SceneObject parent, string name, string text, Color color, Vector2 position)
+    {
+        var pill = Node(parent, name, Center, position, new Vector2(760, 96));
+        pill.Paint(color.WithAlpha(0.94f), 48).RaycastTarget = false;
+        Label(pill, "Text", text, 46, Color.White, Center, new Vector2(0, 3), new Vector2(740, 90));
+        pill.SetActive(false);
+        return pill;
+    }
+
+    private static TimedNotice Notice(SceneObject parent, string name, string text, Color color, Vector2 position) =>
+        Pill(parent, name, text, color, position).AddComponent<TimedNotice>();
 
     private static SceneObject CompletePanel(SceneObject hud)
     {
@@ -86,6 +223,8 @@ public static class LevelHud
         bricks.Paint(RewardBox, 40);
         Label(bricks, "Amount", "0", 72, Ink, new Vector2(1f, 0.5f), new Vector2(-30, 2), new Vector2(160, 110), TextAlign.Right).OutlineColor = null;
         Picture(bricks, "BrickIcon", Icons.Brick, new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
+
+        Notice(panel, "NoVideo", UIManager.NoVideoText, Ink, new Vector2(0, 60));
 
         panel.SetActive(false);
         return panel;

@@ -18,6 +18,10 @@ public sealed class HapticsManager : SharedBehaviour<HapticsManager>
         if (!isHapticOff) World.Vibration.Vibrate(time);
     }
 
-    /// <summary>Only 1 switches haptics off; any other value switches them on.</summary>
-    public void SetHaptics(int state) => isHapticOff = state == 1;
+    /// <summary>Only 1 switches haptics off (stopping a pulse under way); any other value switches them on.</summary>
+    public void SetHaptics(int state)
+    {
+        isHapticOff = state == 1;
+        if (isHapticOff) World.Vibration.Cancel();
+    }
 }

@@ -36,6 +36,9 @@ public sealed class LevelManager : Behaviour
 
     private readonly List<Routine> powerUps = [];
 
+    // The complete and fail sequences under way; a reset stops them so no end panel opens over a new board.
+    private readonly List<Routine> endSequences = [];
+
     private BoltController Board => shelfController.GetComponent<BoltController>()!;
 
     private UIManager Hud => uiManager.GetComponent<UIManager>()!;
@@ -77,7 +80,7 @@ public sealed class LevelManager : Behaviour
     {
         if (itemsMatched[itemName] < currentLevelInfo[itemName]) return;
         currentLevelInfo.Remove(itemName);
-        if (currentLevelInfo.Count == 0 && !isLevelComplete) StartRoutine(LevelComplete());
+        if (currentLevelInfo.Count == 0 && !isLevelComplete) endSequences.Add(StartRoutine(LevelComplete()));
     }
 
     /// <summary>Takes one landed item back off the count (undo).</summary>
@@ -94,7 +97,7 @@ public sealed class LevelManager : Behaviour
         Sound?.PlayAudioOnce(Sound.levelCompleteSound);
         Board.ShowLevelCompleteEffect();
         yield return Wait.Seconds(2f);
-        StartRoutine(Hud.ShowLevelCompleteFailText("complete"));
+        endSequences.Add(StartRoutine(Hud.ShowLevelCompleteFailText("complete")));
         Haptics?.Haptics(20);
     }
 
@@ -103,7 +106,7 @@ public sealed class LevelManager : Behaviour
         if (isGameOver) return;
         isGameOver = true;
         Sound?.PlayAudioOnce(Sound.levelFailSound);
-        StartRoutine(Hud.ShowLevelCompleteFailText("fail"));
+        endSequences.Add(StartRoutine(Hud.ShowLevelCompleteFailText("fail")));
         Haptics?.Haptics(20);
     }
 
@@ -123,6 +126,9 @@ public sealed class LevelManager : Behaviour
         powerUps.Add(StartRoutine(routine));
     }
 
+    /// <summary>A power-up may act only on an idle board (no flight, match or deal) of a level still being played.</summary>
+    public bool IsReadyForPowerUp() => !Board.IsBusy && !isLevelComplete && !isGameOver;
+
     public bool CheckUndoItemPossible() => Board.CheckUndoItemPossible();
 
     public bool CheckIfDockItemsExist() => Board.CheckIfDockItemsExist();
@@ -130,6 +136,7 @@ public sealed class LevelManager : Behaviour
     /// <summary>Starts the same level again ("restart") or the next one, paying its coins ("Next") or three times them ("Reward").</summary>
     public IEnumerator<Wait> Reset(string state)
     {
+        StopEndSequences();
         isLevelComplete = false;
         isGameOver = false;
         currentLevelInfo.Clear();
@@ -160,6 +167,12 @@ public sealed class LevelManager : Behaviour
     {
         foreach (var routine in powerUps) routine.Stop();
         powerUps.Clear();
+    }
+
+    private void StopEndSequences()
+    {
+        foreach (var routine in endSequences) routine.Stop();
+        endSequences.Clear();
     }
 
     private void LoadGoal()

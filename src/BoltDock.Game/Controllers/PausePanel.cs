@@ -18,16 +18,16 @@ public sealed class PausePanel : Behaviour
 
     protected override void OnCreate()
     {
-        soundMute = SettingsSwitch.Restore(World, SettingsSwitch.SoundKey, SceneObject.Find(SoundPath), ref isSoundOn,
+        soundMute = SettingsSwitch.Restore(World, SettingsSwitch.SoundKey, SceneObject.Find(SettingsSwitch.SoundPath), ref isSoundOn,
             SettingsSwitch.TrackOff, () => World.Shared<SoundManager>()?.MuteUnmuteSound(true));
-        hapticsOff = SettingsSwitch.Restore(World, SettingsSwitch.HapticsKey, SceneObject.Find(HapticsPath), ref isHapticsOn,
-            SettingsSwitch.TrackOff, () => { if (World.Shared<HapticsManager>() is { } haptics) haptics.isHapticOff = true; });
+        hapticsOff = SettingsSwitch.Restore(World, SettingsSwitch.HapticsKey, SceneObject.Find(SettingsSwitch.HapticsPath), ref isHapticsOn,
+            SettingsSwitch.TrackOff, () => World.Shared<HapticsManager>()?.SetHaptics(1));
     }
 
     protected override void OnStart()
     {
-        soundToggleButton = SceneObject.Find(SoundPath)?.GetComponent<Button>();
-        hapticsToggleButton = SceneObject.Find(HapticsPath)?.GetComponent<Button>();
+        soundToggleButton = SceneObject.Find(SettingsSwitch.SoundPath)?.GetComponent<Button>();
+        hapticsToggleButton = SceneObject.Find(SettingsSwitch.HapticsPath)?.GetComponent<Button>();
         soundToggleButton?.AddListener(ToggleSoundHapticsOnClick);
         hapticsToggleButton?.AddListener(ToggleSoundHapticsOnClick);
     }
@@ -40,12 +40,9 @@ public sealed class PausePanel : Behaviour
                 off => World.Shared<SoundManager>()?.MuteUnmuteSound(off));
         if (selected.Name == SettingsSwitch.HapticsName)
             hapticsOff = SettingsSwitch.Flip(World, SettingsSwitch.HapticsKey, selected, ref isHapticsOn,
-                off => { if (World.Shared<HapticsManager>() is { } haptics) haptics.isHapticOff = off; });
+                off => World.Shared<HapticsManager>()?.SetHaptics(off ? 1 : 0));
     }
 
     /// <summary>Shows the panel when it is hidden and hides it when it is shown.</summary>
     public void ShowHidePausePanel() => SceneObject.SetActive(!SceneObject.ActiveSelf);
-
-    public const string SoundPath = "0/1/0/0/2";
-    public const string HapticsPath = "0/1/0/1/2";
 }

@@ -18,6 +18,10 @@ public static class SettingsSwitch
     public const string SoundKey = "soundMute";
     public const string HapticsKey = "hapticsOff";
 
+    /// <summary>Where the two switches sit under a settings panel: body/content/rows/row/switch.</summary>
+    public const string SoundPath = "0/1/0/0/2";
+    public const string HapticsPath = "0/1/0/1/2";
+
     public static readonly Vector2 KnobOn = new(25, 0);
     public static readonly Vector2 KnobOff = new(-25, 0);
     public static readonly Color TrackOn = Color.FromBytes(42, 147, 251);

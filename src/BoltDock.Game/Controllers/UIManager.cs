@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.Tweening;
@@ -7,33 +8,54 @@ using BoltDock.Engine.UI;
 namespace BoltDock.Game.Controllers;
 
 /// <summary>
-/// The level HUD: level number, coins, the level-complete and level-fail panels, and the way on from a
-/// finished level. Scene contract (child paths under the panels): topBar/0/0 level label, topBar/3/1 coin
-/// label; levelCompletePanel/1 banner, /2/0 coin reward, /3 "Reward" (label /3/1), /4 "Next", /5/0 bricks;
-/// levelFailPanel/1 banner, /2 restart button.
+/// The level HUD: top bar (level number, coins, pause), the pause panel with its switches, the power-up bar
+/// and its offer, the tutorial hint, the level-complete and level-fail panels, and the way on from a finished
+/// level. Child paths it expects (see <see cref="Content.LevelHud"/>): topBar/0/0 level label, topBar/2 pause,
+/// topBar/3/1 coins; pausePanel/0/0/1 close, 0/1/1 replay, 0/1/2 home, 0/1/3 shop, 0/1/0/0/2 "Sound",
+/// 0/1/0/1/2 "Haptics"; powerUp/0/i the bar's buttons; itemIconPanel/0/0 the icon holder;
+/// levelCompletePanel/1 banner, /2/0 coin reward, /3 "Reward" (label /3/1), /4 "Next", /5/0 bricks, /6 the
+/// "no video" notice; levelFailPanel/1 banner, /2 restart.
 /// </summary>
 public sealed class UIManager : Behaviour
 {
     public const string UiTag = "ui";
     public const int BricksPerLevel = 20;
+    public const string NoVideoText = "No video available right now";
+
+    private static readonly Vector3 TutorialPulseScale = new(1.2f, 1.2f, 1f);
+    private const float TutorialPulseDuration = 1f;
 
     public SceneObject levelManager = null!;
     public SceneObject levelCompletePanel = null!;
     public SceneObject levelFailPanel = null!;
-    public SceneObject? pausePanel;
+    public SceneObject pausePanel = null!;
     public SceneObject topBar = null!;
-    public SceneObject? powerUp;
-    public SceneObject? powerUpPopUp;
-    public SceneObject? tutorial;
+    public SceneObject powerUp = null!;
+    public SceneObject powerUpPopUp = null!;
+    public SceneObject tutorial = null!;
     public TextLabel coinUI = null!;
-    public SceneObject? itemIconPanel;
+    public SceneObject itemIconPanel = null!;
     public SceneObject? itemImage;
     public Button nextButton = null!;
     public Button rewardButton = null!;
     public Button restartButton = null!;
-    public Transform? itemIconParent;
+    public Button pauseButton = null!;
+    public Button closeButtonPause = null!;
+    public Button replayButton = null!;
+    public Button homeButton = null!;
+    public Button soundToggleButton = null!;
+    public Button hapticsButton = null!;
+    public Button shopButton = null!;
+    public Transform itemIconParent = null!;
     public int totalCoin;
     public int legoEarnEveryLevel;
+    public int soundMute;
+    public int hapticsOff;
+    public bool isSoundOn = true;
+    public bool isHapticsOn = true;
+
+    // Set by the first "Next" or "Reward" press; the level is being left until the next one starts.
+    private bool isLeavingLevel;
 
     private LevelManager Level => levelManager.GetComponent<LevelManager>()!;
 
@@ -50,6 +72,11 @@ public sealed class UIManager : Behaviour
         }
         if (!store.HasKey("mainMenuOrIsland")) store.SetString("mainMenuOrIsland", "mainMenu");
 
+        soundMute = SettingsSwitch.Restore(World, SettingsSwitch.SoundKey, pausePanel.Find(SettingsSwitch.SoundPath), ref isSoundOn,
+            SettingsSwitch.TrackOffRestoredInHud, () => Sound?.MuteUnmuteSound(true));
+        hapticsOff = SettingsSwitch.Restore(World, SettingsSwitch.HapticsKey, pausePanel.Find(SettingsSwitch.HapticsPath), ref isHapticsOn,
+            SettingsSwitch.TrackOffRestoredInHud, () => Haptics?.SetHaptics(1));
+
         if (Shop is { } shop)
         {
             shop.uiManager = this;
@@ -60,19 +87,34 @@ public sealed class UIManager : Behaviour
 
     protected override void OnStart()
     {
+        int firstLevelCompleted = World.Store.GetInt("firstLevelCompleted");
+        if (firstLevelCompleted == 0)
+        {
+            tutorial.SetActive(true);
+            StartRoutine(AnimateTutorialText());
+        }
+        else if (firstLevelCompleted == 1)
+        {
+            tutorial.SetActive(false);
+        }
         SetUIElements();
         if (Shop is { } shop) StartRoutine(shop.PowerUpUiUpdate());
     }
 
-    private void SetUIElements()
+    /// <summary>Finds every control by its child path and wires its click; ends by drawing the stored balance.</summary>
+    public void SetUIElements()
     {
-        if (itemIconPanel != null) itemIconParent = itemIconPanel.Child("0/0").Transform;
-        nextButton = levelCompletePanel.Child("4").GetComponent<Button>()!;
-        nextButton.AddListener(NextLevel);
-        rewardButton = levelCompletePanel.Child("3").GetComponent<Button>()!;
-        rewardButton.AddListener(NextLevel);
-        restartButton = levelFailPanel.Child("2").GetComponent<Button>()!;
-        restartButton.AddListener(RestartLevel);
+        itemIconParent = itemIconPanel.Child("0/0").Transform;
+        nextButton = Wire(levelCompletePanel, "4", NextLevel);
+        rewardButton = Wire(levelCompletePanel, "3", NextLevel);
+        restartButton = Wire(levelFailPanel, "2", RestartLevel);
+        pauseButton = Wire(topBar, "2", () => PauseUnpauseGame("pause"));
+        closeButtonPause = Wire(pausePanel, "0/0/1", () => PauseUnpauseGame("play"));
+        replayButton = Wire(pausePanel, "0/1/1", RestartLevel);
+        homeButton = Wire(pausePanel, "0/1/2", HomeButtonOnClick);
+        shopButton = Wire(pausePanel, "0/1/3", ShopButtonOnClick);
+        soundToggleButton = Wire(pausePanel, SettingsSwitch.SoundPath, ToggleSoundHapticsOnClick);
+        hapticsButton = Wire(pausePanel, SettingsSwitch.HapticsPath, ToggleSoundHapticsOnClick);
         coinUI = topBar.Child("3/1").GetComponent<TextLabel>()!;
         UpdateCoinUi(0);
     }
@@ -80,13 +122,16 @@ public sealed class UIManager : Behaviour
     public void ShowLevelNumber(int levelNo) =>
         topBar.Child("0/0").GetComponent<TextLabel>()!.Text = "level " + levelNo.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Normal game speed; the end panels and the pause panel are hidden.</summary>
+    /// <summary>Normal game speed; the end panels and the pause panel are hidden and the end buttons take presses again.</summary>
     public void StartLevel()
     {
         World.Time.TimeScale = 1f;
         levelCompletePanel.SetActive(false);
         levelFailPanel.SetActive(false);
-        pausePanel?.SetActive(false);
+        pausePanel.SetActive(false);
+        isLeavingLevel = false;
+        if (nextButton != null) nextButton.Interactable = true;
+        if (rewardButton != null) rewardButton.Interactable = true;
     }
 
     /// <summary>Adds or (when affordable) deducts coins, stores the balance and refreshes the label.</summary>
@@ -98,13 +143,25 @@ public sealed class UIManager : Behaviour
         coinUI.Text = CoinText.Format(totalCoin);
     }
 
+    /// <summary>The hint grows and shrinks, one second each way, for as long as the HUD exists.</summary>
+    public IEnumerator<Wait> AnimateTutorialText()
+    {
+        while (true)
+        {
+            yield return Wait.For(tutorial.Transform.ScaleTo(TutorialPulseScale, TutorialPulseDuration));
+            yield return Wait.For(tutorial.Transform.ScaleTo(Vector3.One, TutorialPulseDuration));
+        }
+    }
+
     /// <summary>Opens the complete ("complete") or the fail panel, sliding its banner in.</summary>
     public IEnumerator<Wait> ShowLevelCompleteFailText(string state)
     {
         yield return Wait.Seconds(1f);
-        itemIconPanel?.SetActive(false);
-        pausePanel?.SetActive(false);
-        powerUpPopUp?.SetActive(false);
+        itemIconPanel.SetActive(false);
+        // A pause pressed just now must not leave the game frozen behind the end panel.
+        pausePanel.SetActive(false);
+        World.Time.TimeScale = 1f;
+        powerUpPopUp.SetActive(false);
 
         SceneObject panel;
         SceneObject delayedButton;
@@ -139,26 +196,105 @@ public sealed class UIManager : Behaviour
         delayedButton.SetActive(true);
     }
 
-    /// <summary>"Next" and "Reward": the first finished level is remembered, then the level is left.</summary>
+    /// <summary>
+    /// "Next" and "Reward": the first finished level is remembered, then the level is left. Only the first
+    /// press counts; both buttons stop taking presses until the next level starts.
+    /// </summary>
     public void NextLevel()
     {
+        if (isLeavingLevel) return;
+        isLeavingLevel = true;
+        nextButton.Interactable = false;
+        rewardButton.Interactable = false;
         if (World.Store.GetInt("firstLevelCompleted") == 0) World.Store.SetInt("firstLevelCompleted", 1);
         StartRoutine(NextLevelRoutine());
     }
 
-    private IEnumerator<Wait> NextLevelRoutine()
+    public IEnumerator<Wait> NextLevelRoutine()
     {
         var buttonName = World.EventSystem.Selected?.Name;
-        // The ad before the next level and the rewarded ad come with the ad service; until then "Reward"
-        // grants the triple reward as if its ad had been watched.
-        if (buttonName is "Next" or "Reward")
+        if (buttonName == "Next")
         {
-            ClearItemIcons();
-            StartRoutine(Level.Reset(buttonName));
+            // No interstitial after the first level of the list.
+            if (Level.levelIndex >= 1 && InterstitialAdRequest.Show(World.Ads) is { } ad)
+                yield return Wait.Until(() => ad.IsFinished);
+            StartReset("Next");
+        }
+        else if (buttonName == "Reward")
+        {
+            if (RewardedAdRequest.Show(World.Ads) is { } ad)
+            {
+                yield return Wait.Until(() => ad.IsFinished);
+                // An ad that was not watched to its reward still pays the level's normal reward.
+                StartReset(ad.Rewarded ? "Reward" : "Next");
+            }
+            else
+            {
+                // No video: the player is told so, then moves on with the normal reward.
+                var notice = levelCompletePanel.GetChild(6).GetComponent<TimedNotice>()!;
+                notice.Show(NoVideoText);
+                yield return Wait.Seconds(TimedNotice.DefaultSeconds);
+                StartReset("Next");
+            }
         }
         World.Store.SetString("mainMenuOrIsland", "island");
         if (World.Scenes.Has(GameSceneIndex.Home)) World.Scenes.Load(GameSceneIndex.Home);
-        yield break;
+    }
+
+    public void RestartLevel()
+    {
+        ClearItemIcons();
+        StartRoutine(Level.Reset("restart"));
+    }
+
+    /// <summary>Restarts the level, then goes home; without a home scene the restart is all there is.</summary>
+    public void HomeButtonOnClick()
+    {
+        RestartLevel();
+        if (World.Scenes.Has(GameSceneIndex.Home)) World.Scenes.Load(GameSceneIndex.Home);
+    }
+
+    public void ShopButtonOnClick() => Shop?.ShowHideShopPanel("show");
+
+    /// <summary>"pause" stops game time and opens the pause panel (not once the level is decided); any other text resumes.</summary>
+    public void PauseUnpauseGame(string state)
+    {
+        if (state == "pause")
+        {
+            if (Level.isLevelComplete || Level.isGameOver) return;
+            World.Time.TimeScale = 0f;
+            pausePanel.SetActive(true);
+        }
+        else
+        {
+            World.Time.TimeScale = 1f;
+            pausePanel.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// A bar button: uses one power-up when the player owns some and it can act now, or opens the offer when
+    /// none is left. Nothing is spent while the board is busy or once the level is decided.
+    /// </summary>
+    public void PowerUpAction(string powerUpName, int powerUpIndex)
+    {
+        if (powerUpIndex is < 0 or > 2 || Shop is not { } shop) return;
+        var kind = (PowerUpKind)powerUpIndex;
+        if (shop.Stock(kind) > 0)
+        {
+            if (!Level.IsReadyForPowerUp() || !ConditionHolds(kind)) return;
+            int count = shop.UpdatePowerUpAmount(powerUpName);
+            Level.PowerUpCall(powerUpIndex);
+            foreach (var button in PowerUpButtonsNamed(powerUpName))
+            {
+                if (count > 0) PowerUpBadge.Show(button, count);
+                else if (count == 0) PowerUpBadge.ShowEmpty(button);
+            }
+        }
+        else
+        {
+            powerUpPopUp.GetComponent<PowerUpPanelController>()!.Offer(kind);
+        }
     }
 
     /// <summary>The level-start badge of a bar button: the count, or "+" when none is left; a negative amount changes nothing.</summary>
@@ -174,24 +310,49 @@ public sealed class UIManager : Behaviour
     /// <summary>The badge after a purchase, by purchase name: the new count in the purchase colour.</summary>
     public void UpdatePowerUpText(string powerUpName, int amount)
     {
-        if (PowerUpNames.FromPurchaseName(powerUpName) is not { } kind || powerUp == null) return;
+        if (PowerUpNames.FromPurchaseName(powerUpName) is not { } kind) return;
         PowerUpBadge.ShowBought(powerUp.Child("0").GetChild((int)kind), amount);
     }
 
-    private IEnumerable<SceneObject> PowerUpButtonsNamed(string name) =>
-        powerUp == null ? [] : powerUp.Child("0").Children.Where(b => b.Name == name);
+    public void ToggleSoundHapticsOnClick()
+    {
+        if (World.EventSystem.Selected is not { } selected) return;
+        if (selected.Name == SettingsSwitch.SoundName)
+            soundMute = SettingsSwitch.Flip(World, SettingsSwitch.SoundKey, selected, ref isSoundOn, off => Sound?.MuteUnmuteSound(off));
+        if (selected.Name == SettingsSwitch.HapticsName)
+            hapticsOff = SettingsSwitch.Flip(World, SettingsSwitch.HapticsKey, selected, ref isHapticsOn, off => Haptics?.SetHaptics(off ? 1 : 0));
+    }
 
-    public void RestartLevel()
+    private bool ConditionHolds(PowerUpKind kind) => kind switch
+    {
+        PowerUpKind.Undo => Level.CheckUndoItemPossible(),
+        PowerUpKind.Magnet => Level.CheckIfDockItemsExist(),
+        _ => true,
+    };
+
+    private IEnumerable<SceneObject> PowerUpButtonsNamed(string name) => powerUp.Child("0").Children.Where(b => b.Name == name);
+
+    private void StartReset(string state)
     {
         ClearItemIcons();
-        StartRoutine(Level.Reset("restart"));
+        StartRoutine(Level.Reset(state));
+    }
+
+    private void ClearItemIcons()
+    {
+        foreach (var icon in itemIconParent.SceneObject.Children) icon.Remove();
+    }
+
+    private static Button Wire(SceneObject root, string path, Action onClick)
+    {
+        var button = root.Child(path).GetComponent<Button>()!;
+        button.AddListener(onClick);
+        return button;
     }
 
     private ShopManager? Shop => World.Shared<ShopManager>();
 
-    private void ClearItemIcons()
-    {
-        if (itemIconParent == null) return;
-        foreach (var icon in itemIconParent.SceneObject.Children) icon.Remove();
-    }
+    private SoundManager? Sound => World.Shared<SoundManager>();
+
+    private HapticsManager? Haptics => World.Shared<HapticsManager>();
 }

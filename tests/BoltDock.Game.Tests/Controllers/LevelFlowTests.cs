@@ -98,8 +98,9 @@ public class LevelFlowTests
     }
 
     [Theory]
-    [InlineData("LevelCanvas/HUD/1/4", 90)]
-    [InlineData("LevelCanvas/HUD/1/3", 170)]
+    [InlineData("LevelCanvas/HUD/LevelCompletePanel/Next", 90)]
+    // With no rewarded ad ready, "Reward" pays the normal reward after its "no video" notice.
+    [InlineData("LevelCanvas/HUD/LevelCompletePanel/Reward", 90)]
     public void Completing_a_level_shows_its_rewards_and_the_panel_leads_on_to_the_next_level(string button, int coins)
     {
         using var game = new LevelFixture(TwoLevels).Dealt();
@@ -116,6 +117,7 @@ public class LevelFlowTests
 
         game.Host.RunSeconds(1.05f);
         game.Host.Click(button);
+        game.Host.RunSeconds(2.1f);
         game.Dealt();
 
         Assert.Equal(1, game.Store.GetInt("level"));
@@ -148,7 +150,7 @@ public class LevelFlowTests
         using var game = new LevelFixture(LevelFixture.Levels((Triples(6), 40, false))).Dealt();
         Solver.PlayToFail(game);
         game.Host.RunSeconds(2.2f);
-        game.Host.Click("LevelCanvas/HUD/2/2");
+        game.Host.Click("LevelCanvas/HUD/LevelFailPanel/Restart");
         game.Dealt();
 
         Assert.Equal(0, game.Level.levelIndex);

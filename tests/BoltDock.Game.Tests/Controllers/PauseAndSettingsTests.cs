@@ -1,0 +1,226 @@
+using System.Numerics;
+using BoltDock.Engine;
+using BoltDock.Engine.Audio;
+using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Scenes;
+using BoltDock.Engine.Storage;
+using BoltDock.Engine.UI;
+using BoltDock.Game.Content;
+using BoltDock.Game.Content.Ui;
+using BoltDock.Game.Controllers;
+using static BoltDock.Game.Tests.Keys;
+
+namespace BoltDock.Game.Tests.Controllers;
+
+public class PauseAndSettingsTests
+{
+    private const string Pause = "LevelCanvas/HUD/PausePanel/";
+    private const string PauseButton = "LevelCanvas/HUD/TopBar/PauseButton";
+    private static string OneLevel => LevelFixture.Levels((Triples(3), 40, false));
+
+    private static (Vector2 Knob, Color Track) Looks(SceneObject toggle) =>
+        (toggle.GetChild(1).GetComponent<RectTransform>()!.AnchoredPosition, toggle.GetChild(0).GetComponent<Image>()!.Color);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pause_freezes_a_flight_and_closing_the_panel_lets_it_land(bool unevenFrames)
+    {
+        using var game = new LevelFixture(OneLevel).Dealt();
+        game.TapBolt(0);
+        game.Host.Click(PauseButton);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        Assert.True(game.Hud.pausePanel.ActiveSelf);
+        // The frame of the click still ran at the old speed; the next one is the first at a standstill.
+        game.Host.RunFrames(1);
+        var nut = game.Board.selectedObject!;
+        var frozenAt = nut.Transform.LocalPosition;
+
+        if (unevenFrames) game.RunUneven(1f);
+        else game.Host.RunSeconds(1f);
+        Assert.Equal(frozenAt, nut.Transform.LocalPosition);
+        Assert.True(game.Board.IsBusy);
+        Assert.Empty(game.Level.itemsMatched);
+
+        game.Host.Click(Pause + "0/0/1");
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.False(game.Hud.pausePanel.ActiveSelf);
+        if (unevenFrames) game.RunUneven(1f);
+        else game.Host.RunSeconds(1f);
+        Assert.Equal(nut.Name, Assert.Single(game.DockRow.Children).Name);
+        Assert.Equal(1, game.Level.itemsMatched[nut.Name]);
+        Assert.False(game.Board.IsBusy);
+    }
+
+    [Fact]
+    public void Replay_from_the_pause_panel_restarts_the_level_at_normal_speed()
+    {
+        using var game = new LevelFixture(OneLevel).Dealt();
+        game.Move(0);
+        game.Host.Click(PauseButton);
+        game.Host.Click(Pause + "0/1/1");
+        game.Dealt();
+
+        Assert.Empty(game.DockRow.Children);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.False(game.Hud.pausePanel.ActiveSelf);
+        Assert.Equal(50, game.Store.GetInt("totalCoin"));
+    }
+
+    [Fact]
+    public void Pause_does_nothing_once_the_level_is_decided_and_an_end_panel_never_opens_on_a_frozen_game()
+    {
+        using var game = new LevelFixture(OneLevel).Dealt();
+        Solver.Play(game);
+        game.Hud.PauseUnpauseGame("pause");
+        Assert.False(game.Hud.pausePanel.ActiveSelf);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+
+        // A pause panel left up with game time slowed (time still runs, so the end routine does): opening the
+        // end panel hides it and brings the game back to normal speed.
+        game.Hud.pausePanel.SetActive(true);
+        game.World.Time.TimeScale = 0.5f;
+        Assert.True(game.Host.RunUntil(() => game.Hud.levelCompletePanel.ActiveSelf, 8f));
+        Assert.False(game.Hud.pausePanel.ActiveSelf);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Home_without_a_home_scene_restarts_the_level_and_keeps_the_way_home_unchanged()
+    {
+        using var game = new LevelFixture(OneLevel).Dealt();
+        game.Move(0);
+        game.Host.Click(PauseButton);
+        game.Host.Click(Pause + "0/1/2");
+        game.Dealt();
+
+        Assert.Equal(GameSceneIndex.Level, game.World.Scenes.Active?.BuildIndex);
+        Assert.Empty(game.DockRow.Children);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.Equal("mainMenu", game.Store.GetString("mainMenuOrIsland"));
+    }
+
+    [Fact]
+    public void Home_from_the_pause_panel_reaches_the_home_scene_at_normal_speed()
+    {
+        using var game = new LevelFixture(OneLevel, withHome: true).Dealt();
+        game.Host.Click(PauseButton);
+        game.Host.Click(Pause + "0/1/2");
+        game.Host.RunFrames(1);
+
+        Assert.NotNull(game.World.FindPath("HomeStandIn"));
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.Equal("mainMenu", game.Store.GetString("mainMenuOrIsland"));
+        Assert.Equal(0, game.Store.GetInt("level"));
+        Assert.Equal(50, game.Store.GetInt("totalCoin"));
+    }
+
+    [Fact]
+    public void The_shop_button_stays_hidden_until_there_is_a_shop()
+    {
+        using var game = new LevelFixture(OneLevel).Dealt();
+        Assert.False(game.Hud.shopButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_first_run_stores_both_settings_as_on_and_the_switches_look_on()
+    {
+        using var game = new LevelFixture(OneLevel);
+        Assert.Equal(0, game.Store.GetInt("soundMute", -1));
+        Assert.Equal(0, game.Store.GetInt("hapticsOff", -1));
+        Assert.Equal((SettingsSwitch.KnobOn, SettingsSwitch.TrackOn), Looks(game.Hud.soundToggleButton.SceneObject));
+        Assert.Equal((SettingsSwitch.KnobOn, SettingsSwitch.TrackOn), Looks(game.Hud.hapticsButton.SceneObject));
+        Assert.False(game.World.Shared<SoundManager>()!.audioSource.Mute);
+        Assert.False(game.World.Shared<HapticsManager>()!.isHapticOff);
+    }
+
+    [Fact]
+    public void Stored_off_settings_restore_with_the_hud_looks_and_every_click_stores_and_applies()
+    {
+        var store = new MemoryPlayerStore();
+        store.SetInt("soundMute", 1);
+        store.SetInt("hapticsOff", 1);
+        using var game = new LevelFixture(OneLevel, store).Dealt();
+        var sound = game.World.Shared<SoundManager>()!;
+        var haptics = game.World.Shared<HapticsManager>()!;
+        var device = (SilentAudioDevice)game.World.Audio;
+        var hapticsOffTrack = Color.FromBytes(85, 90, 89);
+        Assert.Equal((SettingsSwitch.KnobOff, hapticsOffTrack), Looks(game.Hud.soundToggleButton.SceneObject));
+        Assert.Equal((SettingsSwitch.KnobOff, hapticsOffTrack), Looks(game.Hud.hapticsButton.SceneObject));
+        Assert.True(sound.audioSource.Mute);
+        Assert.True(haptics.isHapticOff);
+        Assert.Empty(device.Played);
+
+        game.Host.Click(PauseButton);
+        game.Host.Click(Pause + "0/1/0/0/2");
+        Assert.Equal((SettingsSwitch.KnobOn, Color.FromBytes(42, 147, 251)), Looks(game.Hud.soundToggleButton.SceneObject));
+        Assert.Equal(0, store.GetInt("soundMute"));
+        Assert.False(sound.audioSource.Mute);
+
+        int stopsBefore = device.StopCount;
+        game.Host.Click(Pause + "0/1/0/0/2");
+        Assert.Equal((SettingsSwitch.KnobOff, Color.FromBytes(122, 122, 122)), Looks(game.Hud.soundToggleButton.SceneObject));
+        Assert.Equal(1, store.GetInt("soundMute"));
+        Assert.True(device.StopCount > stopsBefore, "muting cuts off the sounds still playing");
+
+        game.Host.Click(Pause + "0/1/0/1/2");
+        Assert.Equal(0, store.GetInt("hapticsOff"));
+        Assert.False(haptics.isHapticOff);
+        int cancels = game.Vibration.CancelCount;
+        game.Host.Click(Pause + "0/1/0/1/2");
+        Assert.Equal(1, store.GetInt("hapticsOff"));
+        Assert.True(haptics.isHapticOff);
+        Assert.True(game.Vibration.CancelCount > cancels, "switching haptics off stops a shake under way");
+    }
+
+    [Fact]
+    public void A_pause_panel_elsewhere_restores_with_its_own_off_look_and_toggles_the_same_way()
+    {
+        var store = new MemoryPlayerStore();
+        store.SetInt("soundMute", 1);
+        using var host = new GameHost(new GameHostOptions { Store = store });
+        var world = host.World;
+        world.Scenes.Register(new SceneDefinition(GameSceneIndex.Home, "Home", w =>
+        {
+            ServicesBuilder.Build(w);
+            var canvas = UiBuilder.Canvas(w, "Canvas", CanvasMode.ScreenOverlay);
+            PausePanelBuilder.Build(canvas).AddComponent<PausePanel>();
+        }));
+        world.Scenes.Load(GameSceneIndex.Home);
+        host.RunFrames(1);
+        var panel = world.FindFirst<PausePanel>(includeHidden: true)!;
+
+        Assert.Equal((SettingsSwitch.KnobOff, SettingsSwitch.TrackOff), Looks(panel.SceneObject.Child("0/1/0/0/2")));
+        Assert.False(panel.isSoundOn);
+        Assert.Equal(0, store.GetInt("hapticsOff", -1));
+        Assert.True(world.Shared<SoundManager>()!.audioSource.Mute);
+
+        panel.ShowHidePausePanel();
+        host.RunFrames(1);
+        Assert.True(panel.SceneObject.ActiveSelf);
+        host.Click("Canvas/PausePanel/0/1/0/0/2");
+        Assert.Equal(0, store.GetInt("soundMute"));
+        Assert.False(world.Shared<SoundManager>()!.audioSource.Mute);
+        host.Click("Canvas/PausePanel/0/1/0/1/2");
+        Assert.Equal(1, store.GetInt("hapticsOff"));
+        Assert.True(world.Shared<HapticsManager>()!.isHapticOff);
+
+        panel.ShowHidePausePanel();
+        Assert.False(panel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Settings_survive_a_restart_of_the_game()
+    {
+        var store = new MemoryPlayerStore();
+        using (var first = new LevelFixture(OneLevel, store).Dealt())
+        {
+            first.Host.Click(PauseButton);
+            first.Host.Click(Pause + "0/1/0/0/2");
+        }
+        using var second = new LevelFixture(OneLevel, store).Dealt();
+        Assert.True(second.World.Shared<SoundManager>()!.audioSource.Mute);
+        Assert.False(second.Hud.isSoundOn);
+        Assert.True(second.Hud.isHapticsOn);
+    }
+}
