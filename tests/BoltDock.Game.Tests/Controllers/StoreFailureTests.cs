@@ -50,7 +50,7 @@ public sealed class StoreFailureTests
         Assert.True(game.Hud.rewardButton.SceneObject.ActiveInHierarchy);
         Assert.Equal(StoreNotice.SavesFailingText, Notice(game));
 
-        game.Host.Click("LevelCanvas/HUD/1/4");
+        game.Host.Click("LevelCanvas/HUD/LevelCompletePanel/Next");
         game.Dealt();
         Assert.Equal(1, game.Level.levelIndex);
         Assert.Equal("90", game.Hud.coinUI.Text);
