@@ -175,7 +175,7 @@ public static class LevelHud
         plate.Paint(RewardBox, 125).RaycastTarget = false;
         Picture(plate, "Icon", PowerUpIcons.Undo, Center, Vector2.Zero, new Vector2(180, 180));
 
-        var noVideo = Notice(body, "NoVideo", UIManager.NoVideoText, Ink, new Vector2(0, -24));
+        var noVideo = NoticeBuilder.Build(body, "NoVideo", TimedNotice.NoVideoText, new Vector2(0, -24));
 
         var controller = popUp.AddComponent<PowerUpPanelController>();
         controller.buyAmountUndo = UndoPrice;
@@ -188,17 +188,14 @@ public static class LevelHud
     }
 
     /// <summary>A hidden pill with a line of text, shown for a moment when needed.</summary>
-    private static SceneObject Pill(SceneObject parent, string name, string text, Color color, Vector2 position)
+    private static void Pill(SceneObject parent, string name, string text, Color color, Vector2 position)
     {
         var pill = Node(parent, name, Center, position, new Vector2(760, 96));
         pill.Paint(color.WithAlpha(0.94f), 48).RaycastTarget = false;
         Label(pill, "Text", text, 46, Color.White, Center, new Vector2(0, 3), new Vector2(740, 90));
         pill.SetActive(false);
-        return pill;
     }
 
-    private static TimedNotice Notice(SceneObject parent, string name, string text, Color color, Vector2 position) =>
-        Pill(parent, name, text, color, position).AddComponent<TimedNotice>();
 
     private static SceneObject CompletePanel(SceneObject hud)
     {
@@ -224,7 +221,7 @@ public static class LevelHud
         Label(bricks, "Amount", "0", 72, Ink, new Vector2(1f, 0.5f), new Vector2(-30, 2), new Vector2(160, 110), TextAlign.Right).OutlineColor = null;
         Picture(bricks, "BrickIcon", Icons.Brick, new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
 
-        Notice(panel, "NoVideo", UIManager.NoVideoText, Ink, new Vector2(0, 60));
+        NoticeBuilder.Build(panel, "NoVideo", TimedNotice.NoVideoText, new Vector2(0, 60));
 
         panel.SetActive(false);
         return panel;

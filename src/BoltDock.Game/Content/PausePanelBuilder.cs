@@ -41,8 +41,7 @@ public static class PausePanelBuilder
 
         WideButton(content, "Replay", "Replay", UiPalette.Green, new Vector2(0, 10));
         WideButton(content, "Home", "Home", UiPalette.Blue, new Vector2(0, -190));
-        // The shop opens from here once the background shop exists; until then its button stays hidden.
-        WideButton(content, "Shop", "Shop", UiPalette.Orange, new Vector2(0, -390)).SetActive(false);
+        WideButton(content, "Shop", "Shop", UiPalette.Orange, new Vector2(0, -390));
 
         panel.SetActive(false);
         return panel;

@@ -85,7 +85,7 @@ public sealed class PowerUpPanelController : Behaviour
     };
 
     // Until rewarded ads pay coins, the ad button takes the no-ad way: the notice shows and nothing is paid.
-    private void WatchAdForCoins() => noVideoNotice?.Show(UIManager.NoVideoText);
+    private void WatchAdForCoins() => noVideoNotice?.Show(TimedNotice.NoVideoText);
 
     private TextLabel Label(string path) => SceneObject.Child(path).GetComponent<TextLabel>()!;
 

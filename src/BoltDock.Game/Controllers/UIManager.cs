@@ -20,7 +20,6 @@ public sealed class UIManager : Behaviour
 {
     public const string UiTag = "ui";
     public const int BricksPerLevel = 20;
-    public const string NoVideoText = "No video available right now";
 
     private static readonly Vector3 TutorialPulseScale = new(1.2f, 1.2f, 1f);
     private const float TutorialPulseDuration = 1f;
@@ -232,7 +231,7 @@ public sealed class UIManager : Behaviour
             {
                 // No video: the player is told so, then moves on with the normal reward.
                 var notice = levelCompletePanel.GetChild(6).GetComponent<TimedNotice>()!;
-                notice.Show(NoVideoText);
+                notice.Show(TimedNotice.NoVideoText);
                 yield return Wait.Seconds(TimedNotice.DefaultSeconds);
                 StartReset("Next");
             }

@@ -116,10 +116,16 @@ public class PauseAndSettingsTests
     }
 
     [Fact]
-    public void The_shop_button_stays_hidden_until_there_is_a_shop()
+    public void The_shop_button_opens_the_background_shop_over_the_pause_panel()
     {
         using var game = new LevelFixture(OneLevel).Dealt();
-        Assert.False(game.Hud.shopButton.SceneObject.ActiveSelf);
+        game.Host.Click(PauseButton);
+        game.Host.Click(Pause + "0/1/3");
+        var shop = game.World.Shared<ShopManager>()!.shopPanel;
+        Assert.True(shop is { ActiveSelf: true }, "the shop panel should be open");
+        // A later sibling of the HUD on the level canvas: it draws over the pause panel and takes the presses.
+        Assert.Same(game.Hud.SceneObject.Parent, shop!.Parent);
+        Assert.True(shop.SiblingIndex > game.Hud.SceneObject.SiblingIndex);
     }
 
     [Fact]

@@ -196,7 +196,7 @@ public class PowerUpBarTests
         game.Host.Click(PopUp + "/0/6");
         var notice = Popup(game).Child("0/8");
         Assert.True(notice.ActiveSelf);
-        Assert.Equal(UIManager.NoVideoText, notice.Child("0").GetComponent<TextLabel>()!.Text);
+        Assert.Equal(TimedNotice.NoVideoText, notice.Child("0").GetComponent<TextLabel>()!.Text);
         game.Host.RunSeconds(2.05f);
 
         Assert.False(notice.ActiveSelf);
