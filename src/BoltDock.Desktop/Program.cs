@@ -18,6 +18,6 @@ return new GameCommandLine(options =>
     GameScenes.Register(host.World, options.Level);
     host.World.Scenes.Load(options.Scene is { } scene ? GameScenes.TestScenes[scene] : GameScenes.FirstScene(host.World));
     if (!options.Automation) return platform.Run(options);
-    new AutomationSession(platform.Stepper, Console.In, Console.Out).Run();
+    new AutomationSession(platform.Stepper, Console.In, Console.Out, host.World.Ads as IAdControls).Run();
     return host.World.QuitCode ?? ExitCodes.Ok;
 }).Invoke(args);

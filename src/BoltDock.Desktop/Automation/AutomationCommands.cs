@@ -132,12 +132,17 @@ public sealed class AutomationCommands
     {
         var service = ads ?? throw new AutomationException("no ad service");
         if (request.Has("fill")) service.SetFill(request.Bool("fill"));
+        if (request.Has("loadFails")) service.SetLoadFails(request.Bool("loadFails"));
+        if (request.Has("displayFails")) service.SetDisplayFails(request.Bool("displayFails"));
+        // Finish before close: the ad was watched to its end, then left.
+        if (request.Has("finish") && request.Bool("finish")) service.FinishShown();
         if (request.Has("close") && request.Bool("close")) service.CloseShown();
         return new JsonObject
         {
             ["interstitialReady"] = service.InterstitialReady,
             ["rewardedReady"] = service.RewardedReady,
             ["showing"] = service.Showing,
+            ["bannerShown"] = service.BannerShown,
         };
     }
 

@@ -7,12 +7,23 @@ public interface IAdControls
 
     bool RewardedReady { get; }
 
-    /// <summary>True while an interstitial or rewarded ad covers the window.</summary>
-    bool Showing { get; }
+    /// <summary>"interstitial" or "rewarded" while such an ad covers the window; null otherwise.</summary>
+    string? Showing { get; }
 
-    /// <summary>Whether loads succeed from now on.</summary>
+    bool BannerShown { get; }
+
+    /// <summary>Whether loads find an ad from now on.</summary>
     void SetFill(bool fill);
 
-    /// <summary>Closes the ad on screen, as its close button would; nothing when none is shown.</summary>
+    /// <summary>Whether loads fail (as with a network error) from now on.</summary>
+    void SetLoadFails(bool fails);
+
+    /// <summary>Whether shows fail to display from now on.</summary>
+    void SetDisplayFails(bool fails);
+
+    /// <summary>Runs the shown ad's countdown to its end (a rewarded ad grants); nothing when none is shown.</summary>
+    void FinishShown();
+
+    /// <summary>Closes the ad on screen at once; nothing when none is shown.</summary>
     void CloseShown();
 }

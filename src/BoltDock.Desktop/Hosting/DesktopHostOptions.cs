@@ -7,7 +7,10 @@ using BoltDock.Engine.Storage;
 
 namespace BoltDock.Desktop.Hosting;
 
-/// <summary>The host settings every desktop platform shares: the store, clock, seed, log on standard error and the portrait view.</summary>
+/// <summary>
+/// The host settings every desktop platform shares: the store, clock, seed, log on standard error, the portrait
+/// view, and the stand-ins for the phone's SDKs (analytics to a file, the local ad service with its settings).
+/// </summary>
 public static class DesktopHostOptions
 {
     public const int ViewWidth = 540;
@@ -16,6 +19,8 @@ public static class DesktopHostOptions
     public static GameHostOptions For(GameOptions options, IPlayerStore store, TimeProvider clock, IAudioDevice audio, IVibration vibration)
     {
         var log = StandardErrorLog.Create(Console.Error);
+        var adSettings = AdStandInSettings.Load(options.DataDir, Environment.GetEnvironmentVariable, log.Warning);
+        var ads = new LocalAdService(adSettings, () => AdStandInSettings.MarkConsentSeen(options.DataDir, log.Warning));
         return new()
         {
             Store = store,
@@ -24,6 +29,9 @@ public static class DesktopHostOptions
             Audio = audio,
             Vibration = vibration,
             Analytics = new JsonLinesAnalytics(options.DataDir, clock, log.Warning),
+            Ads = ads,
+            Overlay = ads,
+            AdSettings = adSettings.Ads,
             Log = log,
             ScreenWidth = ViewWidth,
             ScreenHeight = ViewHeight,

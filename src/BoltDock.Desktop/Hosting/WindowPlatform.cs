@@ -17,6 +17,7 @@ public sealed class WindowPlatform : IDesktopPlatform
     private readonly IAudioDevice audio;
     private readonly ViewShake shake = new(TimeProvider.System);
     private SceneRenderer? renderer;
+    private AdOverlayRenderer? adOverlay;
     private GameHost? host;
     private WindowFrameStepper? stepper;
 
@@ -40,7 +41,12 @@ public sealed class WindowPlatform : IDesktopPlatform
     {
         host = new GameHost(DesktopHostOptions.For(options, store, clock, audio, shake));
         renderer = new SceneRenderer(host.World);
-        host.Draw = () => renderer.Draw(window.View, shake.Offset(window.View.Height));
+        if (host.World.Ads is LocalAdService ads)
+        {
+            ads.View = host.World.Screen;
+            adOverlay = new AdOverlayRenderer(ads);
+        }
+        host.Draw = () => DrawFrame(shake.Offset(window.View.Height));
         stepper = new WindowFrameStepper(this);
         return host;
     }
@@ -67,6 +73,7 @@ public sealed class WindowPlatform : IDesktopPlatform
     public void Dispose()
     {
         renderer?.Dispose();
+        adOverlay?.Dispose();
         (audio as IDisposable)?.Dispose();
         window.Dispose();
     }
@@ -84,7 +91,14 @@ public sealed class WindowPlatform : IDesktopPlatform
     /// <summary>Draws the current state again, unshaken, and saves it; the game does not advance.</summary>
     internal void Capture(string path)
     {
-        var drawer = renderer ?? throw new InvalidOperationException("The host has not been created yet.");
-        window.Present(() => drawer.Draw(window.View, Vector2.Zero), path);
+        if (renderer == null) throw new InvalidOperationException("The host has not been created yet.");
+        window.Present(() => DrawFrame(Vector2.Zero), path);
+    }
+
+    /// <summary>The game's picture (shaken for vibration), then the ad stand-in's views, which do not shake with it.</summary>
+    private void DrawFrame(Vector2 shakeOffset)
+    {
+        renderer!.Draw(window.View, shakeOffset);
+        adOverlay?.Draw(window.View);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using BoltDock.Engine.Platform;
 
@@ -11,6 +12,9 @@ namespace BoltDock.Desktop.Platform;
 public sealed class JsonLinesAnalytics : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
+
+    // Plain '+' in the times; the file is read by people and scripts, never embedded in HTML.
+    private static readonly JsonSerializerOptions LineFormat = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly string path;
     private readonly TimeProvider clock;
@@ -54,7 +58,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
             ["time"] = clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture),
             ["name"] = name,
             ["parameters"] = parameters ?? new Dictionary<string, object>(),
-        });
+        }, LineFormat);
         try
         {
             File.AppendAllText(path, line + "\n");

@@ -221,17 +221,16 @@ public sealed class AutomationSessionTests : IDisposable
     }
 
     [Fact]
-    public void Ads_sets_fill_closes_a_shown_ad_and_reports_readiness()
+    public void Ads_sets_fill_and_failures_finishes_then_closes_a_shown_ad_and_reports_the_stand_ins_state()
     {
-        var ads = new FakeAds { InterstitialReady = true, Showing = true };
+        var ads = new FakeAds { InterstitialReady = true, Showing = "rewarded", BannerShown = true };
 
         var answers = Run(game, ads,
-            """{"cmd":"ads","fill":false,"close":true}""",
-            """{"cmd":"ads","close":false}""");
+            """{"cmd":"ads","fill":false,"loadFails":true,"displayFails":false,"close":true,"finish":true}""",
+            """{"cmd":"ads","close":false,"finish":false}""");
 
-        Assert.Equal([false], ads.FillsSet);
-        Assert.Equal(1, ads.Closes);
-        Assert.Equal("""{"ok":true,"interstitialReady":true,"rewardedReady":false,"showing":false}""", answers[0].ToJsonString());
+        Assert.Equal(["fill false", "loadFails true", "displayFails false", "finish", "close"], ads.Calls);
+        Assert.Equal("""{"ok":true,"interstitialReady":true,"rewardedReady":false,"showing":null,"bannerShown":true}""", answers[0].ToJsonString());
         Assert.Equal(answers[0].ToJsonString(), answers[1].ToJsonString());
     }
 
@@ -263,18 +262,24 @@ public sealed class AutomationSessionTests : IDisposable
 
         public bool RewardedReady { get; set; }
 
-        public bool Showing { get; set; }
+        public string? Showing { get; set; }
 
-        public List<bool> FillsSet { get; } = [];
+        public bool BannerShown { get; set; }
 
-        public int Closes { get; private set; }
+        public List<string> Calls { get; } = [];
 
-        public void SetFill(bool fill) => FillsSet.Add(fill);
+        public void SetFill(bool fill) => Calls.Add($"fill {fill.ToString().ToLowerInvariant()}");
+
+        public void SetLoadFails(bool fails) => Calls.Add($"loadFails {fails.ToString().ToLowerInvariant()}");
+
+        public void SetDisplayFails(bool fails) => Calls.Add($"displayFails {fails.ToString().ToLowerInvariant()}");
+
+        public void FinishShown() => Calls.Add("finish");
 
         public void CloseShown()
         {
-            Closes++;
-            Showing = false;
+            Calls.Add("close");
+            Showing = null;
         }
     }
 }

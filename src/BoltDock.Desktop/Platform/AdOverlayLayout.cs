@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace BoltDock.Desktop.Platform;
+
+/// <summary>
+/// Where the ad stand-in's views sit in the view, in view pixels: the banner fills the reserved band at the
+/// bottom (8 % of the height, which the game keeps free of controls), the consent notice takes the same
+/// band until it is dismissed, and a full-screen ad's close button sits in the top right corner.
+/// </summary>
+public readonly record struct AdOverlayLayout(float Width, float Height)
+{
+    public const float BandShare = 0.08f;
+
+    public Rect Band => new(0f, Height * (1f - BandShare), Width, Height * BandShare);
+
+    public Rect CloseButton
+    {
+        get
+        {
+            float size = MathF.Round(Width * 0.11f);
+            float margin = MathF.Round(Width * 0.04f);
+            return new Rect(Width - margin - size, margin, size, size);
+        }
+    }
+
+    /// <summary>The notice's "OK" button, at the right end of the band.</summary>
+    public Rect ConsentButton
+    {
+        get
+        {
+            var band = Band;
+            float height = band.Height * 0.62f;
+            float width = MathF.Round(Width * 0.2f);
+            return new Rect(band.X + band.Width - width - Width * 0.03f, band.Y + (band.Height - height) / 2f, width, height);
+        }
+    }
+
+    public readonly record struct Rect(float X, float Y, float Width, float Height)
+    {
+        public bool Contains(Vector2 point) => point.X >= X && point.X < X + Width && point.Y >= Y && point.Y < Y + Height;
+    }
+}

@@ -1,0 +1,343 @@
+using BoltDock.Desktop.Automation;
+using BoltDock.Engine.Input;
+using BoltDock.Engine.Platform;
+using BoltDock.Engine.Rendering;
+
+namespace BoltDock.Desktop.Platform;
+
+/// <summary>
+/// The desktop's ad service: nothing goes over the network. Loads complete after a short delay (or fail,
+/// as the settings and the automation channel say); a shown interstitial or rewarded ad covers the window
+/// with a countdown, after which its close button appears (and a rewarded ad grants its reward); the banner
+/// is a strip in the bottom band; the consent flow is a one-time notice in that band. Every event is raised
+/// from <see cref="Update"/>, on the game's main loop, in the order a mediation service raises them, and all
+/// timing is real (unscaled) time.
+/// </summary>
+public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
+{
+    public const float StartUpSeconds = 0.3f;
+    public const float LoadSeconds = 1f;
+    public const float BannerRefreshSeconds = 30f;
+    public const float InterstitialSeconds = 5f;
+    public const float RewardedSeconds = 8f;
+
+    private const string NetworkName = "Local stand-in";
+    private static readonly AdError NoFill = new(204, "No fill");
+    private static readonly AdError LoadError = new(-5001, "The ad failed to load");
+
+    private readonly AdStandInSettings settings;
+    private readonly Action markConsentSeen;
+    private readonly List<(double Due, Action Raise)> due = [];
+    private double now;
+    private string interstitialUnit = "", rewardedUnit = "", bannerUnit = "";
+    private bool interstitialLoading, rewardedLoading;
+    private bool pressOnOverlay;
+    private double nextBannerRefresh = double.PositiveInfinity;
+    private Action<AdError?>? consentCompleted;
+
+    public LocalAdService(AdStandInSettings settings, Action markConsentSeen)
+    {
+        this.settings = settings;
+        this.markConsentSeen = markConsentSeen;
+        Fill = settings.Fill;
+        LoadFails = settings.LoadFails;
+        DisplayFails = settings.DisplayFails;
+    }
+
+    /// <summary>The view the overlay is laid out in; the portrait default until the window sets it.</summary>
+    public Screen View { get; set; } = new(540, 960);
+
+    public AdOverlayLayout Layout => new(View.Width, View.Height);
+
+    public bool Fill { get; private set; }
+
+    public bool LoadFails { get; private set; }
+
+    public bool DisplayFails { get; private set; }
+
+    public bool IsInterstitialReady { get; private set; }
+
+    public bool IsRewardedAdReady { get; private set; }
+
+    /// <summary>The full-screen ad on screen, if any.</summary>
+    public ShownAd? Shown { get; private set; }
+
+    public bool BannerCreated { get; private set; }
+
+    public bool BannerShowRequested { get; private set; }
+
+    /// <summary>True once the banner exists and has been asked to show (in either order).</summary>
+    public bool BannerShown => BannerCreated && BannerShowRequested;
+
+    /// <summary>The banner has an ad to show (it loaded); until then the strip shows only its background.</summary>
+    public bool BannerFilled { get; private set; }
+
+    /// <summary>Counts the banner's loads, so each refresh can show another advertisement.</summary>
+    public int BannerRefreshes { get; private set; }
+
+    public Color BannerBackground { get; private set; } = new(0f, 0f, 0f);
+
+    public bool ConsentNoticeShown => consentCompleted != null;
+
+    public bool CoversWindow => Shown != null;
+
+    public void SetSdkKey(string sdkKey) { }
+
+    public void SetUserId(string userId) { }
+
+    public void InitializeSdk() => After(StartUpSeconds, () => Initialized?.Invoke(new AdServiceConfiguration(ConsentFlowAvailable: true)));
+
+    public void ShowConsentFlowForExistingUser(Action<AdError?> onCompleted)
+    {
+        if (settings.ConsentSeen) After(0f, () => onCompleted(null));
+        else consentCompleted = onCompleted;
+    }
+
+    public void LoadInterstitial(string adUnitId)
+    {
+        interstitialUnit = adUnitId;
+        if (interstitialLoading || IsInterstitialReady) return;
+        interstitialLoading = true;
+        After(LoadSeconds, () =>
+        {
+            interstitialLoading = false;
+            if (LoadOutcome() is { } error) InterstitialLoadFailed?.Invoke(adUnitId, error);
+            else
+            {
+                IsInterstitialReady = true;
+                InterstitialLoaded?.Invoke(adUnitId, Info(adUnitId));
+            }
+        });
+    }
+
+    public void LoadRewardedAd(string adUnitId)
+    {
+        rewardedUnit = adUnitId;
+        if (rewardedLoading || IsRewardedAdReady) return;
+        rewardedLoading = true;
+        After(LoadSeconds, () =>
+        {
+            rewardedLoading = false;
+            if (LoadOutcome() is { } error) RewardedAdLoadFailed?.Invoke(adUnitId, error);
+            else
+            {
+                IsRewardedAdReady = true;
+                RewardedAdLoaded?.Invoke(adUnitId, Info(adUnitId));
+            }
+        });
+    }
+
+    public void ShowInterstitial() => Show(ShownAdKind.Interstitial);
+
+    public void ShowRewardedAd() => Show(ShownAdKind.Rewarded);
+
+    public void CreateBanner(string adUnitId, BannerPosition position)
+    {
+        if (BannerCreated) return;
+        BannerCreated = true;
+        bannerUnit = adUnitId;
+        LoadBanner();
+    }
+
+    public void SetBannerBackgroundColor(string adUnitId, float red, float green, float blue, float alpha) =>
+        BannerBackground = new Color(red, green, blue, alpha);
+
+    public void ShowBanner(string adUnitId) => BannerShowRequested = true;
+
+    public void StartBannerAutoRefresh(string adUnitId) => nextBannerRefresh = now + BannerRefreshSeconds;
+
+    public bool Update(float unscaledDeltaSeconds, InputState input)
+    {
+        now += unscaledDeltaSeconds;
+        RaiseDue();
+        TickShownAd(unscaledDeltaSeconds);
+        if (now >= nextBannerRefresh)
+        {
+            nextBannerRefresh = now + BannerRefreshSeconds;
+            if (BannerCreated) LoadBanner();
+        }
+        return TakePointer(input);
+    }
+
+    // The automation channel's controls.
+    public bool InterstitialReady => IsInterstitialReady;
+
+    public bool RewardedReady => IsRewardedAdReady;
+
+    public string? Showing => Shown?.Kind switch
+    {
+        ShownAdKind.Interstitial => "interstitial",
+        ShownAdKind.Rewarded => "rewarded",
+        _ => null,
+    };
+
+    public void SetFill(bool fill) => Fill = fill;
+
+    public void SetLoadFails(bool fails) => LoadFails = fails;
+
+    public void SetDisplayFails(bool fails) => DisplayFails = fails;
+
+    /// <summary>Runs the shown ad's countdown to its end: the close button appears and a rewarded ad grants.</summary>
+    public void FinishShown()
+    {
+        if (Shown is { } ad) TickShownAd((float)ad.SecondsLeft);
+    }
+
+    /// <summary>Closes the shown ad at once, as a player who leaves it would; after <see cref="FinishShown"/>, as one who watched it.</summary>
+    public void CloseShown()
+    {
+        if (Shown is not { } ad) return;
+        Shown = null;
+        if (ad.Kind == ShownAdKind.Interstitial) InterstitialHidden?.Invoke();
+        else RewardedAdHidden?.Invoke();
+    }
+
+    private void Show(ShownAdKind kind)
+    {
+        bool ready = kind == ShownAdKind.Interstitial ? IsInterstitialReady : IsRewardedAdReady;
+        string unit = kind == ShownAdKind.Interstitial ? interstitialUnit : rewardedUnit;
+        // An ad already on screen, or none ready, fails the show instead of stacking overlays; a shown ad is used up.
+        bool fails = Shown != null || !ready || DisplayFails;
+        if (Shown == null && ready) SetReady(kind, false);
+        if (fails)
+        {
+            After(0f, () =>
+            {
+                if (kind == ShownAdKind.Interstitial) InterstitialDisplayFailed?.Invoke();
+                else RewardedAdDisplayFailed?.Invoke();
+            });
+            return;
+        }
+        Shown = new ShownAd(kind, kind == ShownAdKind.Interstitial ? InterstitialSeconds : RewardedSeconds);
+        After(0f, () =>
+        {
+            if (kind == ShownAdKind.Interstitial) InterstitialDisplayed?.Invoke(unit, Info(unit));
+            else
+            {
+                RewardedAdDisplayed?.Invoke(unit, Info(unit));
+                RewardedAdRevenuePaid?.Invoke(unit, Info(unit));
+            }
+        });
+    }
+
+    private void TickShownAd(float seconds)
+    {
+        if (Shown is not { CountdownOver: false } ad) return;
+        ad.SecondsLeft = Math.Max(0, ad.SecondsLeft - seconds);
+        if (ad.CountdownOver && ad.Kind == ShownAdKind.Rewarded) RewardedAdReceivedReward?.Invoke();
+    }
+
+    /// <summary>While an ad covers the window every press is its own; otherwise presses that begin on the band are the banner's or the notice's.</summary>
+    private bool TakePointer(InputState input)
+    {
+        var layout = Layout;
+        if (input.PointerWentDown) pressOnOverlay = Shown != null || (BannerShown || ConsentNoticeShown) && layout.Band.Contains(input.PointerPosition);
+        bool taken = pressOnOverlay || Shown != null;
+        if (input.PointerWentUp && pressOnOverlay)
+        {
+            pressOnOverlay = false;
+            Release(layout, input.PointerPosition);
+        }
+        return taken;
+    }
+
+    private void Release(AdOverlayLayout layout, System.Numerics.Vector2 point)
+    {
+        if (Shown is { } ad)
+        {
+            if (ad.CountdownOver && layout.CloseButton.Contains(point)) CloseShown();
+            else if (!layout.CloseButton.Contains(point))
+            {
+                string unit = ad.Kind == ShownAdKind.Interstitial ? interstitialUnit : rewardedUnit;
+                if (ad.Kind == ShownAdKind.Interstitial) InterstitialClicked?.Invoke(unit, Info(unit));
+                else RewardedAdClicked?.Invoke(unit, Info(unit));
+            }
+        }
+        else if (consentCompleted is { } completed)
+        {
+            if (!layout.ConsentButton.Contains(point)) return;
+            consentCompleted = null;
+            markConsentSeen();
+            completed(null);
+        }
+        else if (BannerShown && layout.Band.Contains(point))
+        {
+            BannerClicked?.Invoke(bannerUnit, Info(bannerUnit));
+        }
+    }
+
+    private void LoadBanner() => After(LoadSeconds, () =>
+    {
+        if (LoadOutcome() is { } error)
+        {
+            BannerFilled = false;
+            BannerLoadFailed?.Invoke(bannerUnit, error);
+            return;
+        }
+        BannerFilled = true;
+        BannerRefreshes++;
+        BannerLoaded?.Invoke(bannerUnit, Info(bannerUnit));
+        BannerRevenuePaid?.Invoke(bannerUnit, Info(bannerUnit));
+    });
+
+    private AdError? LoadOutcome() => LoadFails ? LoadError : !Fill ? NoFill : null;
+
+    private void SetReady(ShownAdKind kind, bool ready)
+    {
+        if (kind == ShownAdKind.Interstitial) IsInterstitialReady = ready;
+        else IsRewardedAdReady = ready;
+    }
+
+    private static AdInfo Info(string unit) => new(unit, NetworkName);
+
+    private void After(float seconds, Action raise) => due.Add((now + seconds, raise));
+
+    // Due events in the order they were asked for; one raised now may schedule more, which wait for their time.
+    private void RaiseDue()
+    {
+        while (due.FindIndex(d => d.Due <= now + 1e-9) is var index and >= 0)
+        {
+            var (_, raise) = due[index];
+            due.RemoveAt(index);
+            raise();
+        }
+    }
+
+    public event Action? InterstitialHidden;
+    public event Action? InterstitialDisplayFailed;
+    public event Action? RewardedAdHidden;
+    public event Action? RewardedAdDisplayFailed;
+    public event Action? RewardedAdReceivedReward;
+    public event Action<AdServiceConfiguration>? Initialized;
+    public event Action<string, AdInfo>? InterstitialLoaded;
+    public event Action<string, AdError>? InterstitialLoadFailed;
+    public event Action<string, AdInfo>? InterstitialDisplayed;
+    public event Action<string, AdInfo>? InterstitialClicked;
+    public event Action<string, AdInfo>? RewardedAdLoaded;
+    public event Action<string, AdError>? RewardedAdLoadFailed;
+    public event Action<string, AdInfo>? RewardedAdDisplayed;
+    public event Action<string, AdInfo>? RewardedAdClicked;
+    public event Action<string, AdInfo>? RewardedAdRevenuePaid;
+    public event Action<string, AdInfo>? BannerLoaded;
+    public event Action<string, AdError>? BannerLoadFailed;
+    public event Action<string, AdInfo>? BannerClicked;
+    public event Action<string, AdInfo>? BannerRevenuePaid;
+}
+
+public enum ShownAdKind
+{
+    Interstitial,
+    Rewarded,
+}
+
+/// <summary>A full-screen ad on screen and the seconds left on its countdown.</summary>
+public sealed class ShownAd(ShownAdKind kind, double seconds)
+{
+    public ShownAdKind Kind { get; } = kind;
+
+    public double Seconds { get; } = seconds;
+
+    public double SecondsLeft { get; set; } = seconds;
+
+    public bool CountdownOver => SecondsLeft <= 0;
+}
