@@ -8,11 +8,16 @@ using BoltDock.Game.Controllers;
 
 namespace BoltDock.Game.Tests;
 
-/// <summary>A level scene running headless at 1/60 s per frame, with the shipped models and a level text of the test's own.</summary>
+/// <summary>
+/// A level scene running headless, with the shipped models and a level text of the test's own. Its own
+/// stepping (<see cref="Step"/> and the helpers built on it) runs frames of <see cref="Frames"/>, 1/60 s
+/// unless told otherwise, and calls <see cref="AfterFrame"/> after each.
+/// </summary>
 public sealed class LevelFixture : IDisposable
 {
-    public LevelFixture(string? levelsJson = null, IPlayerStore? store = null, int seed = 7, LevelTrial? trial = null, IAdService? ads = null, bool withHome = false)
+    public LevelFixture(string? levelsJson = null, IPlayerStore? store = null, int seed = 7, LevelTrial? trial = null, IAdService? ads = null, bool withHome = false, FrameLengths? frames = null)
     {
+        Frames = frames ?? FrameLengths.Of(FrameLengths.Even);
         Store = store ?? new MemoryPlayerStore();
         Vibration = new RecordingVibration();
         Host = new GameHost(new GameHostOptions { Store = Store, Seed = seed, Vibration = Vibration, Ads = ads ?? new NoAdService() });
@@ -22,8 +27,13 @@ public sealed class LevelFixture : IDisposable
         var content = levelsJson == null ? shipped : shipped with { LevelsJson = levelsJson };
         World.Scenes.Register(LevelScene.Definition(content, trial));
         World.Scenes.Load(GameSceneIndex.Level);
-        Host.RunFrames(1);
+        Step();
     }
+
+    public FrameLengths Frames { get; }
+
+    /// <summary>Called after every frame the fixture steps, for checks that must hold in every frame.</summary>
+    public event Action? AfterFrame;
 
     public GameHost Host { get; }
 
@@ -49,19 +59,49 @@ public sealed class LevelFixture : IDisposable
 
     public static string[] StackNames(SceneObject bolt) => BoltController.StackOf(bolt).Children.Select(c => c.Name).ToArray();
 
+    public void Step()
+    {
+        Host.Step(Frames.Next());
+        AfterFrame?.Invoke();
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Runs frames until that much unscaled time has passed (with even frames: as many as <see cref="GameHostDriver.RunSeconds"/>).</summary>
+    public void RunSeconds(float seconds)
+    {
+        double end = World.Time.UnscaledTime + seconds - 1e-4 * GameHostDriver.FrameSeconds;
+        while (World.Time.UnscaledTime < end) Step();
+    }
+
+    /// <summary>Runs frames until the condition holds; false when it still fails after the timeout.</summary>
+    public bool RunUntil(Func<bool> condition, float timeoutSeconds)
+    {
+        double end = World.Time.UnscaledTime + timeoutSeconds;
+        while (!condition())
+        {
+            if (World.Time.UnscaledTime >= end) return false;
+            Step();
+        }
+        return true;
+    }
+
     /// <summary>Runs until the items are dealt and the board takes taps.</summary>
     public LevelFixture Dealt()
     {
-        Host.RunFrames(1);
-        Assert.True(Host.RunUntil(() => Bolts.Count > 0 && !Board.isDealing, 10f), "the board was not dealt in time");
+        Step();
+        Assert.True(RunUntil(() => Bolts.Count > 0 && !Board.isDealing, 10f), "the board was not dealt in time");
         return this;
     }
 
     /// <summary>Runs until the board is idle (no move, match or deal under way) and the slides of the dock have ended.</summary>
     public void Settle()
     {
-        Assert.True(Host.RunUntil(() => !Board.IsBusy, 10f), "the board did not settle");
-        Host.RunSeconds(0.25f);
+        Assert.True(RunUntil(() => !Board.IsBusy, 10f), "the board did not settle");
+        RunSeconds(0.25f);
     }
 
     /// <summary>
@@ -84,16 +124,22 @@ public sealed class LevelFixture : IDisposable
     /// <summary>Runs about <paramref name="seconds"/> of frames of 1/60 s ± 2 ms, seeded, as a real machine delivers them.</summary>
     public void RunUneven(float seconds, int seed = 11)
     {
-        var jitter = new Random(seed);
+        var frames = FrameLengths.Of(FrameLengths.Jittered, seed);
         for (float run = 0f; run < seconds;)
         {
-            float dt = 1f / 60f + (jitter.NextSingle() * 2f - 1f) * 0.002f;
+            float dt = frames.Next();
             Host.Step(dt);
             run += dt;
         }
     }
 
-    public void TapBolt(int index) => Host.Tap(Bolts[index]);
+    /// <summary>Presses and releases on a bolt over the next two frames, as a player's tap.</summary>
+    public void TapBolt(int index)
+    {
+        var point = ScreenPoints.Of(Bolts[index]) ?? throw new InvalidOperationException($"bolt {index} is not on screen");
+        World.Input.QueueTap(point);
+        RunFrames(2);
+    }
 
     /// <summary>Taps a bolt and waits for the move (and any match) to finish.</summary>
     public void Move(int boltIndex)
