@@ -1,0 +1,100 @@
+using System.Numerics;
+using BoltDock.Engine;
+using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Scenes;
+
+namespace BoltDock.Game.Content;
+
+/// <summary>
+/// The islands of the home scene, in build order. Each template is laid out as:
+/// <code>
+/// Island
+///   0 Land            in block units (one unit is <see cref="LandScale"/> of the island's own)
+///     0 Blocks        the block container: blocks in build order, named "Name=fullFill"
+///     1 Sand, 2 Grass the island itself, never built
+/// </code>
+/// A block is one mesh with its base at y = 0 and its top at its full-fill value, drawn with a fresh fill
+/// material ("_Fill" 0). Full-fill values run from 1 to 2.5: a block costs 40 bricks per unit of fill, so at
+/// 20 bricks a finished level every block takes 2 to 5 levels.
+/// </summary>
+public static class IslandTemplates
+{
+    public const float LandScale = 0.2f;
+
+    /// <summary>Height of the grass in block units, where the blocks on land stand.</summary>
+    public const float GrassTop = 0.9f;
+
+    public static readonly Color FillColor = Color.FromBytes(236, 104, 64);
+    public static readonly Color FinishedColor = Color.FromBytes(255, 244, 226);
+    private static readonly Color Sand = Color.FromBytes(242, 214, 156);
+    private static readonly Color Grass = Color.FromBytes(112, 196, 96);
+    private static readonly Color Rock = Color.FromBytes(168, 160, 150);
+
+    /// <summary>One block: its name (with the full-fill value), where it stands on the land, and its shape.</summary>
+    public sealed record BlockPlan(string Name, Vector3 Position, float YawDegrees, Func<Mesh> Mesh);
+
+    public sealed record IslandPlan(string Name, float Radius, Color GroundColor, IReadOnlyList<BlockPlan> Blocks);
+
+    public static IReadOnlyList<IslandPlan> Plans { get; } =
+    [
+        new("HarbourIsle", 6.2f, Grass,
+        [
+            Block("Jetty=1", new(-0.6f, 0f, -7.6f), 0f, IslandBlocks.Jetty),
+            Block("Hut=1.5", new(-2.2f, GrassTop, -0.8f), 18f, IslandBlocks.Hut),
+            Block("Palm=2", new(1.6f, GrassTop, -2.6f), 0f, IslandBlocks.Palm),
+            Block("Lighthouse=2.5", new(2.4f, GrassTop, 2.0f), 0f, IslandBlocks.Lighthouse),
+            Block("Crates=1.2", new(-0.4f, GrassTop, -3.7f), -10f, IslandBlocks.Crates),
+            Block("Boat=1", new(2.6f, 0f, -7.0f), 70f, IslandBlocks.Boat),
+        ]),
+        new("WindmillHill", 6.6f, Color.FromBytes(132, 204, 92),
+        [
+            Block("Bridge=1", new(0.4f, 0f, -7.7f), 90f, IslandBlocks.Bridge),
+            Block("Fence=1", new(-0.3f, GrassTop, -4.0f), 0f, IslandBlocks.Fence),
+            Block("Barn=1.8", new(-2.4f, GrassTop, 0.2f), -20f, IslandBlocks.Barn),
+            Block("Windmill=2.5", new(2.0f, GrassTop, 1.2f), 0f, IslandBlocks.Windmill),
+            Block("Tree=2", new(2.8f, GrassTop, -2.6f), 0f, IslandBlocks.Tree),
+            Block("Haystack=1.2", new(-2.9f, GrassTop, -3.0f), 0f, IslandBlocks.Haystack),
+            Block("Well=1.4", new(0.4f, GrassTop, -1.6f), 0f, IslandBlocks.Well),
+        ]),
+        new("FortRock", 6.4f, Color.FromBytes(150, 190, 110),
+        [
+            Block("Steps=1", new(0f, 0f, -6.9f), 0f, IslandBlocks.Steps),
+            Block("Gate=2", new(0f, GrassTop, -3.8f), 0f, IslandBlocks.Gate),
+            Block("Wall=1.2", new(-2.6f, GrassTop, -2.6f), 40f, IslandBlocks.Wall),
+            Block("Tower=2.5", new(2.4f, GrassTop, 0.8f), 0f, IslandBlocks.Tower),
+            Block("Cannon=1", new(-1.8f, GrassTop, 0.9f), -30f, IslandBlocks.Cannon),
+            Block("Flag=2.4", new(-0.2f, GrassTop, 2.6f), 0f, IslandBlocks.Flag),
+            Block("Palm=2", new(2.6f, GrassTop, -2.8f), 0f, IslandBlocks.Palm),
+            Block("Tree=2", new(-3.4f, GrassTop, -0.6f), 0f, IslandBlocks.Tree),
+        ]),
+    ];
+
+    public static List<Template> All() => Plans.Select(plan => new Template(plan.Name, world => Build(world, plan))).ToList();
+
+    /// <summary>The finished look every block takes: painted toy wood.</summary>
+    public static Material FinishedMaterial() => Paint.Lit("BlockFinished", FinishedColor, 0.45f);
+
+    private static BlockPlan Block(string name, Vector3 position, float yaw, Func<Mesh> mesh) => new(name, position, yaw, mesh);
+
+    private static SceneObject Build(World world, IslandPlan plan)
+    {
+        var island = world.CreateObject(plan.Name);
+        var land = world.CreateObject("Land", island);
+        land.Transform.LocalScale = new Vector3(LandScale);
+        var blocks = world.CreateObject("Blocks", land);
+        foreach (var blockPlan in plan.Blocks)
+        {
+            var block = world.CreateObject(blockPlan.Name, blocks);
+            block.Transform.LocalPosition = blockPlan.Position;
+            block.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, blockPlan.YawDegrees * MathUtil.Deg2Rad);
+            var fill = Paint.Lit("BlockFill", FillColor, 0.35f);
+            fill.SetFloat(Material.FillProperty, 0f);
+            MeshRenderer.On(block, blockPlan.Mesh(), fill);
+        }
+        var ground = IslandGround.For(plan.Radius);
+        MeshRenderer.On(world.CreateObject("Sand", land), ground.Sand, Paint.Lit("Sand", Sand, 0.1f)).CastsShadow = false;
+        MeshRenderer.On(world.CreateObject("Grass", land), ground.Grass, Paint.Lit("Grass", plan.GroundColor, 0.15f)).CastsShadow = false;
+        MeshRenderer.On(world.CreateObject("Rocks", land), ground.Rocks, Paint.Lit("Rock", Rock, 0.2f)).CastsShadow = false;
+        return island;
+    }
+}
