@@ -2,6 +2,7 @@ using BoltDock.Desktop.Automation;
 using BoltDock.Desktop.Cli;
 using BoltDock.Desktop.Hosting;
 using BoltDock.Game;
+using BoltDock.Game.Content;
 
 return new GameCommandLine(options =>
 {
@@ -15,8 +16,8 @@ return new GameCommandLine(options =>
         return ExitCodes.NoDisplay;
     }
     using var host = platform.CreateHost(options, store, new AdjustableClock());
-    GameScenes.Register(host.World, options.Level);
-    host.World.Scenes.Load(options.Scene is { } scene ? GameScenes.TestScenes[scene] : GameScenes.FirstScene(host.World));
+    GameScenes.Register(host.World, options.Level, HomeSceneContent.Shipped(options.CountMeshes));
+    host.World.Scenes.Load(options.Scene is { } scene ? GameScenes.TestScenes[scene] : GameScenes.FirstScene(options.Level));
     if (!options.Automation) return platform.Run(options);
     new AutomationSession(platform.Stepper, Console.In, Console.Out, host.World.Ads as IAdControls).Run();
     return host.World.QuitCode ?? ExitCodes.Ok;

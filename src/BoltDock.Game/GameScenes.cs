@@ -8,8 +8,10 @@ namespace BoltDock.Game;
 public static class GameScenes
 {
     /// <param name="levelNumberToTry">A level (counted from 1) for the run's first level scene to play without rewriting the stored progress.</param>
-    public static void Register(World world, int? levelNumberToTry = null)
+    /// <param name="home">What the home scene shows; the shipped islands when not given.</param>
+    public static void Register(World world, int? levelNumberToTry = null, HomeSceneContent? home = null)
     {
+        world.Scenes.Register(HomeScene.Definition(home));
         world.Scenes.Register(LevelScene.Definition(trial: levelNumberToTry is { } number ? new LevelTrial(number - 1) : null));
         world.Scenes.Register(ThrowTestScene.Definition());
     }
@@ -20,7 +22,6 @@ public static class GameScenes
         [ThrowTestScene.Name] = GameSceneIndex.ThrowTest,
     };
 
-    /// <summary>The home scene when there is one; until then the game opens on the level to play.</summary>
-    public static int FirstScene(World world) =>
-        world.Scenes.Has(GameSceneIndex.Home) ? GameSceneIndex.Home : GameSceneIndex.Level;
+    /// <summary>A run opens on the home scene; a level asked for on the command line opens on that level instead.</summary>
+    public static int FirstScene(int? levelAsked) => levelAsked.HasValue ? GameSceneIndex.Level : GameSceneIndex.Home;
 }

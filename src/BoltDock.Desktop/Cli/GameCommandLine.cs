@@ -15,7 +15,7 @@ public sealed class GameCommandLine
     {
         Root = new RootCommand("BoltDock: bolts, nuts and a seven-slot dock.")
         {
-            DataDir, Seed, Headless, FixedStep, Automation, Frames, Screenshot, Level, Scene,
+            DataDir, Seed, Headless, FixedStep, Automation, Frames, Screenshot, Level, Scene, CountMeshes,
         };
         Root.Subcommands.Add(StoreCommand.Create(DataDir));
         Frames.Validators.Add(result =>
@@ -90,6 +90,11 @@ public sealed class GameCommandLine
         HelpName = "N",
     };
 
+    public Option<bool> CountMeshes { get; } = new("--count-meshes")
+    {
+        Description = "Logs the vertex count of every mesh of the home island once it is drawn, and their total.",
+    };
+
     public Option<string?> Scene { get; } = new("--scene")
     {
         Description = "Opens a test scene that no game flow loads.",
@@ -107,6 +112,7 @@ public sealed class GameCommandLine
         Screenshot = result.GetValue(Screenshot),
         Level = result.GetValue(Level),
         Scene = result.GetValue(Scene),
+        CountMeshes = result.GetValue(CountMeshes),
     };
 
     /// <summary>Parses and runs; a bad command line prints the problem and the usage and returns non-zero.</summary>

@@ -27,6 +27,9 @@ public sealed record GameOptions
     /// <summary>The test scene to open instead of the game (see <c>GameScenes.TestScenes</c>); null starts the game.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>A diagnostic: the home island's meshes are counted into the log once drawn.</summary>
+    public bool CountMeshes { get; init; }
+
     /// <summary>With <see cref="Frames"/>: the PNG file the last frame is saved to.</summary>
     public string? Screenshot { get; init; }
 }

@@ -61,7 +61,7 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(shader, color, look.Color, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, shading, (int)look.Shading, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, glossiness, look.Glossiness, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, fillEnabled, look.Fill.HasValue ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, fillEnabled, (int)look.Part, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, fill, look.Fill ?? 0f, ShaderUniformDataType.Float);
     }
 

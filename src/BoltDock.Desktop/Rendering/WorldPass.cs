@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace BoltDock.Desktop.Rendering;
 
 /// <summary>
-/// The 3D part of a frame, drawn into the view's part of the window: opaque meshes, their contact
-/// shadows, particles, then see-through meshes from far to near.
+/// The 3D part of a frame, drawn into the view's part of the window: opaque meshes (of a block being
+/// built, its built part), their contact shadows, particles, then see-through meshes (and the ghosts of
+/// the blocks being built) from far to near.
 /// </summary>
 public sealed class WorldPass : IDisposable
 {
@@ -78,7 +79,13 @@ public sealed class WorldPass : IDisposable
             if (renderer.Mesh == null || renderer.Material is not { } material) continue;
             drawn.Add(renderer);
             var look = SurfaceLook.Of(material);
-            if (look.IsTransparent) seeThrough.Add((renderer, look, Vector3.DistanceSquared(renderer.Transform.Position, eye)));
+            float distance = Vector3.DistanceSquared(renderer.Transform.Position, eye);
+            if (look.Part == FillPart.Built)
+            {
+                opaque.Add((renderer, look));
+                seeThrough.Add((renderer, look.Ghost, distance));
+            }
+            else if (look.IsTransparent) seeThrough.Add((renderer, look, distance));
             else opaque.Add((renderer, look));
         }
         seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));

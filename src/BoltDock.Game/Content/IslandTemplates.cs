@@ -74,6 +74,32 @@ public static class IslandTemplates
     /// <summary>The finished look every block takes: painted toy wood.</summary>
     public static Material FinishedMaterial() => Paint.Lit("BlockFinished", FinishedColor, 0.45f);
 
+    /// <summary>
+    /// Every block object is turned so that the percentage display, which hangs at a fixed point of the block's
+    /// space (<see cref="Controllers.IslandController.DisplayPositionAtCreation"/>), floats straight behind and above
+    /// the block as the camera sees it; the block's model is turned back by as much, so it keeps its own heading.
+    /// </summary>
+    public static readonly float BlockYawDegrees =
+        -MathF.Atan2(Controllers.IslandController.DisplayPositionAtCreation.X, Controllers.IslandController.DisplayPositionAtCreation.Z) / MathUtil.Deg2Rad;
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, float), Mesh> fitted = new();
+
+    /// <summary>The block's model at its heading, scaled so that its top is exactly its full-fill value: the fill edge meets the top at 100%.</summary>
+    public static Mesh FittedMesh(BlockPlan plan) => fitted.GetOrAdd((plan.Name, plan.YawDegrees), _ =>
+    {
+        var mesh = plan.Mesh();
+        float scale = FullFillValue(plan.Name) / mesh.BoundsMax.Y;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (plan.YawDegrees - BlockYawDegrees) * MathUtil.Deg2Rad);
+        return new Mesh(plan.Name,
+            mesh.Vertices.Select(v => Vector3.Transform(v * scale, turn)).ToArray(),
+            mesh.Normals.Select(n => Vector3.Transform(n, turn)).ToArray(),
+            mesh.Indices, mesh.Uvs);
+    });
+
+    /// <summary>The number after "=" in a block's name.</summary>
+    public static float FullFillValue(string blockName) =>
+        float.Parse(blockName.Split('=')[1], System.Globalization.CultureInfo.InvariantCulture);
+
     private static BlockPlan Block(string name, Vector3 position, float yaw, Func<Mesh> mesh) => new(name, position, yaw, mesh);
 
     private static SceneObject Build(World world, IslandPlan plan)
@@ -86,10 +112,11 @@ public static class IslandTemplates
         {
             var block = world.CreateObject(blockPlan.Name, blocks);
             block.Transform.LocalPosition = blockPlan.Position;
-            block.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, blockPlan.YawDegrees * MathUtil.Deg2Rad);
+            block.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, BlockYawDegrees * MathUtil.Deg2Rad);
             var fill = Paint.Lit("BlockFill", FillColor, 0.35f);
             fill.SetFloat(Material.FillProperty, 0f);
-            MeshRenderer.On(block, blockPlan.Mesh(), fill);
+            // Blocks standing in the water cast no blob shadow: it would float on the grass height.
+            MeshRenderer.On(block, FittedMesh(blockPlan), fill).CastsShadow = blockPlan.Position.Y > 0f;
         }
         var ground = IslandGround.For(plan.Radius);
         MeshRenderer.On(world.CreateObject("Sand", land), ground.Sand, Paint.Lit("Sand", Sand, 0.1f)).CastsShadow = false;

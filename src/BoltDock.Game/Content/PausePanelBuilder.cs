@@ -14,18 +14,19 @@ namespace BoltDock.Game.Content;
 /// 0 body (the card); 0/0 header: 0/0/0 title, 0/0/1 close button;
 /// 0/1 content: 0/1/0 switch rows (row 0 sound, row 1 haptics; each row: 0 icon, 1 label, 2 switch named
 /// "Sound" or "Haptics" with 0 track and 1 knob); 0/1/1 replay, 0/1/2 home, 0/1/3 shop button.
-/// The panel starts hidden.
+/// The panel starts hidden. Without the level buttons (the home scene's settings) the body holds the switches only.
 /// </summary>
 public static class PausePanelBuilder
 {
     private static readonly Vector2 BodySize = new(820, 1060);
+    private static readonly Vector2 SwitchesOnlyBodySize = new(820, 600);
 
-    public static SceneObject Build(SceneObject parent, string name = "PausePanel", string title = "Paused")
+    public static SceneObject Build(SceneObject parent, string name = "PausePanel", string title = "Paused", bool levelButtons = true)
     {
         var panel = Fill(parent, name);
         panel.Paint(UiPalette.Dim);
 
-        var body = Node(panel, "Body", Center, new Vector2(0, 40), BodySize);
+        var body = Node(panel, "Body", Center, new Vector2(0, 40), levelButtons ? BodySize : SwitchesOnlyBodySize);
         body.Paint(UiPalette.PanelCream, 70, UiPalette.PanelEdge).ShadeDepth = 18f;
 
         var header = Node(body, "Header", Top, new Vector2(0, 70), new Vector2(700, 170));
@@ -34,10 +35,15 @@ public static class PausePanelBuilder
         var close = UiBuilder.Button(header, "Close", UiPalette.Red, new Vector2(1f, 1f), new Vector2(40, 40), new Vector2(120, 120));
         Label(close, "Glyph", "X", 66, Color.White, Center, new Vector2(0, 4), new Vector2(110, 110));
 
-        var content = Node(body, "Content", Center, new Vector2(0, -60), new Vector2(720, 820));
+        var content = Node(body, "Content", Center, new Vector2(0, -60), new Vector2(720, levelButtons ? 820 : 360));
         var rows = Node(content, "Switches", Top, new Vector2(0, -10), new Vector2(720, 320));
         SwitchRow(rows, "SoundRow", "Sound", SettingsSwitch.SoundName, new Vector2(0, -10));
         SwitchRow(rows, "HapticsRow", "Haptics", SettingsSwitch.HapticsName, new Vector2(0, -170));
+        if (!levelButtons)
+        {
+            panel.SetActive(false);
+            return panel;
+        }
 
         WideButton(content, "Replay", "Replay", UiPalette.Green, new Vector2(0, 10));
         WideButton(content, "Home", "Home", UiPalette.Blue, new Vector2(0, -190));

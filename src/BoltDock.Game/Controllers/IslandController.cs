@@ -104,6 +104,7 @@ public sealed class IslandController : Behaviour
         SetPercentageCanvas();
         StartRoutine(ShowBlocks());
         StartRoutine(AnimateBuildInstructionText());
+        World.Shared<ShopManager>()?.SetBackgroundImageAtStart();
     }
 
     /// <summary>Loads the island keys, or stores their first values; a stored island index outside the content is clamped.</summary>

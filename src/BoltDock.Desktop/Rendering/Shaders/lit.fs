@@ -15,6 +15,7 @@ in vec3 meshPosition;
 
 uniform vec4 _Color;
 uniform float _Fill;
+// 0: no fill height; 1: the built part below _Fill; 2: the ghost above it (see FillPart).
 uniform int fillEnabled;
 uniform int shading;
 uniform float glossiness;
@@ -35,8 +36,21 @@ vec3 shoulder(vec3 c)
     return min(c, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
 }
 
+#define FILL_BUILT 1
+#define FILL_GHOST 2
+// Height (in the mesh's units) of the glowing band just under the fill line.
+#define FILL_EDGE 0.07
+
 void main()
 {
+    if (fillEnabled == FILL_BUILT && meshPosition.y > _Fill) discard;
+    if (fillEnabled == FILL_GHOST && meshPosition.y <= _Fill) discard;
+    // Seen through the cut at the fill line, the inside reads as a glowing cap of fresh bricks.
+    if (fillEnabled == FILL_BUILT && !gl_FrontFacing)
+    {
+        finalColor = vec4(mix(_Color.rgb, vec3(1.0, 0.86, 0.42), 0.7), 1.0);
+        return;
+    }
     vec3 base = _Color.rgb;
     if (shading == SHADING_UNLIT)
     {
@@ -84,11 +98,18 @@ void main()
     }
     color = shoulder(color);
 
-    // A block that is only partly built: above the fill height it shows as a pale ghost.
-    if (fillEnabled == 1 && meshPosition.y > _Fill)
+    if (fillEnabled == FILL_BUILT)
     {
+        float edge = smoothstep(_Fill - FILL_EDGE, _Fill, meshPosition.y);
+        color = mix(color, vec3(1.0, 0.9, 0.5), edge * 0.85);
+    }
+    if (fillEnabled == FILL_GHOST)
+    {
+        // What is still to build: a faint pale-blue glass, a little stronger at its silhouette.
         float grey = dot(color, vec3(0.3, 0.59, 0.11));
-        color = mix(vec3(grey), vec3(1.0), 0.45);
+        vec3 ghost = mix(vec3(grey), vec3(0.86, 0.94, 1.0), 0.7);
+        finalColor = vec4(ghost, 0.26 + 0.3 * rim);
+        return;
     }
 
     finalColor = vec4(color, _Color.a);

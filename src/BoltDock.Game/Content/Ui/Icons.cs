@@ -14,6 +14,7 @@ public static class Icons
     private static readonly Lazy<Sprite> coin = new(PaintCoin);
     private static readonly Lazy<Sprite> brick = new(PaintBrick);
     private static readonly Lazy<Sprite> play = new(PaintPlay);
+    private static readonly Lazy<Sprite> gear = new(PaintGear);
 
     /// <summary>A gold coin with a rim and a shine.</summary>
     public static Sprite Coin => coin.Value;
@@ -23,6 +24,18 @@ public static class Icons
 
     /// <summary>A play triangle in a circle: the sign for watching a video.</summary>
     public static Sprite Play => play.Value;
+
+    /// <summary>A white cog with eight teeth and a hole: the settings sign.</summary>
+    public static Sprite Gear => gear.Value;
+
+    private static Sprite PaintGear() => Sprite.Paint("gear", Size, Size, (u, v) =>
+    {
+        float r = Distance(u, v, 0.5f, 0.5f);
+        float angle = MathF.Atan2(v - 0.5f, u - 0.5f);
+        float tooth = MathF.Cos(angle * 8f) > 0.2f ? 0.46f : 0.36f;
+        if (r > tooth || r < 0.14f) return Color.Clear;
+        return Color.White;
+    });
 
     private static Sprite PaintCoin() => Sprite.Paint("coin", Size, Size, (u, v) =>
     {

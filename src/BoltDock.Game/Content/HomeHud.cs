@@ -1,0 +1,112 @@
+using System.Numerics;
+using BoltDock.Engine;
+using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Scenes;
+using BoltDock.Engine.UI;
+using BoltDock.Game.Content.Ui;
+using BoltDock.Game.Controllers;
+using static BoltDock.Game.Content.Ui.UiBuilder;
+
+namespace BoltDock.Game.Content;
+
+/// <summary>
+/// The home scene's screen canvas "IslandCanvas" (tag "islandCanvas"). Child paths it provides:
+/// <code>
+/// IslandCanvas
+///   0 TopBar                    topBarUi
+///     0 Bar
+///       0 Logo
+///       1 CoinPill              the coin display: 0 icon, 1 coin label
+///       2 ShopGroup             0 rail, 1 shop button (shown once the shop exists), 2 daily slot, 3 hourly slot
+///   1 SettingsButton            opens the settings panel
+///   2 LevelText                 0 the level label ("Level 1")
+///   3 PlayButton                0 its label
+///   4 LegoUi                    brick counter (top left, where the settings button is in the home view): 0 icon, 1 brick label
+///   5 BuildButton               0 its label
+///   6 BuildHint                 the pulsing hint over the build button
+///   7 SettingsPanel             the settings (a PausePanel), hidden
+///   8 Transition                the fading layer, alpha 0
+/// </code>
+/// It is built in the island view (build button and brick counter shown, home controls hidden). The bottom
+/// band of the screen stays free for the ad banner.
+/// </summary>
+public static class HomeHud
+{
+    public sealed record Parts(SceneObject TopBar, SceneObject SettingsButton, SceneObject LevelText, SceneObject PlayButton,
+        SceneObject LegoUi, SceneObject BuildButton, SceneObject BuildHint, PausePanel Settings, CanvasGroup Transition);
+
+    private static readonly Color Gold = Color.FromBytes(255, 186, 38);
+
+    public static Parts Build(World world)
+    {
+        var canvas = UiBuilder.Canvas(world, "IslandCanvas", CanvasMode.ScreenOverlay, sortOrder: 10);
+        canvas.Tag = IslandController.CanvasTag;
+
+        var topBar = TopBar(canvas);
+
+        var settingsButton = UiBuilder.Button(canvas, "SettingsButton", UiPalette.Purple, TopLeft, new Vector2(40, -60), new Vector2(130, 130));
+        Picture(settingsButton, "Gear", Icons.Gear, Center, new Vector2(0, 4), new Vector2(96, 96));
+
+        var levelText = Node(canvas, "LevelText", Bottom, new Vector2(0, 500), new Vector2(420, 110));
+        levelText.Paint(UiPalette.PanelCream.WithAlpha(0.95f), 55, UiPalette.PanelEdge).RaycastTarget = false;
+        Label(levelText, "Label", "Level 1", 66, UiPalette.Ink, Center, new Vector2(0, 4), new Vector2(400, 100)).OutlineColor = null;
+
+        var play = UiBuilder.Button(canvas, "PlayButton", UiPalette.Green, Bottom, new Vector2(0, 260), new Vector2(560, 190));
+        Label(play, "Label", "Play", 96, Color.White, Center, new Vector2(0, 8), new Vector2(520, 170));
+
+        var legoUi = Node(canvas, "LegoUi", TopLeft, new Vector2(40, -70), new Vector2(310, 120));
+        legoUi.Paint(UiPalette.Ink.WithAlpha(0.85f), 60);
+        Picture(legoUi, "BrickIcon", Icons.Brick, new Vector2(0f, 0.5f), new Vector2(14, 4), new Vector2(120, 120));
+        Label(legoUi, "BrickLabel", "0", 66, Color.White, new Vector2(1f, 0.5f), new Vector2(-34, 2), new Vector2(180, 100), TextAlign.Right);
+
+        var build = UiBuilder.Button(canvas, "BuildButton", UiPalette.Orange, Bottom, new Vector2(0, 260), new Vector2(560, 190));
+        Label(build, "Label", "Build", 96, Color.White, Center, new Vector2(0, 8), new Vector2(520, 170));
+
+        var hint = Node(canvas, "BuildHint", Bottom, new Vector2(0, 490), new Vector2(760, 110));
+        hint.Paint(Color.White.WithAlpha(0.9f), 55, UiPalette.PanelEdge).RaycastTarget = false;
+        Label(hint, "Label", "Tap Build to use your bricks!", 54, UiPalette.Ink, Center, new Vector2(0, 3), new Vector2(740, 100)).OutlineColor = null;
+        hint.SetActive(false);
+
+        var settingsPanel = PausePanelBuilder.Build(canvas, "SettingsPanel", "Settings", levelButtons: false);
+        var settings = settingsPanel.AddComponent<PausePanel>();
+        settingsButton.GetComponent<Button>()!.AddListener(settings.ShowHidePausePanel);
+        settingsPanel.Child("0/0/1").GetComponent<Button>()!.AddListener(settings.ShowHidePausePanel);
+
+        var transition = Fill(canvas, "Transition");
+        transition.Paint(Color.FromBytes(255, 250, 240));
+        var fade = transition.AddComponent(new CanvasGroup { Alpha = 0f });
+
+        // The scene is built in the island view; the controller switches to the home view at start when asked.
+        foreach (var homeOnly in new[] { topBar.Child("0/1"), topBar.Child("0/2"), settingsButton, levelText, play })
+            homeOnly.SetActive(false);
+        return new Parts(topBar, settingsButton, levelText, play, legoUi, build, hint, settings, fade);
+    }
+
+    private static SceneObject TopBar(SceneObject canvas)
+    {
+        var topBar = Node(canvas, "TopBar", Top, new Vector2(0, -40), new Vector2(1000, 150));
+        var bar = Fill(topBar, "Bar");
+
+        var logo = Node(bar, "Logo", Center, new Vector2(0, -190), new Vector2(620, 150));
+        Label(logo, "Title", "BoltDock", 118, Color.White, Center, Vector2.Zero, new Vector2(620, 150)).OutlineColor = UiPalette.Ink.WithAlpha(0.55f);
+
+        var coinPill = Node(bar, "CoinPill", new Vector2(1f, 0.5f), new Vector2(0, -20), new Vector2(290, 110));
+        coinPill.Paint(UiPalette.Ink.WithAlpha(0.85f), 55);
+        Picture(coinPill, "CoinIcon", Icons.Coin, new Vector2(0f, 0.5f), new Vector2(-24, 0), new Vector2(130, 130));
+        Label(coinPill, "CoinLabel", "0", 62, Color.White, new Vector2(1f, 0.5f), new Vector2(-28, 2), new Vector2(180, 96), TextAlign.Right);
+
+        // The shop group: a column under the coins. The shop button appears with the background shop; the
+        // daily and hourly rewards take the two slots below it.
+        var shop = Node(bar, "ShopGroup", new Vector2(1f, 0f), new Vector2(0, -40), new Vector2(170, 560));
+        Fill(shop, "Rail");
+        var shopButton = UiBuilder.Button(shop, "ShopButton", Gold, Top, new Vector2(0, 0), new Vector2(150, 150));
+        Label(shopButton, "Label", "Shop", 42, Color.White, Center, new Vector2(0, 4), new Vector2(150, 140));
+        shopButton.SetActive(false);
+        Node(shop, "DailySlot", Top, new Vector2(0, -190), new Vector2(150, 150));
+        Node(shop, "HourlySlot", Top, new Vector2(0, -380), new Vector2(150, 150));
+        return topBar;
+    }
+
+    /// <summary>A button's click runs <paramref name="onClick"/>.</summary>
+    public static void OnClick(SceneObject button, Action onClick) => button.GetComponent<Button>()!.AddListener(onClick);
+}
