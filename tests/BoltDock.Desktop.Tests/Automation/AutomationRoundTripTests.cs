@@ -15,11 +15,14 @@ public sealed class AutomationRoundTripTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_session_reads_the_scene_taps_a_bolt_reads_the_store_and_quits(bool headless)
+    public void A_session_opens_on_home_plays_on_taps_a_bolt_reads_the_store_and_quits(bool headless)
     {
         using (var saved = SqlitePlayerStore.Open(dataDir)) saved.SetInt("level", 7);
         using var game = GameProcess.Start(headless, dataDir);
 
+        var home = Ok(game.Ask("""{"id":0,"cmd":"scene"}"""));
+        var levelLabel = Ok(game.Ask("""{"id":0,"cmd":"get","path":"@IslandController.levelTextObject/#0"}"""));
+        Ok(game.Ask("""{"id":0,"cmd":"tap","path":"@IslandController.playButton"}"""));
         var scene = Ok(game.Ask("""{"id":1,"cmd":"scene"}"""));
         Ok(game.Ask("""{"id":2,"cmd":"waitFor","path":"@BoltController/#0/#0","active":true,"timeout":5}"""));
         Ok(game.Ask("""{"id":3,"cmd":"wait","seconds":4}"""));
@@ -34,6 +37,8 @@ public sealed class AutomationRoundTripTests : IDisposable
         var quit = Ok(game.Ask("""{"id":11,"cmd":"quit"}"""));
         var (exitCode, rest) = game.WaitForExit();
 
+        Assert.Equal("""{"id":0,"ok":true,"buildIndex":0,"name":"Home"}""", home.ToJsonString());
+        Assert.Equal("Level 8", levelLabel["text"]!.GetValue<string>());
         Assert.Equal("""{"id":1,"ok":true,"buildIndex":1,"name":"Level"}""", scene.ToJsonString());
         Assert.Empty(before["children"]!.AsArray());
         Assert.True(tap.ContainsKey("x") && tap.ContainsKey("y"));
@@ -63,9 +68,9 @@ public sealed class AutomationRoundTripTests : IDisposable
         using var game = GameProcess.Start(headless, dataDir);
 
         var malformed = game.Ask("tap the button");
-        var badPath = game.Ask("""{"id":2,"cmd":"get","path":"LevelCanvas/NoSuchPanel/#0"}""");
+        var badPath = game.Ask("""{"id":2,"cmd":"get","path":"IslandCanvas/NoSuchPanel/#0"}""");
         var unknown = game.Ask("""{"id":3,"cmd":"fly"}""");
-        var badIndex = game.Ask("""{"id":4,"cmd":"tap","path":"LevelCanvas/HUD/#9"}""");
+        var badIndex = game.Ask("""{"id":4,"cmd":"tap","path":"IslandCanvas/TopBar/#9"}""");
         var scene = Ok(game.Ask("""{"id":5,"cmd":"scene"}"""));
         game.CloseInput();
         var (exitCode, rest) = game.WaitForExit();
@@ -75,7 +80,7 @@ public sealed class AutomationRoundTripTests : IDisposable
         Assert.Equal(2, badPath["id"]!.GetValue<int>());
         Assert.Contains("unknown command 'fly'", Error(unknown));
         Assert.Contains("fails at '#9'", Error(badIndex));
-        Assert.Equal("Level", scene["name"]!.GetValue<string>());
+        Assert.Equal("Home", scene["name"]!.GetValue<string>());
         Assert.Equal((0, ""), (exitCode, rest));
     }
 }

@@ -1,0 +1,173 @@
+using BoltDock.Engine.Storage;
+using BoltDock.Engine.UI;
+using BoltDock.Game.Controllers;
+
+namespace BoltDock.Game.Tests.Home;
+
+/// <summary>The home scene as it opens: first-run keys, the two layouts, the texts and the settings panel.</summary>
+public class HomeSceneTests
+{
+    [Fact]
+    public void A_first_run_opens_the_home_scene_and_seeds_its_keys()
+    {
+        using var game = new HomeFixture();
+        game.RunSeconds(0.5f);
+
+        Assert.Equal(GameSceneIndex.Home, game.World.Scenes.Active!.BuildIndex);
+        var store = game.Store;
+        Assert.Equal(50, store.GetInt("totalCoin"));
+        Assert.Equal(0, store.GetInt("lego"));
+        Assert.Equal("0%", store.GetString("buildPercent"));
+        Assert.Equal(0f, store.GetFloat("currentMaterialFill"));
+        foreach (var key in new[] { "currentBlockIndex", "currentIslandIndex", "islandBuilt", "soundMute", "hapticsOff" })
+            Assert.True(store.HasKey(key) && store.GetInt(key) == 0, key);
+        foreach (var key in new[] { "undoLastItemPower", "magnetPower", "shufflePower" })
+            Assert.Equal(1, store.GetInt(key));
+        Assert.False(store.HasKey("level"));
+        Assert.Equal("Level 1", game.Label(game.Island.levelTextObject, "0"));
+        Assert.Equal("50", game.Island.coinText!.Text);
+    }
+
+    [Fact]
+    public void A_run_with_a_level_asked_for_opens_that_level_and_the_level_screen_seeds_the_coins()
+    {
+        using var game = new HomeFixture(levelAsked: 3);
+
+        Assert.Equal(GameSceneIndex.Level, game.World.Scenes.Active!.BuildIndex);
+        Assert.Null(game.World.FindFirst<IslandController>());
+        Assert.Equal(2, game.Store.GetInt("level"));
+        Assert.Equal(50, game.Store.GetInt("totalCoin"));
+        Assert.Equal("mainMenu", game.Store.GetString("mainMenuOrIsland"));
+        Assert.False(game.Store.HasKey("lego"));
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("mainMenu", true)]
+    [InlineData("home", true)]
+    [InlineData("island", false)]
+    public void The_stored_layout_opens_the_home_view_unless_it_says_island(string? stored, bool homeView)
+    {
+        var store = new MemoryPlayerStore();
+        if (stored != null) store.SetString("mainMenuOrIsland", stored);
+        store.SetInt("level", 4);
+        using var game = new HomeFixture(store);
+        var island = game.Island;
+
+        Assert.Equal(homeView, island.playButton.ActiveSelf);
+        Assert.Equal(homeView, island.levelTextObject.ActiveSelf);
+        Assert.Equal(homeView, island.settingsButton.ActiveSelf);
+        Assert.Equal(homeView, island.topBarUi.Child("0/1").ActiveSelf);
+        Assert.Equal(homeView, island.topBarUi.Child("0/2").ActiveSelf);
+        Assert.Equal(!homeView, island.buildButton.ActiveSelf);
+        Assert.Equal(!homeView, island.legoUi.ActiveSelf);
+        game.RunSeconds(0.1f);
+        Assert.Equal(!homeView, island.buildInstruction.ActiveSelf);
+        Assert.Equal(0f, island.transitionCanvasGroup.Alpha);
+        if (homeView) Assert.Equal("Level 5", game.Label(island.levelTextObject, "0"));
+    }
+
+    [Fact]
+    public void Other_layout_names_change_nothing()
+    {
+        using var game = new HomeFixture();
+        game.Island.ShowHideHomeUiIslandUi("Island");
+        Assert.True(game.Island.playButton.ActiveSelf);
+        Assert.False(game.Island.buildButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_stored_bricks_are_credited_at_every_start_of_the_home_scene()
+    {
+        var store = new MemoryPlayerStore();
+        store.SetInt("legoEarnEveryLevel", 20);
+        using var game = new HomeFixture(store);
+        Assert.Equal(20, store.GetInt("lego"));
+
+        game.World.Scenes.Load(GameSceneIndex.Home);
+        game.Step(2);
+
+        Assert.Equal(40, store.GetInt("lego"));
+        Assert.Equal("40", game.Label(game.Island.legoUi, "1"));
+    }
+
+    [Theory]
+    [InlineData(999, "999")]
+    [InlineData(1000, "1K")]
+    [InlineData(1500, "1.50K")]
+    [InlineData(999_999, "1000K")]
+    [InlineData(1_000_000, "1M")]
+    [InlineData(2_500_000, "2.50M")]
+    public void The_coin_text_is_short(int coins, string shown)
+    {
+        var store = new MemoryPlayerStore();
+        store.SetInt("totalCoin", coins);
+        using var game = new HomeFixture(store);
+        Assert.Equal(shown, game.Island.ShowCoinText());
+        Assert.Equal(shown, game.Island.coinText!.Text);
+    }
+
+    [Fact]
+    public void The_coin_label_is_written_where_it_is_even_after_the_coin_widget_moves()
+    {
+        using var game = new HomeFixture();
+        var coinDisplay = game.Island.topBarUi.Child("0/1");
+        var label = game.Island.coinText!;
+        coinDisplay.SetParent(game.Island.settingsButton); // as the shop does while it is open
+
+        game.Store.SetInt("totalCoin", 1234);
+        game.Island.ShowCoinOnUI();
+
+        Assert.Equal("1.23K", label.Text);
+        Assert.Same(label, coinDisplay.Child("1").GetComponent<TextLabel>());
+    }
+
+    [Fact]
+    public void The_settings_button_opens_the_settings_panel_and_its_switches_store_sound_and_haptics()
+    {
+        using var game = new HomeFixture();
+        var settings = game.World.FindFirst<PausePanel>(includeHidden: true)!;
+        Assert.False(settings.SceneObject.ActiveSelf);
+
+        game.Click(game.Island.settingsButton);
+        Assert.True(settings.SceneObject.ActiveSelf);
+        game.Click(settings.SceneObject.Child(PausePanel.SoundPath));
+        game.Click(settings.SceneObject.Child(PausePanel.HapticsPath));
+
+        Assert.Equal(1, game.Store.GetInt("soundMute"));
+        Assert.Equal(1, game.Store.GetInt("hapticsOff"));
+        Assert.True(game.World.Shared<SoundManager>()!.audioSource.Mute);
+        Assert.True(game.World.Shared<HapticsManager>()!.isHapticOff);
+        game.Click(settings.SceneObject.Child("0/0/1"));
+        Assert.False(settings.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Play_pulses_and_opens_the_level_scene()
+    {
+        using var game = new HomeFixture();
+        int before = game.Vibration.Pulses.Count;
+
+        game.Click(game.Island.playButton);
+        game.Step(1);
+
+        Assert.Equal(10L, game.Vibration.Pulses[before]);
+        Assert.Equal(GameSceneIndex.Level, game.World.Scenes.Active!.BuildIndex);
+        Assert.NotNull(game.World.FindFirst<BoltController>());
+    }
+
+    [Fact]
+    public void The_build_hint_pulses_between_its_own_size_and_the_pulse_size()
+    {
+        var store = new MemoryPlayerStore();
+        store.SetString("mainMenuOrIsland", "island");
+        using var game = new HomeFixture(store);
+        var hint = game.Island.buildInstruction.Transform;
+
+        game.RunSeconds(1f);
+        Assert.Equal(1.2f, hint.LocalScale.X, 0.02f);
+        Assert.Equal(1f, hint.LocalScale.Z, 0.001f);
+        game.RunSeconds(1f);
+        Assert.Equal(1f, hint.LocalScale.X, 0.02f);
+    }
+}
