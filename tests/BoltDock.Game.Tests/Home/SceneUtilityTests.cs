@@ -34,14 +34,14 @@ public class SceneUtilityTests
         {
             var spun = world.CreateObject("Spun");
             spun.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
-            spinner = spun.AddComponent(new RotateAll { speed = 3f, up = up, right = right, forward = forward });
+            spinner = spun.AddComponent(new RotateAll { speed = 20f, up = up, right = right, forward = forward });
         });
         var start = spinner.Transform.LocalRotation;
         host.World.Time.TimeScale = 0f; // per tick, not scaled by time
 
         host.RunFrames(2);
 
-        float a = 3f * MathUtil.Deg2Rad;
+        float a = 20f * MathUtil.Deg2Rad;
         var once = Quaternion.Identity;
         if (forward) once *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
         if (right) once *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, a);
