@@ -23,6 +23,7 @@ public sealed class AutomationRoundTripTests : IDisposable
         var home = Ok(game.Ask("""{"id":0,"cmd":"scene"}"""));
         var levelLabel = Ok(game.Ask("""{"id":0,"cmd":"get","path":"@IslandController.levelTextObject/#0"}"""));
         Ok(game.Ask("""{"id":0,"cmd":"tap","path":"@IslandController.playButton"}"""));
+        Ok(game.Ask("""{"id":0,"cmd":"frames","count":1}""")); // the switch takes effect in the next frame
         var scene = Ok(game.Ask("""{"id":1,"cmd":"scene"}"""));
         Ok(game.Ask("""{"id":2,"cmd":"waitFor","path":"@BoltController/#0/#0","active":true,"timeout":5}"""));
         Ok(game.Ask("""{"id":3,"cmd":"wait","seconds":4}"""));

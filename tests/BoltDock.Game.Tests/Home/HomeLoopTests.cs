@@ -8,7 +8,7 @@ public class HomeLoopTests
     [Fact]
     public void Home_level_island_home_runs_again_and_again_without_a_restart()
     {
-        var levels = LevelFixture.Levels((Keys.Triples(1), 10, false), (Keys.Triples(1), 10, false));
+        var levels = LevelFixture.Levels((Keys.Triples(1), 10, false), (Keys.Triples(1), 10, false), (Keys.Triples(1), 10, false));
         using var game = new HomeFixture(levelsJson: levels);
 
         int bricksLeft = 0;
