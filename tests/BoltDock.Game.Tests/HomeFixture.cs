@@ -25,8 +25,8 @@ public sealed class HomeFixture : IDisposable
         this.frameLength = frameLength ?? (() => GameHostDriver.FrameSeconds);
         World.Scenes.Register(HomeScene.Definition(content ?? HomeSceneContent.Shipped()));
         var level = LevelSceneContent.Shipped();
-        World.Scenes.Register(LevelScene.Definition(levelsJson == null ? level : level with { LevelsJson = levelsJson }));
-        if (levelAsked is { } number) GameScenes.PlayLevel(World, number);
+        World.Scenes.Register(LevelScene.Definition(levelsJson == null ? level : level with { LevelsJson = levelsJson },
+            levelAsked is { } number ? new LevelTrial(number - 1) : null));
         World.Scenes.Load(GameScenes.FirstScene(levelAsked));
         Step(1);
     }

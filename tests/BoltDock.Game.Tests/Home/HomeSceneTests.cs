@@ -35,7 +35,8 @@ public class HomeSceneTests
 
         Assert.Equal(GameSceneIndex.Level, game.World.Scenes.Active!.BuildIndex);
         Assert.Null(game.World.FindFirst<IslandController>());
-        Assert.Equal(2, game.Store.GetInt("level"));
+        Assert.Equal(2, game.World.FindFirst<LevelManager>()!.levelIndex);
+        Assert.Equal(0, game.Store.GetInt("level")); // a level tried out leaves the saved progress alone
         Assert.Equal(50, game.Store.GetInt("totalCoin"));
         Assert.Equal("mainMenu", game.Store.GetString("mainMenuOrIsland"));
         Assert.False(game.Store.HasKey("lego"));
