@@ -132,8 +132,8 @@ public class HomeSceneTests
 
         game.Click(game.Island.settingsButton);
         Assert.True(settings.SceneObject.ActiveSelf);
-        game.Click(settings.SceneObject.Child(PausePanel.SoundPath));
-        game.Click(settings.SceneObject.Child(PausePanel.HapticsPath));
+        game.Click(settings.SceneObject.Child(SettingsSwitch.SoundPath));
+        game.Click(settings.SceneObject.Child(SettingsSwitch.HapticsPath));
 
         Assert.Equal(1, game.Store.GetInt("soundMute"));
         Assert.Equal(1, game.Store.GetInt("hapticsOff"));
