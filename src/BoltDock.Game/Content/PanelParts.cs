@@ -29,7 +29,7 @@ public static class PanelParts
         banner.GetComponent<RectTransform>()!.Pivot = Center;
         banner.Paint(ribbon, 60, ribbon.Scaled(0.7f)).RaycastTarget = false;
         Picture(banner, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(30, 6), new Vector2(140, 140));
-        Label(banner, "Title", title, 84, Color.White, Center, new Vector2(60, 8), new Vector2(520, 160));
+        Label(banner, "Title", title, 68, Color.White, Center, new Vector2(76, 8), new Vector2(500, 160));
     }
 
     public static SceneObject CloseButton(SceneObject parent, Vector2 position)

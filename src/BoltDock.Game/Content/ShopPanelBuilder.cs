@@ -21,7 +21,7 @@ public static class ShopPanelBuilder
 {
     public const string NotEnoughCoinsText = "Not enough coins!";
 
-    public static readonly Vector2 ThumbnailSize = new(236, 400);
+    public static readonly Vector2 ThumbnailSize = new(230, 380);
     private static readonly Vector2 ActionSize = new(400, 170);
     private const float ActionsY = -715;
 
@@ -43,12 +43,12 @@ public static class ShopPanelBuilder
         var viewport = Fill(holder, "Viewport");
         var content = Fill(viewport, "Content");
         var grid = Fill(content, "Grid");
-        grid.AddComponent(new GridLayout { CellSize = ThumbnailSize, Spacing = new Vector2(32, 32), Columns = 3 });
+        grid.AddComponent(new GridLayout { CellSize = ThumbnailSize, Spacing = new Vector2(34, 28), Columns = 3 });
 
         var random = Action(panel, "RandomButton", UiPalette.Orange, new Vector2(-215, ActionsY));
         Label(random, "Label", "Random", 60, Color.White, Top, new Vector2(0, -14), new Vector2(360, 80));
-        Picture(random, "CoinIcon", Icons.Coin, Center, new Vector2(-50, -32), new Vector2(70, 70));
-        Label(random, "Price", ShopManager.RandomBackgroundPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 56, Color.White, Center, new Vector2(36, -30), new Vector2(140, 70), TextAlign.Left);
+        Picture(random, "CoinIcon", Icons.Coin, Center, new Vector2(-62, -32), new Vector2(70, 70));
+        Label(random, "Price", ShopManager.RandomBackgroundPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 56, Color.White, Center, new Vector2(52, -30), new Vector2(130, 70), TextAlign.Left);
         Label(random, "AllOwned", "All owned", 50, Color.White, Center, new Vector2(0, -30), new Vector2(360, 70)).SceneObject.SetActive(false);
 
         var select = Action(panel, "SelectButton", UiPalette.Blue, new Vector2(215, ActionsY));

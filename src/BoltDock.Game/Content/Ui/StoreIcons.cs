@@ -3,7 +3,7 @@ using BoltDock.Engine.Rendering;
 
 namespace BoltDock.Game.Content.Ui;
 
-/// <summary>The little pictures of the shop and the reward panels (lock, tick, gift, clock, power-ups), painted by code.</summary>
+/// <summary>The little pictures of the shop and the reward panels (lock, tick, gift, clock, picture), painted by code.</summary>
 public static class StoreIcons
 {
     private const int Size = 128;
@@ -12,17 +12,12 @@ public static class StoreIcons
     private static readonly Color TickGreen = Color.FromBytes(76, 190, 70);
     private static readonly Color GiftRed = Color.FromBytes(236, 74, 96);
     private static readonly Color PowerBlue = Color.FromBytes(66, 150, 240);
-    private static readonly Color MagnetRed = Color.FromBytes(232, 70, 70);
-    private static readonly Color ShuffleViolet = Color.FromBytes(146, 84, 226);
 
     private static readonly Lazy<Sprite> lockIcon = new(PaintLock);
     private static readonly Lazy<Sprite> tick = new(PaintTick);
     private static readonly Lazy<Sprite> gift = new(PaintGift);
     private static readonly Lazy<Sprite> clock = new(PaintClock);
     private static readonly Lazy<Sprite> picture = new(PaintPicture);
-    private static readonly Lazy<Sprite> undo = new(PaintUndo);
-    private static readonly Lazy<Sprite> magnet = new(PaintMagnet);
-    private static readonly Lazy<Sprite> shuffle = new(PaintShuffle);
 
     /// <summary>A padlock: what is not owned yet.</summary>
     public static Sprite Lock => lockIcon.Value;
@@ -39,22 +34,13 @@ public static class StoreIcons
     /// <summary>A framed little landscape: the background shop.</summary>
     public static Sprite Picture => picture.Value;
 
-    /// <summary>An arrow turning back: the undo power-up.</summary>
-    public static Sprite Undo => undo.Value;
-
-    /// <summary>A horseshoe magnet: the magnet power-up.</summary>
-    public static Sprite Magnet => magnet.Value;
-
-    /// <summary>Two crossing arrows: the shuffle power-up.</summary>
-    public static Sprite Shuffle => shuffle.Value;
-
     /// <summary>The picture of a reward entry's member ("gem", "undo", "magnet", "shuffle"); null for any other.</summary>
     public static Sprite? ForReward(string member) => member switch
     {
         "gem" => Icons.Coin,
-        "undo" => Undo,
-        "magnet" => Magnet,
-        "shuffle" => Shuffle,
+        "undo" => PowerUpIcons.Undo,
+        "magnet" => PowerUpIcons.Magnet,
+        "shuffle" => PowerUpIcons.Shuffle,
         _ => null,
     };
 
@@ -115,53 +101,11 @@ public static class StoreIcons
         return v > hill ? TickGreen : Color.FromBytes(120, 196, 240);
     });
 
-    private static Sprite PaintUndo() => Sprite.Paint("undo", Size, Size, (u, v) =>
-    {
-        var p = new Vector2(u, v);
-        var centre = new Vector2(0.54f, 0.56f);
-        float ring = MathF.Abs(Vector2.Distance(p, centre) - 0.26f);
-        float angle = MathF.Atan2(v - centre.Y, u - centre.X);
-        // The arc runs round from the top left, leaving a gap where the arrow head points back.
-        bool onArc = ring < 0.075f && !(angle < -1.6f && angle > -2.9f);
-        bool head = InTriangle(p, new(0.08f, 0.36f), new(0.4f, 0.16f), new(0.38f, 0.5f));
-        return onArc || head ? PowerBlue : Color.Clear;
-    });
-
-    private static Sprite PaintMagnet() => Sprite.Paint("magnet", Size, Size, (u, v) =>
-    {
-        var p = new Vector2(u, v);
-        var centre = new Vector2(0.5f, 0.5f);
-        float ring = MathF.Abs(Vector2.Distance(p, centre) - 0.25f);
-        bool arms = MathF.Abs(MathF.Abs(u - 0.5f) - 0.25f) < 0.11f && v > 0.14f && v <= 0.5f;
-        bool bend = ring < 0.11f && v > 0.5f;
-        if (!arms && !bend) return Color.Clear;
-        return arms && v < 0.3f ? Color.FromBytes(220, 224, 236) : MagnetRed;
-    });
-
-    private static Sprite PaintShuffle() => Sprite.Paint("shuffle", Size, Size, (u, v) =>
-    {
-        var p = new Vector2(u, v);
-        float down = Segment(p, new(0.12f, 0.3f), new(0.7f, 0.7f));
-        float up = Segment(p, new(0.12f, 0.7f), new(0.7f, 0.3f));
-        bool heads = InTriangle(p, new(0.62f, 0.16f), new(0.92f, 0.26f), new(0.7f, 0.46f))
-            || InTriangle(p, new(0.62f, 0.84f), new(0.92f, 0.74f), new(0.7f, 0.54f));
-        return down < 0.065f || up < 0.065f || heads ? ShuffleViolet : Color.Clear;
-    });
-
     private static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
         return Vector2.Distance(p, a + ab * t);
-    }
-
-    private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        static float Side(Vector2 p, Vector2 a, Vector2 b) => (p.X - b.X) * (a.Y - b.Y) - (a.X - b.X) * (p.Y - b.Y);
-        float d1 = Side(p, a, b), d2 = Side(p, b, c), d3 = Side(p, c, a);
-        bool negative = d1 < 0 || d2 < 0 || d3 < 0;
-        bool positive = d1 > 0 || d2 > 0 || d3 > 0;
-        return !(negative && positive);
     }
 
     private static bool InRoundedBox(Vector2 p, Vector2 min, Vector2 max, float radius)
