@@ -19,7 +19,7 @@ public class PlayThroughTests
         store.SetInt("level", levelIndex);
         using var game = new LevelFixture(store: store).Dealt();
 
-        Solver.Play(game);
+        ScenePlayer.Play(game);
         game.Host.RunSeconds(3.2f);
 
         Assert.True(game.Level.isLevelComplete);
@@ -37,7 +37,7 @@ public class PlayThroughTests
         store.SetInt("level", LargestLevel());
         using var game = new LevelFixture(store: store).Dealt();
 
-        Solver.PlayToFail(game);
+        ScenePlayer.PlayToFail(game);
         game.Host.RunSeconds(1.2f);
 
         Assert.True(game.Level.isGameOver);

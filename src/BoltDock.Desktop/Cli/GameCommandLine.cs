@@ -18,6 +18,7 @@ public sealed class GameCommandLine
             DataDir, Seed, Headless, FixedStep, Automation, Frames, Screenshot, Level, Scene, CountMeshes,
         };
         Root.Subcommands.Add(StoreCommand.Create(DataDir));
+        Root.Subcommands.Add(LevelsCommand.Create());
         Frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--frames must be at least 1.");

@@ -15,7 +15,7 @@ public sealed class BoardFraming : Behaviour
     private const float GlideSeconds = 0.6f;
 
     /// <summary>Width and depth of the largest board (4 × 4 bolts), nuts included.</summary>
-    private static readonly Vector2 FullBoard = new(4.1f, 5.6f);
+    private static readonly Vector2 FullBoard = new(4.1f, 3 * BoltController.RowStep + 1.1f);
 
     /// <summary>Stacks rise towards the top of the view; aiming a little beyond their bases centres the whole stacks.</summary>
     private static readonly Vector3 StackLift = new(0f, 0f, -0.35f);

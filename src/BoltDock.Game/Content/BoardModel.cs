@@ -18,13 +18,13 @@ namespace BoltDock.Game.Content;
 public static class BoardModel
 {
     /// <summary>Footprint centre (x, z), full width along X and depth along Z of the wooden board.</summary>
-    public static readonly Vector2 Centre = new(0f, 0.62f);
+    public static readonly Vector2 Centre = new(0f, BoltDock.Game.Controllers.BoltController.FirstRowZ + 1.5f * BoltDock.Game.Controllers.BoltController.RowStep);
 
     /// <summary>Height of the mat's top: the local y of every bolt on the board.</summary>
     public const float SurfaceY = -0.484f;
 
     public const float Width = 4.6f;
-    public const float Depth = 6.1f;
+    public const float Depth = 3 * BoltDock.Game.Controllers.BoltController.RowStep + 1.6f;
     /// <summary>Bottom and rim top of the wooden board, relative to the mat's top.</summary>
     public const float Bottom = -0.4f;
     public const float RimTop = 0.09f;

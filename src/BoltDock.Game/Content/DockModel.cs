@@ -10,7 +10,7 @@ namespace BoltDock.Game.Content;
 /// board fills. Sizes are in the dock row's own units (the row sits at the dock's origin, unscaled):
 /// <code>
 /// Dock
-///   0 Tray          frame and floor; 0 Slots (the seven slot pads)
+///   0 Tray          frame and floor; 0 Slots (the seven slot pads), 1 Locks (a lid per slot, k shown when slot k is closed)
 ///   1 DockRow       the board's dock row; slot k at (0.043, 0.033, -4.84 + 1.602 k)
 /// </code>
 /// An item in the dock at its dock scale (1.4) rests on a slot pad, its lower part inside the pad's rim.
@@ -42,6 +42,8 @@ public static class DockModel
 
     private static readonly Lazy<Mesh> tray = new(BuildTray);
     private static readonly Lazy<Mesh> slots = new(BuildSlots);
+    private static readonly Lazy<Mesh> lid = new(BuildLid);
+    private static readonly Lazy<Mesh> bar = new(BuildBar);
 
     public static Mesh TrayMesh => tray.Value;
 
@@ -55,9 +57,33 @@ public static class DockModel
         var trayObject = world.CreateObject("Tray", dock);
         MeshRenderer.On(trayObject, TrayMesh, Paint.Lit("DockFrame", Frame, 0.35f));
         MeshRenderer.On(world.CreateObject("Slots", trayObject), SlotsMesh, Paint.Lit("DockSlots", Pad, 0.3f)).CastsShadow = false;
+        var locks = world.CreateObject("Locks", trayObject);
+        for (int slot = 0; slot < SlotCount; slot++)
+        {
+            var slotLock = world.CreateObject($"Lock{slot}", locks);
+            slotLock.Transform.LocalPosition = new Vector3(SlotX, 0f, SlotZ(slot));
+            MeshRenderer.On(world.CreateObject("Lid", slotLock), lid.Value, Paint.Lit("DockLid", Frame, 0.35f)).CastsShadow = false;
+            MeshRenderer.On(world.CreateObject("Bar", slotLock), bar.Value, Paint.Lit("DockLidBar", Pad, 0.3f)).CastsShadow = false;
+            slotLock.SetActive(false);
+        }
         world.CreateObject("DockRow", dock);
         return dock;
     }
+
+    /// <summary>Closes the slots from <paramref name="open"/> on with a lid, so the player sees how many the level leaves open.</summary>
+    public static void ShowOpenSlots(SceneObject dock, int open)
+    {
+        if (dock.Find("0/1") is not { } locks) return;
+        for (int slot = 0; slot < locks.ChildCount; slot++) locks.GetChild(slot).SetActive(slot >= open);
+    }
+
+    /// <summary>A raised cream lid that fills a closed slot up to the tray's rim.</summary>
+    private static Mesh BuildLid() =>
+        new MeshBuilder().Slab(Outline.Circle(0.72f, 48), FloorTop - 0.01f, RimTop + 0.02f, 0.05f).ToMesh("DockLid");
+
+    /// <summary>A dark bar across the lid, read at a glance as "closed".</summary>
+    private static Mesh BuildBar() =>
+        new MeshBuilder().Slab(Outline.RoundedRectangle(Vector2.Zero, 1.05f, 0.26f, 0.12f), RimTop + 0.01f, RimTop + 0.07f, 0.03f).ToMesh("DockLidBar");
 
     private static IReadOnlyList<Vector2> Footprint(float grow) =>
         Outline.RoundedRectangle(TrayCentre, TrayWidth + 2 * grow, TrayLength + 2 * grow, CornerRadius + grow);

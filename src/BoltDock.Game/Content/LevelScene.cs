@@ -22,7 +22,7 @@ public static class LevelScene
     public const int DockCapacity = 7;
 
     /// <summary>Where the dock tray stands, nearest the player, below the grid of bolts.</summary>
-    public static readonly Vector3 DockPosition = new(0f, -0.35f, 4.35f);
+    public static readonly Vector3 DockPosition = new(0f, -0.35f, BoltController.FirstRowZ + 3 * BoltController.RowStep + 1.48f);
 
     /// <summary>The tray's slots run along its local z; turned a quarter, they run left to right on screen.</summary>
     public const float DockScale = 0.31f;
@@ -31,10 +31,14 @@ public static class LevelScene
         new(GameSceneIndex.Level, "Level", world => Build(world, content ?? LevelSceneContent.Shipped(), trial));
 
     /// <summary>Centre of the largest board (4 × 4 bolts), where the camera looks at first.</summary>
-    private static readonly Vector3 FullBoardCentre = new(0f, -0.2f, 0.62f);
+    private static readonly Vector3 FullBoardCentre = new(0f, -0.2f, BoltController.FirstRowZ + 1.5f * BoltController.RowStep);
 
-    /// <summary>The camera seen from the board's centre: high and in front, looking down at about 45°.</summary>
-    private static readonly Vector3 CameraOffset = new(0f, 9.2f, 9.4f);
+    /// <summary>
+    /// The camera seen from the board's centre: high and in front, looking down at about 48°, steep enough
+    /// that every nut of a back row shows above the row in front, shallow enough that a stack's lower nuts
+    /// still show their sides.
+    /// </summary>
+    private static readonly Vector3 CameraOffset = new(0f, 10.6f, 9.6f);
 
     public static void Build(World world, LevelSceneContent content, LevelTrial? trial = null)
     {

@@ -7,6 +7,7 @@ using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.Tweening;
 using BoltDock.Game.Content;
+using BoltDock.Game.Levels;
 
 namespace BoltDock.Game.Controllers;
 
@@ -25,10 +26,11 @@ public sealed class BoltController : Behaviour
     private const float ArcHeightToDock = 15f;
     private const float ArcHeightToBolt = 7f;
     private const float BoltY = -0.484f;
-    private const float FirstRowZ = -1.63f;
-    private const float RowStep = 1.5f;
-    private const int MaxBolts = 16;
-    private const int ItemsPerBolt = 3;
+    public const float FirstRowZ = -1.63f;
+
+    /// <summary>Rows stand far enough apart that the nuts at the foot of a back row show above the row in front.</summary>
+    public const float RowStep = 1.8f;
+    private const int ItemsPerBolt = BoardDeal.ItemsPerBolt;
     private const float UndoRowX = 0.1f;
     private const float UndoRowY = 0.026f;
 
@@ -90,6 +92,8 @@ public sealed class BoltController : Behaviour
     public IEnumerator<Wait> StartTask()
     {
         isDealing = true;
+        totalItemOnDock = Level.OpenDockSlots(DockModel.SlotCount);
+        DockModel.ShowOpenSlots(dock, totalItemOnDock);
         AddItemsBolts();
         yield return Wait.For(StartRoutine(SpawnBolt()));
         StartRoutine(SpawnItems(itemList, "start"));
@@ -97,32 +101,18 @@ public sealed class BoltController : Behaviour
 
     public void AddItemsBolts()
     {
-        foreach (var (key, count) in Level.currentLevelInfo)
-            for (int i = 0; i < count; i++)
-            {
-                itemList.Add(key);
-                totalItem++;
-            }
+        var items = BoardDeal.ItemList(Level.currentLevelInfo);
+        itemList.AddRange(items);
+        totalItem += items.Count;
         Shuffle(itemList);
     }
 
     /// <summary>Fisher–Yates from the back, with the game's shared generator.</summary>
-    public void Shuffle<T>(IList<T> list)
-    {
-        int n = list.Count;
-        while (n > 1)
-        {
-            int k = World.Random.Range(0, n);
-            var value = list[k];
-            n--;
-            list[k] = list[n];
-            list[n] = value;
-        }
-    }
+    public void Shuffle<T>(IList<T> list) => BoardDeal.Shuffle(list, World.Random);
 
     public IEnumerator<Wait> SpawnBolt()
     {
-        var (totalBolts, extraBolts) = BoltSlots(itemList.Count);
+        var (totalBolts, extraBolts) = BoardDeal.BoltSlots(itemList.Count);
         var boltsParent = World.CreateObject(BoltsParentName);
         boltsParent.SetParent(SceneObject);
 
@@ -138,9 +128,7 @@ public sealed class BoltController : Behaviour
             yield return Wait.EndOfFrame;
         }
 
-        var order = Enumerable.Range(0, totalBolts).ToList();
-        Shuffle(order);
-        var removed = order.Take(Math.Max(extraBolts, 0)).Select(i => slots[i]).ToHashSet();
+        var removed = BoardDeal.EmptySlots(totalBolts, extraBolts, World.Random).Select(i => slots[i]).ToHashSet();
         foreach (var bolt in slots)
         {
             if (removed.Contains(bolt))
@@ -152,13 +140,6 @@ public sealed class BoltController : Behaviour
             bolt.Transform.PunchScale(new Vector3(0.2f), 0.5f, 1, 1f);
         }
         yield return Wait.EndOfFrame;
-    }
-
-    /// <summary>Grid slots for a number of items, and how many of them stay empty.</summary>
-    public static (int TotalBolts, int ExtraBolts) BoltSlots(int itemCount)
-    {
-        int baseBolts = itemCount / 3, extra = itemCount / 6;
-        return baseBolts + extra <= MaxBolts ? (baseBolts + extra, extra) : (MaxBolts, MaxBolts - baseBolts);
     }
 
     /// <summary>Local position of grid slot <paramref name="index"/> among <paramref name="totalBolts"/>.</summary>

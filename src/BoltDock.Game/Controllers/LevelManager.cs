@@ -46,6 +46,23 @@ public sealed class LevelManager : Behaviour
     /// <summary>The current level's entry, reached as the board and the HUD do: first member of the root.</summary>
     public JsonValue CurrentLevelData => jsonDataLevels[0][levelIndex];
 
+    /// <summary>Fewest dock slots a level may leave open: with fewer, three equal nuts could never meet.</summary>
+    public const int FewestDockSlots = 3;
+
+    /// <summary>
+    /// How many of the dock's slots the current level leaves open: its "slots", or all of them when it has
+    /// none. A value out of range is brought into it, with one log line.
+    /// </summary>
+    public int OpenDockSlots(int dockSlots)
+    {
+        var slots = CurrentLevelData["slots"];
+        if (!slots.Exists) return dockSlots;
+        int open = Math.Clamp(slots.AsInt, FewestDockSlots, dockSlots);
+        if (open != slots.AsInt || slots.Kind != System.Text.Json.JsonValueKind.Number)
+            World.Log.Warning($"Level {levelIndex + 1} asks for "{slots.AsString}" dock slots; it plays with {open}.");
+        return open;
+    }
+
     protected override void OnCreate()
     {
         var store = World.Store;

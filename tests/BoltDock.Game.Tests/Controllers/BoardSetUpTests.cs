@@ -1,3 +1,4 @@
+using BoltDock.Game.Levels;
 using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Game.Controllers;
@@ -17,7 +18,7 @@ public class BoardSetUpTests
     [InlineData(48, 16, 0, 4)]
     public void Slot_count_removed_slots_and_columns_follow_the_item_count(int items, int totalBolts, int extraBolts, int columns)
     {
-        Assert.Equal((totalBolts, extraBolts), BoltController.BoltSlots(items));
+        Assert.Equal((totalBolts, extraBolts), BoardDeal.BoltSlots(items));
         var xs = Enumerable.Range(0, totalBolts).Select(i => BoltController.SlotPosition(i, totalBolts).X).Distinct().Count();
         Assert.Equal(columns, xs);
     }
@@ -30,7 +31,7 @@ public class BoardSetUpTests
     {
         using var game = new LevelFixture(LevelFixture.Levels((Keys.Triples(items / 3), 10, false))).Dealt();
         Assert.Equal(items / 3, game.Bolts.Count);
-        var (total, _) = BoltController.BoltSlots(items);
+        var (total, _) = BoardDeal.BoltSlots(items);
         var slots = Enumerable.Range(0, total).Select(i => BoltController.SlotPosition(i, total)).ToList();
         Assert.All(game.Bolts, bolt => Assert.Contains(bolt.Transform.LocalPosition, slots));
         Assert.Equal(items, game.Board.totalItem);

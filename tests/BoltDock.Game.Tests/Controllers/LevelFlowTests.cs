@@ -104,7 +104,7 @@ public class LevelFlowTests
     public void Completing_a_level_shows_its_rewards_and_the_panel_leads_on_to_the_next_level(string button, int coins)
     {
         using var game = new LevelFixture(TwoLevels).Dealt();
-        Solver.Play(game);
+        ScenePlayer.Play(game);
         Assert.True(game.Level.isLevelComplete);
 
         var panel = game.Hud.levelCompletePanel;
@@ -148,7 +148,7 @@ public class LevelFlowTests
     public void Restart_from_the_fail_panel_replays_the_same_level_without_pay()
     {
         using var game = new LevelFixture(LevelFixture.Levels((Triples(6), 40, false))).Dealt();
-        Solver.PlayToFail(game);
+        ScenePlayer.PlayToFail(game);
         game.Host.RunSeconds(2.2f);
         game.Host.Click("LevelCanvas/HUD/LevelFailPanel/Restart");
         game.Dealt();
@@ -195,7 +195,7 @@ public class LevelFlowTests
     public void A_goal_of_zero_items_completes_through_the_item_counter()
     {
         using var game = new LevelFixture(LevelFixture.Levels((Goal((A, 3), (B, 0)), 10, false))).Dealt();
-        Solver.Play(game);
+        ScenePlayer.Play(game);
         Assert.True(game.Level.isLevelComplete);
         Assert.True(game.Level.currentLevelInfo.ContainsKey(B));
     }
@@ -204,7 +204,7 @@ public class LevelFlowTests
     public void Completion_plays_its_effect_sound_and_pulse_once()
     {
         using var game = new LevelFixture(TwoLevels).Dealt();
-        Solver.Play(game);
+        ScenePlayer.Play(game);
         Assert.Single(game.World.FindAll<ParticleEffect>(), e => e.Settings.Shape == ParticleShape.Confetti);
         game.Host.RunSeconds(4f);
 

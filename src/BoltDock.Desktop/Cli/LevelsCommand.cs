@@ -1,0 +1,62 @@
+using System.CommandLine;
+using BoltDock.Game.Content;
+using BoltDock.Game.Levels;
+
+namespace BoltDock.Desktop.Cli;
+
+/// <summary>
+/// <c>boltdock levels report [--deals N] [--csv] [--plot FILE]</c>: measures the shipped levels on seeded
+/// deals and prints the content report, with a difficulty plot written as SVG.
+/// </summary>
+public static class LevelsCommand
+{
+    private const int MaxDeals = 10_000;
+
+    public static Command Create()
+    {
+        var deals = new Option<int>("--deals") { Description = "Seeded deals per level.", HelpName = "N", DefaultValueFactory = _ => 20 };
+        deals.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() is < 1 or > MaxDeals) result.AddError($"--deals must be from 1 to {MaxDeals}.");
+        });
+        var csv = new Option<bool>("--csv") { Description = "Prints the table as CSV, for a spreadsheet." };
+        var plot = new Option<string>("--plot")
+        {
+            Description = "Where the difficulty plot (SVG) goes.",
+            HelpName = "FILE",
+            DefaultValueFactory = _ => "levels-difficulty.svg",
+        };
+
+        var report = new Command("report", "Measures every level on seeded deals: solver, reference players, difficulty.") { deals, csv, plot };
+        report.SetAction(result => Report(result.GetValue(deals), result.GetValue(csv), result.GetRequiredValue(plot)));
+        return new Command("levels", "Looks into the shipped levels.") { report };
+    }
+
+    private static int Report(int deals, bool csv, string plotFile)
+    {
+        var levels = LevelDefinition.ReadAll(GameData.Read(GameData.Levels));
+        var measures = LevelMeasure.OfAll(levels, deals, done =>
+        {
+            if (done % 10 == 0 || done == levels.Count) Console.Error.WriteLine($"measured {done} of {levels.Count} levels");
+        });
+        Console.Error.WriteLine("measuring how much of each nut the camera sees on every layout");
+        var report = new LevelReport(measures, NutVisibility.Worst().ToString());
+
+        if (!csv) Console.WriteLine(report.Header);
+        foreach (var line in csv ? report.CsvLines() : report.TableLines()) Console.WriteLine(line);
+        var summary = csv ? Console.Error : Console.Out;
+        foreach (var line in report.SummaryLines()) summary.WriteLine(line);
+
+        try
+        {
+            File.WriteAllText(plotFile, DifficultyPlot.Svg(measures, report.Blocks()));
+            Console.Error.WriteLine($"difficulty plot written to {plotFile}");
+            return ExitCodes.Ok;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"The difficulty plot could not be written to {plotFile}: {error.Message}");
+            return ExitCodes.UsageError;
+        }
+    }
+}

@@ -1,0 +1,42 @@
+namespace BoltDock.Game.Levels;
+
+/// <summary>
+/// How a level plays over a fixed set of seeded deals: the share the solver proves winnable, and the win
+/// rates of the reference players. Deal <c>i</c> (from 1) is the one the game deals with <c>--seed i</c>.
+/// </summary>
+public sealed record LevelMeasure(LevelDefinition Level, int Deals, double Winnable, double Greedy, double Careful, double Random)
+{
+    /// <summary>
+    /// The difficulty figure, 0 (every reference player always wins) to 100 (none ever does): the share of
+    /// deals lost, weighted towards the careful player, who plays most like someone who enjoys the game.
+    /// </summary>
+    public double Difficulty => 100.0 * (1.0 - (0.5 * Careful + 0.3 * Greedy + 0.2 * Random));
+
+    public static LevelMeasure Of(LevelDefinition level, int deals, int nodeBudget = Solver.DefaultBudget)
+    {
+        int winnable = 0, greedy = 0, careful = 0, random = 0;
+        for (int seed = 1; seed <= deals; seed++)
+        {
+            var board = level.Deal(seed);
+            if (Solver.Solve(board, nodeBudget).Verdict == Verdict.Winnable) winnable++;
+            if (new GreedyPlayer().Plays(board)) greedy++;
+            if (new CarefulPlayer().Plays(board)) careful++;
+            if (new RandomPlayer(seed).Plays(board)) random++;
+        }
+        double Share(int count) => deals == 0 ? 0 : (double)count / deals;
+        return new LevelMeasure(level, deals, Share(winnable), Share(greedy), Share(careful), Share(random));
+    }
+
+    /// <summary>Measures every level, in parallel; <paramref name="progress"/> hears how many are done.</summary>
+    public static List<LevelMeasure> OfAll(IReadOnlyList<LevelDefinition> levels, int deals, Action<int>? progress = null)
+    {
+        var measures = new LevelMeasure[levels.Count];
+        int done = 0;
+        Parallel.For(0, levels.Count, i =>
+        {
+            measures[i] = Of(levels[i], deals);
+            progress?.Invoke(Interlocked.Increment(ref done));
+        });
+        return measures.ToList();
+    }
+}

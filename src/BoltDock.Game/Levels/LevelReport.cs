@@ -1,0 +1,62 @@
+using System.Globalization;
+
+namespace BoltDock.Game.Levels;
+
+/// <summary>The content report: per level its size and how it plays, as a table for people or CSV for a spreadsheet.</summary>
+public sealed class LevelReport(IReadOnlyList<LevelMeasure> measures, string? worstNut = null)
+{
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    public IReadOnlyList<LevelMeasure> Measures => measures;
+
+    /// <summary>What "winnable" means here, said before any figure.</summary>
+    public string Header =>
+        $"BoltDock levels: {measures.Count} levels, {(measures.Count > 0 ? measures[0].Deals : 0)} seeded deals each (deal i is the game's --seed i).\n" +
+        "winnable: share of deals the solver proves can be cleared without power-ups, knowing every nut, covered ones included.\n" +
+        "greedy / careful / random: win rates of reference players that see only what a player sees.\n" +
+        "difficulty: 100 x (1 - (0.5 careful + 0.3 greedy + 0.2 random)).";
+
+    public IEnumerable<string> TableLines()
+    {
+        yield return "level  nuts kinds shapes bolts slots mystery  coin  winnable greedy careful random  difficulty";
+        foreach (var m in measures)
+        {
+            var l = m.Level;
+            yield return string.Format(Invariant, "{0,5} {1,5} {2,5} {3,6} {4,5} {5,5} {6,7} {7,5} {8,8:P0} {9,6:P0} {10,7:P0} {11,6:P0} {12,11:F1}",
+                l.Number, l.ItemCount, l.KeyCount, l.ShapeCount, l.BoltCount, l.DockSlots, l.Mystery ? "yes" : "no", l.Coin,
+                m.Winnable, m.Greedy, m.Careful, m.Random, m.Difficulty);
+        }
+    }
+
+    public IEnumerable<string> CsvLines()
+    {
+        yield return "level,nuts,kinds,shapes,bolts,slots,mystery,coin,winnable,greedy,careful,random,difficulty";
+        foreach (var m in measures)
+        {
+            var l = m.Level;
+            yield return string.Join(",",
+                l.Number, l.ItemCount, l.KeyCount, l.ShapeCount, l.BoltCount, l.DockSlots, l.Mystery ? "true" : "false", l.Coin,
+                F(m.Winnable), F(m.Greedy), F(m.Careful), F(m.Random), m.Difficulty.ToString("F2", Invariant));
+        }
+    }
+
+    /// <summary>The closing lines: the least winnable level, the gentle start, the curve per block of 20, the worst-seen nut.</summary>
+    public IEnumerable<string> SummaryLines()
+    {
+        if (measures.Count == 0) yield break;
+        var hardest = measures.MinBy(m => m.Winnable)!;
+        yield return string.Format(Invariant, "least winnable: level {0} at {1:P0} of deals; {2} of {3} levels at 95 % or more",
+            hardest.Level.Number, hardest.Winnable, measures.Count(m => m.Winnable >= 0.95), measures.Count);
+        var start = measures.Take(10).ToList();
+        yield return string.Format(Invariant, "levels 1-{0}: greedy wins {1:P0} of deals", start.Count, start.Average(m => m.Greedy));
+        yield return "difficulty per block of 20: " + string.Join("  ", Blocks().Select(b =>
+            string.Format(Invariant, "{0}-{1} {2:F1}", b.First, b.Last, b.Difficulty)));
+        if (worstNut != null) yield return "least visible nut: " + worstNut;
+    }
+
+    /// <summary>The mean difficulty of each block of 20 levels.</summary>
+    public IEnumerable<(int First, int Last, double Difficulty)> Blocks() =>
+        measures.Chunk(20).Select(block => (block[0].Level.Number, block[^1].Level.Number, block.Average(m => m.Difficulty)));
+
+    private static string F(double share) => share.ToString("F3", Invariant);
+}

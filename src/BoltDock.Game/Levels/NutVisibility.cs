@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using BoltDock.Engine;
+using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Scenes;
+using BoltDock.Engine.Storage;
+using BoltDock.Game.Content;
+using BoltDock.Game.Controllers;
+
+namespace BoltDock.Game.Levels;
+
+/// <summary>How much of one nut on the bolts the camera sees: its pixels, and their share of what it shows when its bolt stands alone.</summary>
+public sealed record NutSight(int Items, int Seed, int Slot, int StackPosition, int Pixels, double Share)
+{
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture,
+        "{0} px, {1:P0} of what its bolt alone would show: {2} nut of the bolt in grid slot {3} on the {4}-nut layout (--seed {5})",
+        Pixels, Share, StackPosition switch { 0 => "bottom", 1 => "middle", _ => "top" }, Slot, Items, Seed);
+}
+
+/// <summary>
+/// Measures, at the window's 540×960, how much of every nut on the bolts the camera sees once a board is
+/// dealt and framed: the real level scene is built headless, then every mesh is drawn in a flat number.
+/// </summary>
+public static class NutVisibility
+{
+    public const int Width = 540, Height = 960;
+
+    /// <summary>Every layout the deal makes: 3 to 48 nuts in steps of three.</summary>
+    public static IEnumerable<int> LayoutSizes => Enumerable.Range(1, 16).Select(bolts => bolts * 3);
+
+    /// <summary>The least visible nut over every layout, each dealt with a few seeds (the empty slots move).</summary>
+    public static NutSight Worst(int seedsPerLayout = 2) =>
+        LayoutSizes.AsParallel()
+            .SelectMany(items => Enumerable.Range(1, seedsPerLayout).SelectMany(seed => Measure(items, seed)))
+            .MinBy(sight => sight.Share)!;
+
+    /// <summary>Every nut of one dealt layout.</summary>
+    public static List<NutSight> Measure(int items, int seed)
+    {
+        using var host = new GameHost(new GameHostOptions { Store = new MemoryPlayerStore(), Seed = seed, ScreenWidth = Width, ScreenHeight = Height });
+        var content = LevelSceneContent.Shipped() with { LevelsJson = Goal(items) };
+        host.World.Scenes.Register(LevelScene.Definition(content));
+        host.World.Scenes.Load(GameSceneIndex.Level);
+        host.RunFrames(2);
+        var board = host.World.FindFirst<BoltController>()!;
+        host.RunUntil(() => board.SceneObject.ChildCount > 0 && !board.isDealing, 20f);
+        host.RunSeconds(1.5f);
+        return See(host.World, items, seed);
+    }
+
+    private static string Goal(int items) =>
+        "{\"levels\":[{\"goal\":{" + string.Join(",", Enumerable.Range(0, items / 3).Select(k => $"\"{ItemTemplates.Kinds[k % ItemTemplates.Kinds.Count].Id}{k % Palette.Colors.Count}\":3")) +
+        "},\"coin\":1,\"mystery\":false}]}";
+
+    private static List<NutSight> See(World world, int items, int seed)
+    {
+        var camera = world.MainCamera!;
+        var position = camera.Transform.Position;
+        var toClip = Matrix4x4.CreateLookAt(position, position + camera.Forward, camera.Up)
+                     * Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathUtil.Deg2Rad, (float)Width / Height, camera.NearPlane, camera.FarPlane);
+
+        var nuts = new List<(SceneObject Nut, int Slot, int Position)>();
+        var holder = world.FindFirst<BoltController>()!.SceneObject.GetChild(0);
+        int gridSlots = BoardDeal.BoltSlots(items).TotalBolts;
+        foreach (var bolt in holder.Children)
+        {
+            var slot = Enumerable.Range(0, gridSlots).First(i => BoltController.SlotPosition(i, gridSlots) == bolt.Transform.LocalPosition);
+            var stack = BoltController.StackOf(bolt);
+            for (int k = 0; k < stack.ChildCount; k++) nuts.Add((stack.GetChild(k), slot, k));
+        }
+        var nutOf = new Dictionary<MeshRenderer, int>();
+        for (int n = 0; n < nuts.Count; n++)
+            foreach (var renderer in nuts[n].Nut.GetComponentsInChildren<MeshRenderer>()) nutOf[renderer] = n;
+
+        var raster = new IdRaster(Width, Height);
+        foreach (var renderer in world.FindAll<MeshRenderer>())
+            if (renderer.Mesh is { } mesh)
+                raster.Draw(nutOf.GetValueOrDefault(renderer, IdRaster.Nothing - 1), mesh.Vertices, mesh.Indices, renderer.Transform.WorldMatrix * toClip);
+        var seen = raster.Counts();
+
+        // The reference view of a nut is its own bolt standing alone: the nuts above it always hide its top,
+        // so what is measured is what the other bolts take away.
+        var sights = new List<NutSight>();
+        foreach (var bolt in holder.Children)
+        {
+            raster.Clear();
+            foreach (var renderer in bolt.GetComponentsInChildren<MeshRenderer>())
+                raster.Draw(nutOf.GetValueOrDefault(renderer, IdRaster.Nothing - 1), renderer.Mesh!.Vertices, renderer.Mesh.Indices, renderer.Transform.WorldMatrix * toClip);
+            var alone = raster.Counts();
+            for (int n = 0; n < nuts.Count; n++)
+            {
+                if (nuts[n].Nut.Parent?.Parent != bolt) continue;
+                int visible = seen.GetValueOrDefault(n);
+                sights.Add(new NutSight(items, seed, nuts[n].Slot, nuts[n].Position, visible, (double)visible / Math.Max(alone.GetValueOrDefault(n), 1)));
+            }
+        }
+        return sights;
+    }
+}
