@@ -51,15 +51,15 @@ public sealed class LevelManager : Behaviour
 
     /// <summary>
     /// How many of the dock's slots the current level leaves open: its "slots", or all of them when it has
-    /// none. A value out of range is brought into it, with one log line.
+    /// none. A number out of range is brought into it and anything else opens them all, with one log line.
     /// </summary>
     public int OpenDockSlots(int dockSlots)
     {
         var slots = CurrentLevelData["slots"];
         if (!slots.Exists) return dockSlots;
-        int open = Math.Clamp(slots.AsInt, FewestDockSlots, dockSlots);
-        if (open != slots.AsInt || slots.Kind != System.Text.Json.JsonValueKind.Number)
-            World.Log.Warning($"Level {levelIndex + 1} asks for "{slots.AsString}" dock slots; it plays with {open}.");
+        int open = slots.Kind == System.Text.Json.JsonValueKind.Number ? Math.Clamp(slots.AsInt, FewestDockSlots, dockSlots) : dockSlots;
+        if (slots.Kind != System.Text.Json.JsonValueKind.Number || open != slots.AsInt)
+            World.Log.Warning($"Level {levelIndex + 1} asks for {slots.AsString} dock slots; it plays with {open}.");
         return open;
     }
 

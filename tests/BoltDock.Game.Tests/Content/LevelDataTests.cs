@@ -60,11 +60,13 @@ public sealed class LevelDataTests
     }
 
     [Fact]
-    public void Mystery_levels_come_every_fifth_level_from_level_six()
+    public void Mystery_levels_start_at_level_six_and_come_ever_more_often()
     {
+        // Every fifth level up to 40, every fourth up to 100, every third up to 160, then every other one.
+        static bool Expected(int n) => n <= 40 ? n >= 6 && n % 5 == 1 : n <= 100 ? n % 4 == 2 : n <= 160 ? n % 3 == 0 : n % 2 == 0;
         var mystery = LevelList.Elements.Select((level, index) => (Number: index + 1, level["mystery"].IsTrue)).ToList();
 
-        Assert.All(mystery, m => Assert.Equal(m.Number >= 6 && m.Number % 5 == 1, m.IsTrue));
+        Assert.All(mystery, m => Assert.Equal(Expected(m.Number), m.IsTrue));
     }
 
     [Fact]
