@@ -71,7 +71,7 @@ public class PauseAndSettingsTests
     public void Pause_does_nothing_once_the_level_is_decided_and_an_end_panel_never_opens_on_a_frozen_game()
     {
         using var game = new LevelFixture(OneLevel).Dealt();
-        Solver.Play(game);
+        ScenePlayer.Play(game);
         game.Hud.PauseUnpauseGame("pause");
         Assert.False(game.Hud.pausePanel.ActiveSelf);
         Assert.Equal(1f, game.World.Time.TimeScale);

@@ -105,7 +105,7 @@ public class PowerUpBarTests
     public void After_the_last_match_no_power_up_is_spent_and_the_completing_nut_stays()
     {
         using var game = Game(undo: 1, shuffle: 1);
-        Solver.Play(game);
+        ScenePlayer.Play(game);
         Assert.True(game.Level.isLevelComplete);
 
         game.Hud.PowerUpAction("Undo", 0);

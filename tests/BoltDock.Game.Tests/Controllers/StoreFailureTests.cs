@@ -44,7 +44,7 @@ public sealed class StoreFailureTests
         Assert.Null(Notice(game));
 
         disk.Fails = true;
-        Solver.Play(game);
+        ScenePlayer.Play(game);
         var panel = game.Hud.levelCompletePanel;
         Assert.True(game.Host.RunUntil(() => game.Hud.nextButton.SceneObject.ActiveInHierarchy, 5f), "no Next on the complete panel");
         Assert.True(game.Hud.rewardButton.SceneObject.ActiveInHierarchy);
