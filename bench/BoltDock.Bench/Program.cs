@@ -1,7 +1,20 @@
 using BenchmarkDotNet.Running;
 using BoltDock.Bench;
+using BoltDock.Bench.Window;
 
-// "frames" runs the frame-time check of a full level; anything else goes to BenchmarkDotNet.
-if (args.FirstOrDefault() == "frames") return FrameTimeRun.Run(args.Skip(1).ToArray());
-BenchmarkSwitcher.FromAssembly(typeof(FrameTimeRun).Assembly).Run(args);
-return 0;
+// "frames" runs the frame-time check of a full level headless, "window" the speed table in a real window;
+// anything else goes to BenchmarkDotNet.
+return args.FirstOrDefault() switch
+{
+    "frames" => FrameTimeRun.Run(args.Skip(1).ToArray()),
+    "window" => WindowBenchmark.Run(args.Skip(1).ToArray()),
+    StartUpRun.BlankChildCommand => BlankWindowRun.FirstFrameAndQuit(),
+    ChildRuns.BlankCommand or ChildRuns.LevelCommand => ChildRuns.Serve(args),
+    _ => RunBenchmarkDotNet(args),
+};
+
+static int RunBenchmarkDotNet(string[] args)
+{
+    BenchmarkSwitcher.FromAssembly(typeof(FrameTimeRun).Assembly).Run(args);
+    return 0;
+}

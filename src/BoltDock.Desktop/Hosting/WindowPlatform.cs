@@ -78,6 +78,8 @@ public sealed class WindowPlatform : IDesktopPlatform
         window.Dispose();
     }
 
+    internal SceneRenderer Renderer => renderer ?? throw new InvalidOperationException("The host has not been created yet.");
+
     internal GameHost Host => host ?? throw new InvalidOperationException("The host has not been created yet.");
 
     /// <summary>One frame: view and input, the game's step (which draws), an optional PNG, then the frame on screen.</summary>

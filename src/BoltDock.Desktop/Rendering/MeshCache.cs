@@ -10,6 +10,9 @@ public sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<EngineMesh, RlMesh> uploaded = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>How many meshes have been uploaded so far (the benchmark counts those uploaded during play).</summary>
+    public int UploadCount => uploaded.Count;
+
     /// <summary>The uploaded copy; null for a mesh without triangles.</summary>
     public RlMesh? Get(EngineMesh mesh)
     {

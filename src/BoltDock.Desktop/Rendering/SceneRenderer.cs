@@ -27,6 +27,9 @@ public sealed class SceneRenderer : IDisposable
         ui = new UiRenderer(sprites, text);
     }
 
+    /// <summary>Meshes on the GPU so far.</summary>
+    public int MeshesUploaded => worldPass.MeshesUploaded;
+
     /// <param name="view">The view in window pixels; everything is clipped to it.</param>
     /// <param name="shake">Offset of the whole picture inside the view (the vibration stand-in).</param>
     public void Draw(ViewRect view, Vector2 shake)

@@ -20,6 +20,8 @@ public sealed class WorldPass : IDisposable
     private readonly List<(MeshRenderer Renderer, SurfaceLook Look)> opaque = [];
     private readonly List<(MeshRenderer Renderer, SurfaceLook Look, float Distance)> seeThrough = [];
 
+    public int MeshesUploaded => meshes.UploadCount;
+
     /// <param name="view">Where the view is in the window, in window pixels.</param>
     public void Draw(World world, Camera camera, ViewRect view)
     {

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace BoltDock.Bench.Window;
+
+/// <summary>The reference every window figure is divided by: a blank raylib window of the game's size, cleared and shown.</summary>
+public static class BlankWindowRun
+{
+    public const int Width = 540;
+    public const int Height = 960;
+
+    /// <summary>Milliseconds of each timed frame.</summary>
+    public static List<double> FrameTimes(int warmUp, int frames)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Width, Height, "blank");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The blank reference window did not open.");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            var times = new List<double>(frames);
+            var clock = new Stopwatch();
+            for (int frame = 0; frame < warmUp + frames; frame++)
+            {
+                clock.Restart();
+                DrawOne();
+                if (frame >= warmUp) times.Add(clock.Elapsed.TotalMilliseconds);
+            }
+            return times;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The child process of the start-up figure: opens the window, shows one frame and quits.</summary>
+    public static int FirstFrameAndQuit()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Width, Height, "blank");
+        DrawOne();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void DrawOne()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+    }
+}

@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace BoltDock.Bench.Window;
+
+/// <summary>
+/// Each window run goes in a fresh process: raylib keeps the window flags of an earlier window (a blank
+/// window opened after the game's would inherit its multisampling), and a fresh heap makes the collection
+/// counts of one level its own. The child prints its result as one JSON line.
+/// </summary>
+public static class ChildRuns
+{
+    public const string BlankCommand = "child-blank";
+    public const string LevelCommand = "child-level";
+
+    public static List<double> Blank() =>
+        JsonSerializer.Deserialize<List<double>>(Run([BlankCommand]))!;
+
+    public static LevelRunResult Level(int levelIndex, int settleFrames, int frames, bool tapping) =>
+        JsonSerializer.Deserialize<LevelRunResult>(Run([LevelCommand, $"{levelIndex}", $"{settleFrames}", $"{frames}", tapping ? "tap" : "idle"]))!;
+
+    /// <summary>The child's side: runs what <paramref name="args"/> asks and prints the result.</summary>
+    public static int Serve(string[] args)
+    {
+        object result = args[0] == BlankCommand
+            ? BlankWindowRun.FrameTimes(warmUp: 60, frames: 600)
+            : GameWindowRun.Play(int.Parse(args[1]), int.Parse(args[2]), int.Parse(args[3]), args[4] == "tap");
+        Console.Out.WriteLine(JsonSerializer.Serialize(result));
+        return 0;
+    }
+
+    private static string Run(string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "BoltDock.Bench.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The benchmark's child did not start.");
+        var error = process.StandardError.ReadToEndAsync();
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{string.Join(' ', args)} failed ({process.ExitCode}): {error.Result}");
+        // The game logs on standard error; its last standard output line is the result.
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+    }
+
+    internal static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+}

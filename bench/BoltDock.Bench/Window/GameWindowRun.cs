@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using BoltDock.Desktop.Cli;
+using BoltDock.Desktop.Hosting;
+using BoltDock.Engine;
+using BoltDock.Engine.Storage;
+
+namespace BoltDock.Bench.Window;
+
+/// <summary>What one level run in the game window measured.</summary>
+public sealed record LevelRunResult(
+    List<double> FrameTimes,
+    List<long> FrameBytes,
+    int Gen2Collections,
+    int MeshesUploadedDuringPlay);
+
+/// <summary>Plays a level in the real game window (renderer, shaders, UI), one fixed 1/60 s frame at a time.</summary>
+public static class GameWindowRun
+{
+    /// <param name="settleFrames">Frames run before timing starts (the deal of an idle run).</param>
+    /// <param name="tapping">Whether the board is played (taps through the input path) while timed.</param>
+    public static LevelRunResult Play(int levelIndex, int settleFrames, int frames, bool tapping)
+    {
+        var options = new GameOptions { DataDir = Path.GetTempPath(), FixedStep = true, Seed = 1 };
+        using var platform = new WindowPlatform(options);
+        using var host = platform.CreateHost(options, LevelLoad.StoreFor(levelIndex), TimeProvider.System);
+        LevelLoad.Start(host.World);
+        // The first frame builds the scene; play starts after it.
+        platform.RunFrame(GameHostDriver.FrameSeconds, null);
+        int uploadedAtLoad = platform.Renderer.MeshesUploaded;
+        int gen2 = GC.CollectionCount(2);
+        for (int frame = 0; frame < settleFrames; frame++)
+        {
+            if (tapping && frame % 12 == 0) BoardTapper.TapNext(host.World);
+            platform.RunFrame(GameHostDriver.FrameSeconds, null);
+        }
+
+        var times = new List<double>(frames);
+        var bytes = new List<long>(frames);
+        var clock = new Stopwatch();
+        for (int frame = 0; frame < frames; frame++)
+        {
+            if (tapping && frame % 12 == 0) BoardTapper.TapNext(host.World);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            platform.RunFrame(GameHostDriver.FrameSeconds, null);
+            times.Add(clock.Elapsed.TotalMilliseconds);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return new LevelRunResult(times, bytes, GC.CollectionCount(2) - gen2, platform.Renderer.MeshesUploaded - uploadedAtLoad);
+    }
+
+    /// <summary>Bytes one idle frame allocates with no window: game logic only.</summary>
+    public static double HeadlessIdleBytesPerFrame(int levelIndex, int settleFrames, int frames)
+    {
+        using var host = new GameHost(new GameHostOptions { Store = LevelLoad.StoreFor(levelIndex), Seed = 1 });
+        LevelLoad.Start(host.World);
+        host.RunFrames(settleFrames);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(frames);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    }
+}

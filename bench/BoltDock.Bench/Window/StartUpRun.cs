@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace BoltDock.Bench.Window;
+
+/// <summary>
+/// Start-up as a player waits for it: a fresh process started until it has shown its first frame and quit,
+/// for the game (its real executable, on a fresh data folder) and for a blank raylib window.
+/// </summary>
+public static class StartUpRun
+{
+    public const string BlankChildCommand = "first-frame-blank";
+
+    public static double BlankMilliseconds() =>
+        Time([Path.Combine(AppContext.BaseDirectory, "BoltDock.Bench.dll"), BlankChildCommand]);
+
+    public static double GameMilliseconds()
+    {
+        var folder = Directory.CreateTempSubdirectory("boltdock-bench-start-");
+        try
+        {
+            return Time([Path.Combine(AppContext.BaseDirectory, "boltdock.dll"), "--frames", "1", "--data-dir", folder.FullName]);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static double Time(string[] args)
+    {
+        var start = new ProcessStartInfo(ChildRuns.DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{args[0]} did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        double elapsed = clock.Elapsed.TotalMilliseconds;
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(args[0])} exited with {process.ExitCode}: {error.Result}{output.Result}");
+        return elapsed;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using System.Text.Json;
+using BoltDock.Engine;
+using BoltDock.Engine.Storage;
+using BoltDock.Game;
+using BoltDock.Game.Controllers;
+
+namespace BoltDock.Bench.Window;
+
+/// <summary>
+/// The speed table: a blank raylib window is timed, then the game in its window (level 1 idle, the largest
+/// level dealt and played), and every frame figure is divided by the blank frame of the same round.
+/// Allocations, collections, store writes, start-up and headless logic come with it. Three rounds; each
+/// figure shows min, median and max over them.
+/// </summary>
+public static class WindowBenchmark
+{
+    private const int Rounds = 3;
+    private const int SettleFrames = 240;
+    private const int IdleFrames = 300;
+    private const int PlayFrames = 900;
+
+    public static int Run(string[] args)
+    {
+        string? jsonPath = JsonPath(args);
+        using var display = new DisplayConnection();
+        int largest = FrameTimeRun.LargestLevel();
+        var blankFrame = new Figure("blank window frame", "ms", double.PositiveInfinity);
+        var blankStart = new Figure("blank window start-up to first frame", "ms", double.PositiveInfinity);
+        var figures = new List<Figure>
+        {
+            new("largest level, window, median frame ÷ blank", "×", 8),
+            new("largest level, window, 99th percentile ÷ blank", "×", 12),
+            new("level 1 idle, window, median frame ÷ blank", "×", 4),
+            new("bytes per idle frame, headless", "B", 0),
+            new("bytes per idle frame, window", "B", 0),
+            new("bytes per animating frame, largest level (mean)", "B", 2048),
+            new("gen-2 collections during a level", "", 0),
+            new("meshes uploaded during play", "", 0),
+            new("store write on the main thread, 99th percentile", "ms", 0.5),
+            new("start-up to first frame ÷ blank", "×", 2.5),
+            new("headless logic, largest level", "frames/s", 20000, higherIsBetter: true),
+        };
+        for (int round = 1; round <= Rounds; round++)
+        {
+            Console.Error.WriteLine($"round {round} of {Rounds}…");
+            var blank = ChildRuns.Blank();
+            double reference = Percentiles.Median(blank);
+            var idle = ChildRuns.Level(0, SettleFrames, IdleFrames, tapping: false);
+            var play = ChildRuns.Level(largest, settleFrames: 0, PlayFrames, tapping: true);
+            double blankStartUp = StartUpRun.BlankMilliseconds();
+            double gameStartUp = StartUpRun.GameMilliseconds();
+
+            blankFrame.Rounds.Add(reference);
+            blankStart.Rounds.Add(blankStartUp);
+            double[] values =
+            [
+                Percentiles.Median(play.FrameTimes) / reference,
+                Percentiles.At(play.FrameTimes, 0.99) / reference,
+                Percentiles.Median(idle.FrameTimes) / reference,
+                GameWindowRun.HeadlessIdleBytesPerFrame(0, SettleFrames, IdleFrames),
+                idle.FrameBytes.Average(),
+                play.FrameBytes.Average(),
+                play.Gen2Collections,
+                idle.MeshesUploadedDuringPlay + play.MeshesUploadedDuringPlay,
+                Percentiles.At(StoreWriteRun.WriteTimes(300), 0.99),
+                gameStartUp / blankStartUp,
+                HeadlessFramesPerSecond(largest),
+            ];
+            for (int i = 0; i < figures.Count; i++) figures[i].Rounds.Add(values[i]);
+        }
+
+        Print([blankFrame, blankStart], figures);
+        if (jsonPath != null) WriteJson(jsonPath, [blankFrame, blankStart], figures);
+        return figures.All(f => f.Met) ? 0 : 2;
+    }
+
+    /// <summary>Game logic only, as fast as it runs: the largest level dealt and played for 30 s of game time.</summary>
+    private static double HeadlessFramesPerSecond(int levelIndex)
+    {
+        using var host = new GameHost(new GameHostOptions { Store = LevelLoad.StoreFor(levelIndex), Seed = 1 });
+        LevelLoad.Start(host.World);
+        host.Step(GameHostDriver.FrameSeconds);
+        const int frames = 1800;
+        var clock = Stopwatch.StartNew();
+        for (int frame = 0; frame < frames; frame++)
+        {
+            if (frame % 12 == 0) BoardTapper.TapNext(host.World);
+            host.Step(GameHostDriver.FrameSeconds);
+        }
+        return frames / clock.Elapsed.TotalSeconds;
+    }
+
+    private static string? JsonPath(string[] args)
+    {
+        int at = Array.IndexOf(args, "--json");
+        if (at < 0) return null;
+        return at + 1 < args.Length && !args[at + 1].StartsWith("--") ? args[at + 1] : "bench-window.json";
+    }
+
+    private static void Print(IReadOnlyList<Figure> references, IReadOnlyList<Figure> figures)
+    {
+        Console.WriteLine($"BoltDock window benchmark: {Rounds} rounds, {Environment.ProcessorCount} CPUs, renderer under test: {Environment.GetEnvironmentVariable("DISPLAY") ?? "no DISPLAY"}");
+        Console.WriteLine($"{"reference",-52} {"min",10} {"median",10} {"max",10}");
+        foreach (var figure in references)
+            Console.WriteLine($"{figure.Name + " (" + figure.Unit + ")",-52} {figure.Min,10:F3} {figure.Median,10:F3} {figure.Max,10:F3}");
+        Console.WriteLine();
+        Console.WriteLine($"{"figure",-52} {"min",10} {"median",10} {"max",10} {"goal",10}  met");
+        foreach (var figure in figures)
+        {
+            string goal = (figure.HigherIsBetter ? "≥ " : "≤ ") + Number(figure.Goal);
+            Console.WriteLine($"{figure.Name + (figure.Unit is "" or "×" ? "" : " (" + figure.Unit + ")"),-52} {Number(figure.Min),10} {Number(figure.Median),10} {Number(figure.Max),10} {goal,10}  {(figure.Met ? "yes" : "NO")}");
+        }
+    }
+
+    private static string Number(double value) => value switch
+    {
+        >= 1000 => value.ToString("F0"),
+        >= 10 => value.ToString("F1"),
+        _ => value.ToString("F2"),
+    };
+
+    private static void WriteJson(string path, IReadOnlyList<Figure> references, IReadOnlyList<Figure> figures)
+    {
+        object Shape(Figure f) => new { name = f.Name, unit = f.Unit, rounds = f.Rounds, min = f.Min, median = f.Median, max = f.Max };
+        var document = new
+        {
+            rounds = Rounds,
+            references = references.Select(Shape),
+            figures = figures.Select(f => new { name = f.Name, unit = f.Unit, goal = f.Goal, higherIsBetter = f.HigherIsBetter, rounds = f.Rounds, min = f.Min, median = f.Median, max = f.Max, met = f.Met }),
+        };
+        File.WriteAllText(path, JsonSerializer.Serialize(document, new JsonSerializerOptions { WriteIndented = true }));
+        Console.WriteLine($"wrote {path}");
+    }
+}
