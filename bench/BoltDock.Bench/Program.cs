@@ -2,12 +2,14 @@ using BenchmarkDotNet.Running;
 using BoltDock.Bench;
 using BoltDock.Bench.Window;
 
-// "frames" runs the frame-time check of a full level headless, "window" the speed table in a real window;
+// "frames" runs the frame-time check of a full level headless, "window" the speed table in a real window,
+// "meshes" lists the models' triangle budgets;
 // anything else goes to BenchmarkDotNet.
 return args.FirstOrDefault() switch
 {
     "frames" => FrameTimeRun.Run(args.Skip(1).ToArray()),
     "window" => WindowBenchmark.Run(args.Skip(1).ToArray()),
+    "meshes" => MeshBudget.Run(),
     StartUpRun.BlankChildCommand => BlankWindowRun.FirstFrameAndQuit(),
     ChildRuns.BlankCommand or ChildRuns.LevelCommand => ChildRuns.Serve(args),
     _ => RunBenchmarkDotNet(args),

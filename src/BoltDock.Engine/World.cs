@@ -21,6 +21,9 @@ public sealed class World
     private readonly List<Behaviour> behaviours = [];
     private readonly List<SceneObject> pendingRemovals = [];
     private readonly Dictionary<Type, object> shared = [];
+    private readonly List<Behaviour> passSnapshot = [];
+    private readonly Stack<SceneObject> walk = new();
+    private readonly List<Camera> cameras = [];
     private List<Component> pendingCreation = [];
     private int buildDepth;
 
@@ -128,13 +131,26 @@ public sealed class World
     /// <summary>Every object of the world, roots in order, parents before children.</summary>
     public IEnumerable<SceneObject> AllObjects() => Walk(includeHidden: true);
 
-    /// <summary>Components of every shown object, in hierarchy order.</summary>
-    public IEnumerable<T> FindAll<T>() where T : class => Walk(includeHidden: false).SelectMany(o => o.GetComponents<T>());
+    /// <summary>Components of every shown object, in hierarchy order, in a fresh list.</summary>
+    public IEnumerable<T> FindAll<T>() where T : class
+    {
+        var found = new List<T>();
+        Search(found, includeHidden: false);
+        return found;
+    }
 
-    public T? FindFirst<T>(bool includeHidden = false) where T : class =>
-        Walk(includeHidden).SelectMany(o => o.GetComponents<T>()).FirstOrDefault();
+    /// <summary>Appends the components of every shown object to <paramref name="results"/>, in hierarchy order, allocating nothing: for queries made every frame.</summary>
+    public void FindAll<T>(List<T> results) where T : class => Search(results, includeHidden: false);
 
-    public SceneObject? FindWithTag(string tag) => Walk(includeHidden: false).FirstOrDefault(o => o.Tag == tag);
+    public T? FindFirst<T>(bool includeHidden = false) where T : class => Search<T>(null, includeHidden);
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        StartWalk();
+        while (walk.Count > 0)
+            if (NextShown(includeHidden: false) is { } node && node.Tag == tag) return node;
+        return null;
+    }
 
     // Depth first with one stack; a hidden object's subtree is passed over as a whole when only shown ones are asked for.
     private IEnumerable<SceneObject> Walk(bool includeHidden)
@@ -150,6 +166,42 @@ public sealed class World
         }
     }
 
+    // The walk of the queries above, on one stack kept for reuse: nothing it visits calls back into the game,
+    // so no query starts while another is under way.
+    private T? Search<T>(List<T>? into, bool includeHidden) where T : class
+    {
+        StartWalk();
+        while (walk.Count > 0)
+        {
+            if (NextShown(includeHidden) is not { } node) continue;
+            foreach (var component in node.ComponentList)
+            {
+                if (component is not T match) continue;
+                if (into == null)
+                {
+                    walk.Clear();
+                    return match;
+                }
+                into.Add(match);
+            }
+        }
+        return null;
+    }
+
+    private void StartWalk()
+    {
+        walk.Clear();
+        for (int i = roots.Count - 1; i >= 0; i--) walk.Push(roots[i]);
+    }
+
+    private SceneObject? NextShown(bool includeHidden)
+    {
+        var node = walk.Pop();
+        if (!includeHidden && !node.ActiveSelf) return null;
+        for (int i = node.ChildCount - 1; i >= 0; i--) walk.Push(node.GetChild(i));
+        return node;
+    }
+
     /// <summary>An object by a path that starts with a root's name, e.g. "HUD/2/0".</summary>
     public SceneObject? FindPath(string path)
     {
@@ -159,8 +211,18 @@ public sealed class World
         return root == null || slash < 0 ? root : root.Find(path[(slash + 1)..]);
     }
 
-    public Camera? MainCamera =>
-        FindAll<Camera>().FirstOrDefault(c => c.SceneObject.Tag == Camera.MainCameraTag) ?? FindFirst<Camera>();
+    /// <summary>The first shown camera tagged "MainCamera", else the first shown camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            cameras.Clear();
+            FindAll(cameras);
+            foreach (var camera in cameras)
+                if (camera.SceneObject.Tag == Camera.MainCameraTag) return camera;
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
 
     public T? Shared<T>() where T : class => shared.TryGetValue(typeof(T), out var instance) ? (T)instance : null;
 
@@ -196,20 +258,42 @@ public sealed class World
         });
     }
 
+    // Both passes walk a snapshot, kept for reuse: behaviours created or removed meanwhile change the list.
     internal void StartPass()
     {
-        foreach (var behaviour in behaviours.ToArray())
+        passSnapshot.Clear();
+        passSnapshot.AddRange(behaviours);
+        foreach (var behaviour in passSnapshot)
             if (!behaviour.HasStarted && behaviour.IsTicking)
             {
                 behaviour.HasStarted = true;
-                Guard(behaviour, behaviour.OnStart);
+                try
+                {
+                    behaviour.OnStart();
+                }
+                catch (Exception error)
+                {
+                    LogFailure(behaviour, error);
+                }
             }
+        passSnapshot.Clear();
     }
 
     internal void TickPass()
     {
-        foreach (var behaviour in behaviours.ToArray())
-            if (behaviour.HasStarted && behaviour.IsTicking) Guard(behaviour, behaviour.OnTick);
+        passSnapshot.Clear();
+        passSnapshot.AddRange(behaviours);
+        foreach (var behaviour in passSnapshot)
+            if (behaviour.HasStarted && behaviour.IsTicking)
+                try
+                {
+                    behaviour.OnTick();
+                }
+                catch (Exception error)
+                {
+                    LogFailure(behaviour, error);
+                }
+        passSnapshot.Clear();
     }
 
     internal void ApplyRemovals()
@@ -263,7 +347,10 @@ public sealed class World
         }
         catch (Exception error)
         {
-            Log.Error($"{component.GetType().Name} on '{component.SceneObject.Name}' failed: {error}");
+            LogFailure(component, error);
         }
     }
+
+    private void LogFailure(Component component, Exception error) =>
+        Log.Error($"{component.GetType().Name} on '{component.SceneObject.Name}' failed: {error}");
 }

@@ -10,19 +10,20 @@ namespace BoltDock.Bench.Window;
 /// <summary>
 /// The speed table: a blank raylib window is timed, then the game in its window (level 1 idle, the largest
 /// level dealt and played), and every frame figure is divided by the blank frame of the same round.
-/// Allocations, collections, store writes, start-up and headless logic come with it. Three rounds; each
-/// figure shows min, median and max over them.
+/// Allocations, collections, store writes, start-up and headless logic come with it. Three rounds (or
+/// <c>--rounds N</c>); each figure shows min, median and max over them; <c>--json FILE</c> writes them for tools.
 /// </summary>
 public static class WindowBenchmark
 {
-    private const int Rounds = 3;
+    private const int DefaultRounds = 3;
     private const int SettleFrames = 240;
     private const int IdleFrames = 300;
     private const int PlayFrames = 900;
 
     public static int Run(string[] args)
     {
-        string? jsonPath = JsonPath(args);
+        string? jsonPath = OptionValue(args, "--json", "bench-window.json");
+        int rounds = OptionValue(args, "--rounds", null) is { } count ? int.Parse(count) : DefaultRounds;
         using var display = new DisplayConnection();
         int largest = FrameTimeRun.LargestLevel();
         var blankFrame = new Figure("blank window frame", "ms", double.PositiveInfinity);
@@ -41,9 +42,9 @@ public static class WindowBenchmark
             new("start-up to first frame ÷ blank", "×", 2.5),
             new("headless logic, largest level", "frames/s", 20000, higherIsBetter: true),
         };
-        for (int round = 1; round <= Rounds; round++)
+        for (int round = 1; round <= rounds; round++)
         {
-            Console.Error.WriteLine($"round {round} of {Rounds}…");
+            Console.Error.WriteLine($"round {round} of {rounds}…");
             var blank = ChildRuns.Blank();
             double reference = Percentiles.Median(blank);
             var idle = ChildRuns.Level(0, SettleFrames, IdleFrames, tapping: false);
@@ -70,8 +71,8 @@ public static class WindowBenchmark
             for (int i = 0; i < figures.Count; i++) figures[i].Rounds.Add(values[i]);
         }
 
-        Print([blankFrame, blankStart], figures);
-        if (jsonPath != null) WriteJson(jsonPath, [blankFrame, blankStart], figures);
+        Print(rounds, [blankFrame, blankStart], figures);
+        if (jsonPath != null) WriteJson(jsonPath, rounds, [blankFrame, blankStart], figures);
         return figures.All(f => f.Met) ? 0 : 2;
     }
 
@@ -91,16 +92,17 @@ public static class WindowBenchmark
         return frames / clock.Elapsed.TotalSeconds;
     }
 
-    private static string? JsonPath(string[] args)
+    /// <summary>The value after an option; <paramref name="bare"/> when the option comes without one; null without the option.</summary>
+    private static string? OptionValue(string[] args, string option, string? bare)
     {
-        int at = Array.IndexOf(args, "--json");
+        int at = Array.IndexOf(args, option);
         if (at < 0) return null;
-        return at + 1 < args.Length && !args[at + 1].StartsWith("--") ? args[at + 1] : "bench-window.json";
+        return at + 1 < args.Length && !args[at + 1].StartsWith("--") ? args[at + 1] : bare;
     }
 
-    private static void Print(IReadOnlyList<Figure> references, IReadOnlyList<Figure> figures)
+    private static void Print(int rounds, IReadOnlyList<Figure> references, IReadOnlyList<Figure> figures)
     {
-        Console.WriteLine($"BoltDock window benchmark: {Rounds} rounds, {Environment.ProcessorCount} CPUs, renderer under test: {Environment.GetEnvironmentVariable("DISPLAY") ?? "no DISPLAY"}");
+        Console.WriteLine($"BoltDock window benchmark: {rounds} rounds, {Environment.ProcessorCount} CPUs, renderer under test: {Environment.GetEnvironmentVariable("DISPLAY") ?? "no DISPLAY"}");
         Console.WriteLine($"{"reference",-52} {"min",10} {"median",10} {"max",10}");
         foreach (var figure in references)
             Console.WriteLine($"{figure.Name + " (" + figure.Unit + ")",-52} {figure.Min,10:F3} {figure.Median,10:F3} {figure.Max,10:F3}");
@@ -120,12 +122,12 @@ public static class WindowBenchmark
         _ => value.ToString("F2"),
     };
 
-    private static void WriteJson(string path, IReadOnlyList<Figure> references, IReadOnlyList<Figure> figures)
+    private static void WriteJson(string path, int rounds, IReadOnlyList<Figure> references, IReadOnlyList<Figure> figures)
     {
         object Shape(Figure f) => new { name = f.Name, unit = f.Unit, rounds = f.Rounds, min = f.Min, median = f.Median, max = f.Max };
         var document = new
         {
-            rounds = Rounds,
+            rounds,
             references = references.Select(Shape),
             figures = figures.Select(f => new { name = f.Name, unit = f.Unit, goal = f.Goal, higherIsBetter = f.HigherIsBetter, rounds = f.Rounds, min = f.Min, median = f.Median, max = f.Max, met = f.Met }),
         };

@@ -20,6 +20,9 @@ public sealed class WindowPlatform : IDesktopPlatform
     private AdOverlayRenderer? adOverlay;
     private GameHost? host;
     private WindowFrameStepper? stepper;
+    // One delegate for every frame's step, so presenting a frame allocates nothing.
+    private Action? stepFrame;
+    private float frameDelta;
 
     /// <summary>Opens the window and the sound card.</summary>
     public WindowPlatform(GameOptions options)
@@ -87,7 +90,8 @@ public sealed class WindowPlatform : IDesktopPlatform
     {
         var game = Host;
         window.PrepareFrame(game.World);
-        window.Present(() => game.Step(delta), capturePath);
+        frameDelta = delta;
+        window.Present(stepFrame ??= () => Host.Step(frameDelta), capturePath);
     }
 
     /// <summary>Draws the current state again, unshaken, and saves it; the game does not advance.</summary>

@@ -18,7 +18,7 @@ public sealed class ContactShadows : IDisposable
     private readonly Texture2D disc = MakeDisc();
 
     /// <summary>Call inside the 3D pass, after opaque meshes, with depth writes off.</summary>
-    public void Draw(IEnumerable<MeshRenderer> renderers, RenderSettings settings)
+    public void Draw(List<MeshRenderer> renderers, RenderSettings settings)
     {
         float planeY = settings.ShadowPlaneY;
         Rlgl.SetTexture(disc.Id);

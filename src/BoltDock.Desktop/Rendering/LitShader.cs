@@ -12,7 +12,7 @@ public sealed class LitShader : IDisposable
     public const int MaxLights = 4;
 
     private readonly Shader shader;
-    private readonly int color, fill, fillEnabled, shading, glossiness;
+    private readonly int color, fill, fillEnabled, shading, glossiness, threadPitch, threadDepth, threadTop;
     private readonly int viewPosition, ambient, lightCount, lightDirection, lightColor;
     private readonly Vector3[] directions = new Vector3[MaxLights];
     private readonly Vector3[] colors = new Vector3[MaxLights];
@@ -26,6 +26,9 @@ public sealed class LitShader : IDisposable
         fillEnabled = Location("fillEnabled");
         shading = Location("shading");
         glossiness = Location("glossiness");
+        threadPitch = Location("threadPitch");
+        threadDepth = Location("threadDepth");
+        threadTop = Location("threadTop");
         viewPosition = Location("viewPos");
         ambient = Location("ambient");
         lightCount = Location("lightCount");
@@ -63,6 +66,9 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(shader, glossiness, look.Glossiness, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, fillEnabled, (int)look.Part, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, fill, look.Fill ?? 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, threadPitch, look.Thread.Pitch, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, threadDepth, look.Thread.Depth, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, threadTop, look.Thread.Top, ShaderUniformDataType.Float);
     }
 
     public void Dispose() => Raylib.UnloadMaterial(Material);

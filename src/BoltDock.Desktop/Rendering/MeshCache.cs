@@ -5,7 +5,7 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace BoltDock.Desktop.Rendering;
 
-/// <summary>Engine meshes on the GPU: each mesh instance is uploaded once, the first time it is drawn.</summary>
+/// <summary>Engine meshes on the GPU: each mesh instance is uploaded once, when its scene loads or else the first time it is drawn.</summary>
 public sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<EngineMesh, RlMesh> uploaded = new(ReferenceEqualityComparer.Instance);
@@ -23,6 +23,12 @@ public sealed class MeshCache : IDisposable
             uploaded[mesh] = gpuMesh;
         }
         return gpuMesh;
+    }
+
+    /// <summary>Uploads every mesh of the list that is not on the GPU yet.</summary>
+    public void Preload(IReadOnlyList<EngineMesh> meshes)
+    {
+        for (int i = 0; i < meshes.Count; i++) Get(meshes[i]);
     }
 
     public void Dispose()

@@ -13,14 +13,15 @@ public sealed class ParticleRenderer : IDisposable
     private readonly RlMesh cube = Raylib.GenMeshCube(1f, 1f, 1f);
     private readonly RlMesh strip = Raylib.GenMeshCube(1f, 0.06f, 0.6f);
 
-    public void Draw(IEnumerable<ParticleEffect> effects, LitShader shader)
+    public void Draw(List<ParticleEffect> effects, LitShader shader)
     {
         foreach (var effect in effects)
         {
             bool confetti = effect.Settings.Shape == ParticleShape.Confetti;
             var mesh = confetti ? strip : cube;
-            foreach (var particle in effect.Particles)
+            for (int i = 0; i < effect.Particles.Count; i++)
             {
+                var particle = effect.Particles[i];
                 // Sparks shrink away at the end of their life; confetti stays full size until the last moment.
                 float life = particle.Life01;
                 float size = particle.Size * (confetti ? 1f - MathF.Pow(life, 6f) : 1f - life * life);

@@ -20,11 +20,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly SpriteTextures sprites = new();
     private readonly TextPainter text = new(FontLoader.Load());
     private readonly UiRenderer ui;
+    private readonly ScreenCanvasFrame screenFrame;
+    private readonly List<Canvas> canvases = [];
 
     public SceneRenderer(World world)
     {
         this.world = world;
         ui = new UiRenderer(sprites, text);
+        screenFrame = new ScreenCanvasFrame(world.Screen);
     }
 
     /// <summary>Meshes on the GPU so far.</summary>
@@ -37,23 +40,21 @@ public sealed class SceneRenderer : IDisposable
         var screen = world.Screen;
         var camera = world.MainCamera;
         var shaken = view with { X = view.X + (int)MathF.Round(shake.X), Y = view.Y + (int)MathF.Round(shake.Y) };
-        var canvases = UiTraversal.CanvasesInDrawOrder(world).ToList();
-        var screenFrame = new ScreenCanvasFrame(screen);
+        UiTraversal.CanvasesInDrawOrder(world, canvases);
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         try
         {
             Raylib.ClearBackground(RaylibConvert.Color(camera?.Background ?? NoCameraBackground));
-            In2D(shaken, () =>
-            {
-                foreach (var canvas in canvases.Where(c => c.Mode == CanvasMode.BehindWorld)) ui.Draw(canvas, screenFrame, screen);
-            });
+            Begin2D(shaken);
+            foreach (var canvas in canvases)
+                if (canvas.Mode == CanvasMode.BehindWorld) ui.Draw(canvas, screenFrame, screen);
+            Raylib.EndMode2D();
             if (camera != null) worldPass.Draw(world, camera, shaken);
-            In2D(shaken, () =>
-            {
-                if (camera != null)
-                    foreach (var canvas in canvases.Where(c => c.Mode == CanvasMode.WorldSpace)) ui.Draw(canvas, new WorldCanvasFrame(canvas, camera, screen), screen);
-                foreach (var canvas in canvases.Where(c => c.Mode == CanvasMode.ScreenOverlay)) ui.Draw(canvas, screenFrame, screen);
-            });
+            Begin2D(shaken);
+            foreach (var canvas in canvases)
+                if (canvas.Mode == CanvasMode.WorldSpace && camera != null) ui.Draw(canvas, new WorldCanvasFrame(canvas, camera, screen), screen);
+                else if (canvas.Mode == CanvasMode.ScreenOverlay) ui.Draw(canvas, screenFrame, screen);
+            Raylib.EndMode2D();
         }
         finally
         {
@@ -68,16 +69,5 @@ public sealed class SceneRenderer : IDisposable
         text.Dispose();
     }
 
-    private static void In2D(ViewRect view, Action draw)
-    {
-        Raylib.BeginMode2D(new Camera2D { Offset = view.Origin, Zoom = 1f });
-        try
-        {
-            draw();
-        }
-        finally
-        {
-            Raylib.EndMode2D();
-        }
-    }
+    private static void Begin2D(ViewRect view) => Raylib.BeginMode2D(new Camera2D { Offset = view.Origin, Zoom = 1f });
 }

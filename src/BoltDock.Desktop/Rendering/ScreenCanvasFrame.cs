@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace BoltDock.Desktop.Rendering;
 
 /// <summary>Screen canvases (overlay and behind the world): the 1080-wide reference space scaled to the view's width.</summary>
-public sealed class ScreenCanvasFrame(Screen screen) : IUiFrame
+public readonly struct ScreenCanvasFrame(Screen screen) : IUiFrame
 {
     public UiPlacement? Place(UiRect rect)
     {

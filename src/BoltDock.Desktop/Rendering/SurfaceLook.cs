@@ -19,12 +19,13 @@ public enum FillPart
 /// covered nut's real colour there until the nut is uncovered. A surface with "_Fill" is drawn twice: its built
 /// part with the opaque meshes and its ghost with the see-through ones.
 /// </summary>
-public readonly record struct SurfaceLook(Vector4 Color, Shading Shading, float Glossiness, float? Fill, FillPart Part = FillPart.Whole)
+public readonly record struct SurfaceLook(Vector4 Color, Shading Shading, float Glossiness, float? Fill, FillPart Part = FillPart.Whole, ThreadLook Thread = default)
 {
     public static SurfaceLook Of(Material material)
     {
         float? fill = material.HasFloat(Material.FillProperty) ? material.GetFloat(Material.FillProperty) : null;
-        return new(RaylibConvert.Vector(material.Color), material.Shading, material.Glossiness, fill, fill.HasValue ? FillPart.Built : FillPart.Whole);
+        return new(RaylibConvert.Vector(material.Color), material.Shading, material.Glossiness, fill, fill.HasValue ? FillPart.Built : FillPart.Whole,
+            ThreadLook.Of(material));
     }
 
     public bool IsTransparent => Color.W < 0.999f || Part == FillPart.Ghost;

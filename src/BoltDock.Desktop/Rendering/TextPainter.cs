@@ -1,30 +1,35 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
 using BoltDock.Engine.UI;
 using Raylib_cs;
 
 namespace BoltDock.Desktop.Rendering;
 
 /// <summary>Draws UI text lines: sized from canvas units, aligned in their rectangle, centred vertically, optionally outlined.</summary>
-public sealed class TextPainter(Font font) : IDisposable
+public sealed unsafe class TextPainter(Font font) : IDisposable
 {
     private const float LineGap = 0.12f;
     private const float OutlineShare = 0.07f;
     private static readonly Vector2[] OutlineDirections =
         [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f)];
 
+    // A label's lines as raylib reads them (UTF-8, zero-terminated) and their widths, redone only when its text or size changes.
+    private readonly ConditionalWeakTable<TextLabel, LabelLines> lines = new();
+
     public void Draw(TextLabel label, UiPlacement placed, float rectScale, float alpha)
     {
         float size = label.FontSize * placed.PixelsPerUnit * rectScale;
         if (size < 1f || string.IsNullOrEmpty(label.Text)) return;
         var box = placed.Pixels;
-        var lines = label.Wrap ? WrapLines(label.Text, size, box.Width) : label.Text.Split('\n');
+        var text = lines.GetOrCreateValue(label).For(label.Text, size, label.Wrap ? box.Width : null, font);
         float lineHeight = size * (1f + LineGap);
-        float top = box.Y + (box.Height - (lines.Length * lineHeight - size * LineGap)) / 2f;
+        float top = box.Y + (box.Height - (text.Lines.Length * lineHeight - size * LineGap)) / 2f;
         var color = RaylibConvert.Color(label.Color, alpha);
         var outline = label.OutlineColor is { } outlineColor ? RaylibConvert.Color(outlineColor, alpha) : (Color?)null;
-        for (int i = 0; i < lines.Length; i++)
+        for (int i = 0; i < text.Lines.Length; i++)
         {
-            float width = Raylib.MeasureTextEx(font, lines[i], size, 0f).X;
+            float width = text.Widths[i];
             float x = label.Align switch
             {
                 TextAlign.Left => box.X,
@@ -33,43 +38,73 @@ public sealed class TextPainter(Font font) : IDisposable
             };
             // Whole pixels keep the glyphs sharp.
             var position = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight));
-            if (outline is { } ring)
+            fixed (byte* line = text.Lines[i])
             {
-                float thickness = MathF.Max(1f, size * OutlineShare);
-                foreach (var direction in OutlineDirections)
-                    Raylib.DrawTextEx(font, lines[i], position + direction * thickness, size, 0f, ring);
-            }
-            Raylib.DrawTextEx(font, lines[i], position, size, 0f, color);
-        }
-    }
-
-    /// <summary>Greedy word wrap: each line takes words while it fits the width; a single long word keeps its own line.</summary>
-    private string[] WrapLines(string text, float size, float width)
-    {
-        var lines = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            var line = "";
-            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                var longer = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, longer, size, 0f).X > width)
+                if (outline is { } ring)
                 {
-                    lines.Add(line);
-                    line = word;
+                    float thickness = MathF.Max(1f, size * OutlineShare);
+                    foreach (var direction in OutlineDirections)
+                        Raylib.DrawTextEx(font, (sbyte*)line, position + direction * thickness, size, 0f, ring);
                 }
-                else
-                {
-                    line = longer;
-                }
+                Raylib.DrawTextEx(font, (sbyte*)line, position, size, 0f, color);
             }
-            lines.Add(line);
         }
-        return lines.ToArray();
     }
 
     public void Dispose()
     {
         if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+    }
+
+    private sealed class LabelLines
+    {
+        private string? text;
+        private float size = -1f;
+        private float? wrapWidth;
+
+        public byte[][] Lines { get; private set; } = [];
+
+        public float[] Widths { get; private set; } = [];
+
+        /// <param name="newWrapWidth">The width to wrap words at; null keeps the text's own lines.</param>
+        public LabelLines For(string newText, float newSize, float? newWrapWidth, Font font)
+        {
+            bool textChanged = !ReferenceEquals(newText, text) && newText != text;
+            if (textChanged || newSize != size || newWrapWidth != wrapWidth)
+            {
+                text = newText;
+                size = newSize;
+                wrapWidth = newWrapWidth;
+                var split = newWrapWidth is { } width ? WrapLines(newText, newSize, width, font) : newText.Split('\n');
+                Lines = split.Select(line => Encoding.UTF8.GetBytes(line + "\0")).ToArray();
+                Widths = split.Select(line => Raylib.MeasureTextEx(font, line, newSize, 0f).X).ToArray();
+            }
+            return this;
+        }
+
+        /// <summary>Greedy word wrap: each line takes words while it fits the width; a single long word keeps its own line.</summary>
+        private static string[] WrapLines(string text, float size, float width, Font font)
+        {
+            var lines = new List<string>();
+            foreach (var paragraph in text.Split('\n'))
+            {
+                var line = "";
+                foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                {
+                    var longer = line.Length == 0 ? word : line + " " + word;
+                    if (line.Length > 0 && Raylib.MeasureTextEx(font, longer, size, 0f).X > width)
+                    {
+                        lines.Add(line);
+                        line = word;
+                    }
+                    else
+                    {
+                        line = longer;
+                    }
+                }
+                lines.Add(line);
+            }
+            return lines.ToArray();
+        }
     }
 }

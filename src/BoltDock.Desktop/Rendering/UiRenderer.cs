@@ -16,9 +16,13 @@ public sealed class UiRenderer(SpriteTextures sprites, TextPainter text)
     private const float PushWithoutLip = 4f;
     private const float PushShareOfLip = 0.6f;
 
-    public void Draw(Canvas canvas, IUiFrame frame, Screen screen)
+    private readonly List<UiElement> elements = [];
+
+    /// <summary>Generic over the frame so the frame structs are not boxed each frame.</summary>
+    public void Draw<TFrame>(Canvas canvas, TFrame frame, Screen screen) where TFrame : IUiFrame
     {
-        foreach (var element in UiTraversal.Elements(canvas))
+        UiTraversal.Elements(canvas, elements);
+        foreach (var element in elements)
         {
             if (element.Alpha <= 0.002f) continue;
             var rect = element.Rect.CanvasRect(screen);

@@ -9,7 +9,7 @@ namespace BoltDock.Desktop.Rendering;
 /// A canvas placed in the 3D world: each rectangle's corners are projected through the camera and the
 /// element is drawn flat over their screen bounds (world canvases face the camera in this game).
 /// </summary>
-public sealed class WorldCanvasFrame(Canvas canvas, Camera camera, Screen screen) : IUiFrame
+public readonly struct WorldCanvasFrame(Canvas canvas, Camera camera, Screen screen) : IUiFrame
 {
     public UiPlacement? Place(UiRect rect)
     {

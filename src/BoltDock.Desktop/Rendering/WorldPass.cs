@@ -17,14 +17,25 @@ public sealed class WorldPass : IDisposable
     private readonly MeshCache meshes = new();
     private readonly ContactShadows shadows = new();
     private readonly ParticleRenderer particles = new();
-    private readonly List<(MeshRenderer Renderer, SurfaceLook Look)> opaque = [];
-    private readonly List<(MeshRenderer Renderer, SurfaceLook Look, float Distance)> seeThrough = [];
+    // The frame's working lists, kept for reuse so a frame allocates nothing.
+    private readonly List<MeshRenderer> renderers = [];
+    private readonly List<Light> lights = [];
+    private readonly List<ParticleEffect> effects = [];
+    private readonly List<DrawItem> opaque = [];
+    private readonly List<DrawItem> seeThrough = [];
+
+    private readonly record struct DrawItem(MeshRenderer Renderer, SurfaceLook Look, float Distance);
+
+    // Opaque surfaces near to far, so the depth test skips shading what would be covered; see-through ones far to near.
+    private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     public int MeshesUploaded => meshes.UploadCount;
 
     /// <param name="view">Where the view is in the window, in window pixels.</param>
     public void Draw(World world, Camera camera, ViewRect view)
     {
+        meshes.Preload(world.RenderSettings.SceneMeshes);
         Rlgl.DrawRenderBatchActive();
         var windowProjection = Rlgl.GetMatrixProjection();
         var windowModelView = Rlgl.GetMatrixModelview();
@@ -37,19 +48,23 @@ public sealed class WorldPass : IDisposable
         Rlgl.DisableBackfaceCulling();
         try
         {
-            shader.SetScene(camera.Transform.Position, world.RenderSettings.Ambient, world.FindAll<Light>().ToArray());
-            var renderers = SortRenderers(world, camera.Transform.Position);
-            foreach (var (renderer, look) in opaque) DrawMesh(renderer, look);
+            lights.Clear();
+            world.FindAll(lights);
+            shader.SetScene(camera.Transform.Position, world.RenderSettings.Ambient, lights);
+            SortRenderers(world, camera.Transform.Position);
+            foreach (var item in opaque) DrawMesh(item.Renderer, item.Look);
 
             Rlgl.DisableDepthMask();
             shadows.Draw(renderers, world.RenderSettings);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
 
-            particles.Draw(world.FindAll<ParticleEffect>(), shader);
+            effects.Clear();
+            world.FindAll(effects);
+            particles.Draw(effects, shader);
 
             Rlgl.DisableDepthMask();
-            foreach (var (renderer, look, _) in seeThrough) DrawMesh(renderer, look);
+            foreach (var item in seeThrough) DrawMesh(item.Renderer, item.Look);
             Rlgl.EnableDepthMask();
         }
         finally
@@ -71,28 +86,30 @@ public sealed class WorldPass : IDisposable
         shader.Dispose();
     }
 
-    private List<MeshRenderer> SortRenderers(World world, Vector3 eye)
+    /// <summary>Fills <see cref="renderers"/> with every drawable renderer and sorts them into the two lists.</summary>
+    private void SortRenderers(World world, Vector3 eye)
     {
+        renderers.Clear();
         opaque.Clear();
         seeThrough.Clear();
-        var drawn = new List<MeshRenderer>();
-        foreach (var renderer in world.FindAll<MeshRenderer>())
+        world.FindAll(renderers);
+        renderers.RemoveAll(NotDrawable);
+        foreach (var renderer in renderers)
         {
-            if (renderer.Mesh == null || renderer.Material is not { } material) continue;
-            drawn.Add(renderer);
-            var look = SurfaceLook.Of(material);
-            float distance = Vector3.DistanceSquared(renderer.Transform.Position, eye);
+            var look = SurfaceLook.Of(renderer.Material!);
+            var item = new DrawItem(renderer, look, Vector3.DistanceSquared(renderer.Transform.Position, eye));
             if (look.Part == FillPart.Built)
             {
-                opaque.Add((renderer, look));
-                seeThrough.Add((renderer, look.Ghost, distance));
+                opaque.Add(item);
+                seeThrough.Add(item with { Look = look.Ghost });
             }
-            else if (look.IsTransparent) seeThrough.Add((renderer, look, distance));
-            else opaque.Add((renderer, look));
+            else (look.IsTransparent ? seeThrough : opaque).Add(item);
         }
-        seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
-        return drawn;
+        opaque.Sort(NearFirst);
+        seeThrough.Sort(FarFirst);
     }
+
+    private static readonly Predicate<MeshRenderer> NotDrawable = renderer => renderer.Mesh == null || renderer.Material == null;
 
     private void DrawMesh(MeshRenderer renderer, SurfaceLook look)
     {

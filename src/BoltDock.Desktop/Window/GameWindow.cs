@@ -17,12 +17,19 @@ public sealed class GameWindow : IDisposable
     {
         this.memory = memory;
         RaylibLog.RouteToStandardError();
-        Open(width, height, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        // Some displays (virtual ones among them) offer no multisampled surface.
-        if (!Raylib.IsWindowReady()) Open(width, height, ConfigFlags.ResizableWindow);
-        // On a CPU rasteriser multisampling costs half the frame rate: smooth play matters more than smoother edges.
-        else if (GraphicsDriver.IsSoftware()) GraphicsDriver.DisableMultisampling();
+        // On a CPU rasteriser a multisampled surface costs half the frame rate even with multisampling switched
+        // off (its buffers are still cleared and resolved), so the window is first opened hidden and plain to ask
+        // which driver draws; only a GPU gets it reopened with 4× multisampling.
+        Open(width, height, ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        if (Raylib.IsWindowReady() && !GraphicsDriver.IsSoftware())
+        {
+            Raylib.CloseWindow();
+            Open(width, height, ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
+            // Some displays offer no multisampled surface.
+            if (!Raylib.IsWindowReady()) Open(width, height, ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape belongs to the game (it is the phone's back button), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(limitFrameRate ? TargetFramesPerSecond : 0);

@@ -2,11 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace BoltDock.Desktop.Window;
 
-/// <summary>Asks the open GL context which driver draws it, and switches multisampling off where it is too dear.</summary>
+/// <summary>Asks the open GL context which driver draws it.</summary>
 internal static unsafe class GraphicsDriver
 {
     private const uint RendererName = 0x1F01;
-    private const uint Multisample = 0x809D;
 
     /// <summary>
     /// True when the frames are rasterised by the CPU (Mesa's llvmpipe or softpipe, as under Xvfb, or
@@ -17,12 +16,6 @@ internal static unsafe class GraphicsDriver
         if (Export("glGetString") is not { } export) return false;
         var renderer = Marshal.PtrToStringUTF8((nint)((delegate* unmanaged<uint, byte*>)export)(RendererName)) ?? "";
         return new[] { "llvmpipe", "softpipe", "GDI Generic" }.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
-    }
-
-    /// <summary>Rasterises single-sampled from now on, even on a multisampled surface.</summary>
-    public static void DisableMultisampling()
-    {
-        if (Export("glDisable") is { } export) ((delegate* unmanaged<uint, void>)export)(Multisample);
     }
 
     private static nint? Export(string name)

@@ -10,12 +10,17 @@ public enum Shading
     Unlit,
 }
 
-/// <summary>Named colour and float properties read by the renderer ("_Color", "_EmissionColor", "_Fill").</summary>
+/// <summary>Named colour and float properties read by the renderer ("_Color", "_EmissionColor", "_Fill", the thread's three).</summary>
 public sealed class Material
 {
     public const string ColorProperty = "_Color";
     public const string EmissionProperty = "_EmissionColor";
     public const string FillProperty = "_Fill";
+
+    /// <summary>A screw thread shaded onto a rod about the mesh's Y axis: its pitch, depth and top (mesh units); no thread without a pitch.</summary>
+    public const string ThreadPitchProperty = "_ThreadPitch";
+    public const string ThreadDepthProperty = "_ThreadDepth";
+    public const string ThreadTopProperty = "_ThreadTop";
 
     private readonly Dictionary<string, Color> colors = [];
     private readonly Dictionary<string, float> floats = [];

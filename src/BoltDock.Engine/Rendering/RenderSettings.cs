@@ -10,4 +10,10 @@ public sealed class RenderSettings
 
     /// <summary>Height of the plane the contact shadows fall on.</summary>
     public float ShadowPlaneY { get; set; }
+
+    /// <summary>
+    /// The models the scene may draw, built by its builder; the renderer uploads them before the scene's first
+    /// frame, so nothing is built or uploaded during play.
+    /// </summary>
+    public IReadOnlyList<Mesh> SceneMeshes { get; set; } = [];
 }

@@ -30,6 +30,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components themselves, for walks that must not allocate.</summary>
+    internal List<Component> ComponentList => components;
+
     public bool ActiveSelf { get; private set; } = true;
 
     public bool ActiveInHierarchy => ActiveSelf && (parent?.ActiveInHierarchy ?? true);

@@ -13,6 +13,9 @@ public sealed class RoutineScheduler
     private readonly GameTime time;
     private readonly Action<string> logError;
     private readonly List<Routine> running = [];
+    // The frame pass's working lists, kept for reuse so an idle frame allocates nothing.
+    private readonly List<Routine> waiting = [];
+    private readonly List<Routine> inOrder = [];
     private long nextSequence;
     private bool inEndOfFramePass;
 
@@ -44,12 +47,15 @@ public sealed class RoutineScheduler
     internal void ResumeFramePass()
     {
         // Routines started during the pass already ran to their first wait; they are not in the snapshot.
-        var waiting = running.Where(r => r.IsRunning && WaitedBeforeThisFrame(r) && r.Current is not Wait.EndOfFrameWait).ToList();
-        var inOrder = waiting
-            .Where(r => r.Current is not Wait.SecondsWait || SecondsAreOver(r))
-            .OrderBy(r => r.Current is Wait.SecondsWait ? r.ResumeAt : double.NegativeInfinity)
-            .ThenBy(r => r.Sequence)
-            .ToList();
+        waiting.Clear();
+        inOrder.Clear();
+        foreach (var routine in running)
+            if (routine.IsRunning && WaitedBeforeThisFrame(routine) && routine.Current is not Wait.EndOfFrameWait)
+            {
+                waiting.Add(routine);
+                if (routine.Current is not Wait.SecondsWait || SecondsAreOver(routine)) inOrder.Add(routine);
+            }
+        inOrder.Sort(ByDueTimeThenStart);
         // A condition is tested once, at its routine's turn.
         foreach (var routine in inOrder)
             if (routine.IsRunning && WaitedBeforeThisFrame(routine) && IsDue(routine)) Advance(routine);
@@ -66,8 +72,19 @@ public sealed class RoutineScheduler
                 }
         }
         while (resumedAny);
+        waiting.Clear();
+        inOrder.Clear();
         running.RemoveAll(r => !r.IsRunning);
     }
+
+    // Sequences are unique, so this order is total and the sort needs no stability.
+    private static readonly Comparison<Routine> ByDueTimeThenStart = (a, b) =>
+    {
+        int due = DueTime(a).CompareTo(DueTime(b));
+        return due != 0 ? due : a.Sequence.CompareTo(b.Sequence);
+    };
+
+    private static double DueTime(Routine routine) => routine.Current is Wait.SecondsWait ? routine.ResumeAt : double.NegativeInfinity;
 
     /// <summary>The end-of-frame pass, after drawing.</summary>
     internal void ResumeEndOfFramePass()

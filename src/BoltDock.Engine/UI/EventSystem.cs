@@ -13,6 +13,9 @@ public sealed class EventSystem
 {
     private readonly World world;
     private readonly Dictionary<int, bool> overUi = [];
+    // Hit tests run every frame; their walks reuse these.
+    private readonly List<Canvas> canvases = [];
+    private readonly List<UiElement> elements = [];
     private Button? pressed;
 
     internal EventSystem(World world) => this.world = world;
@@ -31,10 +34,12 @@ public sealed class EventSystem
         float scale = Canvas.ScaleFor(screen);
         var point = new Vector2(screenPoint.X / scale, (screen.Height - screenPoint.Y) / scale);
         SceneObject? top = null;
-        foreach (var canvas in UiTraversal.CanvasesInDrawOrder(world))
+        UiTraversal.CanvasesInDrawOrder(world, canvases);
+        foreach (var canvas in canvases)
         {
             if (canvas.Mode == CanvasMode.WorldSpace) continue;
-            foreach (var element in UiTraversal.Elements(canvas))
+            UiTraversal.Elements(canvas, elements);
+            foreach (var element in elements)
                 if (element.CatchesPresses && CatchesPress(element.SceneObject) && element.Rect.CanvasRect(screen).Contains(point))
                     top = element.SceneObject;
         }
@@ -44,7 +49,7 @@ public sealed class EventSystem
     internal void Process(InputState input)
     {
         overUi.Clear();
-        foreach (var touch in input.Touches) overUi[touch.FingerId] = HitTest(touch.Position) != null;
+        for (int i = 0; i < input.Touches.Count; i++) overUi[input.Touches[i].FingerId] = HitTest(input.Touches[i].Position) != null;
         if (input.Touches.Count == 0) overUi[0] = HitTest(input.PointerPosition) != null;
 
         if (input.PointerWentDown)

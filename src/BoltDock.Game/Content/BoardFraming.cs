@@ -35,8 +35,12 @@ public sealed class BoardFraming : Behaviour
     {
         if (board.SceneObject.ChildCount == 0) return;
         var holder = board.SceneObject.GetChild(0);
+        // Counted first, without a list, so a board already framed costs nothing per frame.
+        int shown = 0;
+        for (int i = 0; i < holder.ChildCount; i++)
+            if (holder.GetChild(i).ActiveSelf) shown++;
+        if (shown == 0 || (holder == framedHolder && shown == framedBolts)) return;
         var bolts = holder.Children.Where(b => b.ActiveSelf).ToList();
-        if (bolts.Count == 0 || (holder == framedHolder && bolts.Count == framedBolts)) return;
         framedHolder = holder;
         framedBolts = bolts.Count;
 

@@ -37,7 +37,7 @@ public static class BoltTemplates
         collider.Size = ColliderSize;
 
         var model = world.CreateObject("Model", root);
-        MeshRenderer.On(world.CreateObject("Rod", model), BoltMeshes.Rod, Paint.Metal("BoltRod", Steel, 0.85f));
+        MeshRenderer.On(world.CreateObject("Rod", model), BoltMeshes.Rod, BoltMeshes.RodMaterial(Steel, 0.85f));
         MeshRenderer.On(world.CreateObject("Plate", model), BoltMeshes.Plate, Paint.Metal("BoltPlate", DarkSteel, 0.6f));
         world.CreateObject("Stack", root);
         return root;

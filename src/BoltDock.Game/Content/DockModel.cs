@@ -113,7 +113,7 @@ public static class DockModel
         for (int slot = 0; slot < SlotCount; slot++)
         {
             builder.Placement = Matrix4x4.CreateTranslation(SlotX, 0f, SlotZ(slot));
-            builder.Lathe(pad, 48, smoothingDegrees: 45f);
+            builder.Lathe(pad, 28, smoothingDegrees: 45f);
         }
         return builder.ToMesh("DockSlots");
     }

@@ -100,6 +100,7 @@ public static class LevelScene
 
         world.RenderSettings.Ambient = Color.FromBytes(118, 112, 128);
         world.RenderSettings.ShadowPlaneY = -0.47f;
+        world.RenderSettings.SceneMeshes = LevelMeshes.All();
         return cameraObject;
     }
 }

@@ -47,7 +47,7 @@ public static class MysteryCover
         Arc(new Vector2(Radius - corner, HalfHeight - corner), corner, 0f, 90f);
         profile.Add(new Vector2(NutMeshes.BoreRadius + lip, HalfHeight));
         profile.Add(new Vector2(NutMeshes.BoreRadius, HalfHeight - lip));
-        return new MeshBuilder().Lathe(profile, 56, smoothingDegrees: 50f).ToMesh("MysteryShell");
+        return new MeshBuilder().Lathe(profile, 36, smoothingDegrees: 50f).ToMesh("MysteryShell");
     }
 
     /// <summary>Two raised question marks on the drum's side, front and back, each standing a little proud of the wall.</summary>

@@ -13,12 +13,12 @@ public static class NutMeshes
     /// <summary>Radius of the hole every nut has through its middle; the bolt's thread stays inside it.</summary>
     public const float BoreRadius = 0.15f;
 
-    private const int RoundSegments = 48;
+    private const int RoundSegments = 32;
 
-    private static readonly Lazy<Mesh> hex = new(() => Block(Outline.RoundedPolygon(6, 0.45f, 0.04f), -0.19f, 0.19f, 0.05f, 0.05f).ToMesh("hexn"));
+    private static readonly Lazy<Mesh> hex = new(() => Block(Outline.RoundedPolygon(6, 0.45f, 0.04f, cornerSegments: 3, flatSegments: 2), -0.19f, 0.19f, 0.05f, 0.05f).ToMesh("hexn"));
 
     private static readonly Lazy<Mesh> square = new(() =>
-        Block(Outline.RoundedPolygon(4, 0.48f, 0.1f, cornerSegments: 6, flatSegments: 6, rotationDegrees: 45f), -0.17f, 0.17f, 0.05f, 0.05f).ToMesh("squa"));
+        Block(Outline.RoundedPolygon(4, 0.48f, 0.1f, cornerSegments: 4, flatSegments: 3, rotationDegrees: 45f), -0.17f, 0.17f, 0.05f, 0.05f).ToMesh("squa"));
 
     private static readonly Lazy<Mesh> wing = new(BuildWing);
 
@@ -29,7 +29,7 @@ public static class NutMeshes
     private static readonly Lazy<Mesh> castle = new(BuildCastle);
 
     private static readonly Lazy<Mesh> knurled = new(() =>
-        Block(Outline.Ribbed(0.43f, 24, 0.035f), -0.17f, 0.17f, 0.045f, 0.045f, smoothingDegrees: 70f).ToMesh("knur"));
+        Block(Outline.Ribbed(0.43f, 24, 0.035f, pointsPerRib: 4), -0.17f, 0.17f, 0.045f, 0.045f, smoothingDegrees: 70f).ToMesh("knur"));
 
     /// <summary>Plain hexagon nut with chamfered edges.</summary>
     public static Mesh Hex => hex.Value;
@@ -78,7 +78,7 @@ public static class NutMeshes
         builder.Lathe(barrel, RoundSegments, smoothingDegrees: 45f);
 
         // A wing is the hull of a root strip buried in the barrel and a round tip up at the side.
-        var tip = Outline.Circle(0.1f, 20).Select(p => p + new Vector2(0.345f, 0.095f));
+        var tip = Outline.Circle(0.1f, 12).Select(p => p + new Vector2(0.345f, 0.095f));
         var wingOutline = Outline.Hull(tip.Concat([new Vector2(0.15f, -0.15f), new Vector2(0.15f, 0.1f)]));
         // The slab primitive stands on XZ; swapping Y and Z stands the wing up in the XY plane.
         var upright = new Matrix4x4(1, 0, 0, 0, 0, 0, 1, 0, 0, 1, 0, 0, 0, 0, 0, 1);
@@ -92,13 +92,13 @@ public static class NutMeshes
 
     private static Mesh BuildCap()
     {
-        var builder = Block(Outline.RoundedPolygon(6, 0.43f, 0.04f), -0.2f, 0.0f, 0.045f, 0f);
+        var builder = Block(Outline.RoundedPolygon(6, 0.43f, 0.04f, cornerSegments: 3, flatSegments: 2), -0.2f, 0.0f, 0.045f, 0f);
         var dome = new List<Vector2> { new(BoreRadius, -0.03f) };
         const float radius = 0.35f, rise = 0.24f, baseY = -0.03f;
         float end = MathF.Acos(0.19f / radius);
-        for (int i = 0; i <= 10; i++)
+        for (int i = 0; i <= 7; i++)
         {
-            float t = end * i / 10f;
+            float t = end * i / 7f;
             dome.Add(new Vector2(radius * MathF.Cos(t), baseY + rise * MathF.Sin(t)));
         }
         dome.Add(new Vector2(0.165f, 0.178f));
@@ -109,26 +109,26 @@ public static class NutMeshes
 
     private static Mesh BuildFlange()
     {
-        var builder = Block(Outline.RoundedPolygon(6, 0.37f, 0.035f), -0.1f, 0.19f, 0f, 0.045f);
+        var builder = Block(Outline.RoundedPolygon(6, 0.37f, 0.035f, cornerSegments: 3, flatSegments: 2), -0.1f, 0.19f, 0f, 0.045f);
         Vector2[] skirt =
         [
             new(BoreRadius, -0.17f), new(0.175f, -0.19f), new(0.42f, -0.19f), new(0.45f, -0.165f),
             new(0.45f, -0.14f), new(0.36f, -0.085f), new(BoreRadius, -0.085f),
         ];
-        builder.Lathe(skirt, 56, smoothingDegrees: 40f);
+        builder.Lathe(skirt, 36, smoothingDegrees: 40f);
         return builder.ToMesh("flan");
     }
 
     private static Mesh BuildCastle()
     {
-        var builder = Block(Outline.RoundedPolygon(6, 0.44f, 0.04f), -0.19f, 0.05f, 0.045f, 0.03f);
+        var builder = Block(Outline.RoundedPolygon(6, 0.44f, 0.04f, cornerSegments: 3, flatSegments: 2), -0.19f, 0.05f, 0.045f, 0.03f);
         Vector2[] merlon =
         [
             new(0.158f, 0.03f), new(0.34f, 0.03f), new(0.34f, 0.165f), new(0.315f, 0.19f), new(0.18f, 0.19f), new(0.158f, 0.17f),
         ];
         // Six teeth centred on the hexagon's corners leave the slots over the flats.
         for (int k = 0; k < 6; k++)
-            builder.Lathe(merlon, 6, smoothingDegrees: 40f, startDegrees: 60f * k - 19f, sweepDegrees: 38f);
+            builder.Lathe(merlon, 4, smoothingDegrees: 40f, startDegrees: 60f * k - 19f, sweepDegrees: 38f);
         return builder.ToMesh("cast");
     }
 }

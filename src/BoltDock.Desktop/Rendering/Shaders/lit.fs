@@ -12,6 +12,7 @@
 in vec3 worldPosition;
 in vec3 worldNormal;
 in vec3 meshPosition;
+in vec3 meshNormal;
 
 uniform vec4 _Color;
 uniform float _Fill;
@@ -19,6 +20,10 @@ uniform float _Fill;
 uniform int fillEnabled;
 uniform int shading;
 uniform float glossiness;
+uniform float threadPitch;
+uniform float threadDepth;
+uniform float threadTop;
+uniform mat4 matNormal;
 
 uniform vec3 viewPos;
 uniform vec3 ambient;
@@ -41,6 +46,26 @@ vec3 shoulder(vec3 c)
 // Height (in the mesh's units) of the glowing band just under the fill line.
 #define FILL_EDGE 0.07
 
+// A helical thread on a plain rod about the mesh's Y axis, shaded rather than modelled: the rod's radius
+// would follow depth * (0.5 + 0.5 cos 2π phase) with phase = y / pitch - θ / 2π; the normal of that surface
+// replaces the rod's, and the groove is darkened a little. Returns the ridge height (1 at a crest).
+float threadRidge(inout vec3 worldN)
+{
+    vec3 p = meshPosition;
+    float radius = length(p.xz);
+    if (threadPitch <= 0.0 || p.y > threadTop || radius < 1e-4 || abs(meshNormal.y) > 0.5) return 1.0;
+    const float TAU = 6.2831853;
+    float phase = p.y / threadPitch - atan(p.z, p.x) / TAU;
+    float wave = sin(TAU * phase);
+    float slopeUp = -threadDepth * 0.5 * TAU / threadPitch * wave;
+    float slopeAround = threadDepth * 0.5 * wave;
+    vec3 radial = vec3(p.x, 0.0, p.z) / radius;
+    vec3 around = vec3(-radial.z, 0.0, radial.x);
+    vec3 n = radial - slopeUp * vec3(0.0, 1.0, 0.0) - slopeAround / radius * around;
+    worldN = normalize(mat3(matNormal) * n);
+    return 0.5 + 0.5 * cos(TAU * phase);
+}
+
 void main()
 {
     if (fillEnabled == FILL_BUILT && meshPosition.y > _Fill) discard;
@@ -60,6 +85,7 @@ void main()
 
     vec3 n = normalize(worldNormal);
     if (!gl_FrontFacing) n = -n;
+    float ridge = threadRidge(n);
     vec3 v = normalize(viewPos - worldPosition);
 
     vec3 sky = ambient * vec3(1.02, 1.04, 1.12);
@@ -96,6 +122,7 @@ void main()
               + specular * glossiness * 0.55
               + rim * sky * (0.12 + 0.2 * glossiness);
     }
+    color *= mix(0.8, 1.0, ridge);
     color = shoulder(color);
 
     if (fillEnabled == FILL_BUILT)

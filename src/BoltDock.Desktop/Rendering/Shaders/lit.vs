@@ -10,10 +10,12 @@ uniform mat4 matNormal;
 out vec3 worldPosition;
 out vec3 worldNormal;
 out vec3 meshPosition;
+out vec3 meshNormal;
 
 void main()
 {
     meshPosition = vertexPosition;
+    meshNormal = vertexNormal;
     worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
     worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     gl_Position = mvp * vec4(vertexPosition, 1.0);
