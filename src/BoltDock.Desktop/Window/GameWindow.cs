@@ -28,6 +28,7 @@ public sealed class GameWindow : IDisposable
             // Some displays offer no multisampled surface.
             if (!Raylib.IsWindowReady()) Open(width, height, ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         }
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape belongs to the game (it is the phone's back button), not to raylib's quit shortcut.

@@ -294,6 +294,11 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
             throw new PlayerStoreException($"Player store '{path}' cannot use write-ahead logging (journal mode: {string.Join("", journalMode)}).");
         }
 
+        // In WAL mode a commit is in the log, and safe from a killed process, before the disk has it: waiting for
+        // the disk at every commit (FULL) would hold the game up for milliseconds. Only a crash of the whole
+        // machine may roll back the last commits.
+        ReadColumn(connection, "PRAGMA synchronous = NORMAL");
+
         // A read-only file opens without complaint and fails at the first write; find out now instead.
         using var probe = connection.BeginTransaction(deferred: false);
         using var command = connection.CreateCommand();
