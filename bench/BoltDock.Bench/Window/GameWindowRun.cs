@@ -22,8 +22,8 @@ public static class GameWindowRun
     {
         var options = new GameOptions { DataDir = Path.GetTempPath(), FixedStep = true, Seed = 1 };
         using var platform = new WindowPlatform(options);
-        using var host = platform.CreateHost(options, LevelLoad.StoreFor(levelIndex), TimeProvider.System);
-        LevelLoad.Start(host.World);
+        using var host = platform.CreateHost(options, LevelLoad.FreshStore(), TimeProvider.System);
+        LevelLoad.Start(host.World, levelIndex);
         // The first frame builds the scene; play starts after it.
         platform.RunFrame(GameHostDriver.FrameSeconds, null);
         int uploadedAtLoad = platform.Renderer.MeshesUploaded;
@@ -52,8 +52,8 @@ public static class GameWindowRun
     /// <summary>Bytes one idle frame allocates with no window: game logic only.</summary>
     public static double HeadlessIdleBytesPerFrame(int levelIndex, int settleFrames, int frames)
     {
-        using var host = new GameHost(new GameHostOptions { Store = LevelLoad.StoreFor(levelIndex), Seed = 1 });
-        LevelLoad.Start(host.World);
+        using var host = new GameHost(new GameHostOptions { Store = LevelLoad.FreshStore(), Seed = 1 });
+        LevelLoad.Start(host.World, levelIndex);
         host.RunFrames(settleFrames);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(frames);

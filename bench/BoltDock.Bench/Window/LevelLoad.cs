@@ -4,19 +4,14 @@ using BoltDock.Game;
 
 namespace BoltDock.Bench.Window;
 
-/// <summary>Starts a level the way the game does: the level to play in the store, then the game's first scene.</summary>
+/// <summary>Starts a level the way <c>--level N</c> does: the game's scenes, the level to try, then the level scene.</summary>
 public static class LevelLoad
 {
-    public static MemoryPlayerStore StoreFor(int levelIndex)
-    {
-        var store = new MemoryPlayerStore();
-        store.SetInt("level", levelIndex);
-        return store;
-    }
+    public static MemoryPlayerStore FreshStore() => new();
 
-    public static void Start(World world)
+    public static void Start(World world, int levelIndex)
     {
-        GameScenes.Register(world);
-        world.Scenes.Load(GameScenes.FirstScene(world));
+        GameScenes.Register(world, levelNumberToTry: levelIndex + 1);
+        world.Scenes.Load(GameScenes.FirstScene(levelIndex + 1));
     }
 }

@@ -76,11 +76,17 @@ public static class WindowBenchmark
         return figures.All(f => f.Met) ? 0 : 2;
     }
 
-    /// <summary>Game logic only, as fast as it runs: the largest level dealt and played for 30 s of game time.</summary>
+    /// <summary>Game logic only, as fast as it runs: the largest level dealt and played for 30 s of game time, after one such run to warm the JIT.</summary>
     private static double HeadlessFramesPerSecond(int levelIndex)
     {
-        using var host = new GameHost(new GameHostOptions { Store = LevelLoad.StoreFor(levelIndex), Seed = 1 });
-        LevelLoad.Start(host.World);
+        HeadlessPlay(levelIndex);
+        return HeadlessPlay(levelIndex);
+    }
+
+    private static double HeadlessPlay(int levelIndex)
+    {
+        using var host = new GameHost(new GameHostOptions { Store = LevelLoad.FreshStore(), Seed = 1 });
+        LevelLoad.Start(host.World, levelIndex);
         host.Step(GameHostDriver.FrameSeconds);
         const int frames = 1800;
         var clock = Stopwatch.StartNew();
