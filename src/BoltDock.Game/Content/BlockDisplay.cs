@@ -16,7 +16,7 @@ namespace BoltDock.Game.Content;
 /// </summary>
 public static class BlockDisplay
 {
-    public static readonly Vector2 Size = new(4.4f, 1.8f);
+    public static readonly Vector2 Size = new(3.6f, 1.5f);
 
     public static Template Template() => new("BlockCanvas", world =>
     {
@@ -28,7 +28,7 @@ public static class BlockDisplay
         var image = badge.Paint(Color.White, Size.Y / 2f, IslandTemplates.FillColor.Scaled(0.8f));
         image.ShadeDepth = 0.18f;
         image.RaycastTarget = false;
-        var label = Label(badge, "Percent", "0%", 1.25f, IslandTemplates.FillColor.Scaled(0.85f), Center, new Vector2(0f, 0.04f), Size);
+        var label = Label(badge, "Percent", "0%", 1.05f, IslandTemplates.FillColor.Scaled(0.85f), Center, new Vector2(0f, 0.04f), Size);
         label.OutlineColor = null;
         return root;
     });

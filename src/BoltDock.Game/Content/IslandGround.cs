@@ -5,9 +5,10 @@ namespace BoltDock.Game.Content;
 
 /// <summary>
 /// The land of an island in block units: a sandy shore rising out of the sea (y = 0), a grass top at
-/// <see cref="IslandTemplates.GrassTop"/> with a softly wavy coast, and a few rocks at the water's edge.
+/// <see cref="IslandTemplates.GrassTop"/> with a softly wavy coast, a few rocks at the water's edge and shrubs
+/// where no block stands.
 /// </summary>
-public sealed record IslandGround(Mesh Sand, Mesh Grass, Mesh Rocks)
+public sealed record IslandGround(Mesh Sand, Mesh Grass, Mesh Rocks, Mesh Bushes)
 {
     private const int Points = 48;
 
@@ -31,6 +32,13 @@ public sealed record IslandGround(Mesh Sand, Mesh Grass, Mesh Rocks)
             float r = Coast(angle) + 1.1f;
             rocks.Dome(r * MathF.Cos(angle), r * MathF.Sin(angle), size, -0.3f, size * 0.9f, segments: 7);
         }
-        return new IslandGround(sand, grass, rocks.ToMesh("Rocks"));
+        // Round shrubs where no block stands: along the back of the grass and at its edge.
+        var bushes = new MeshBuilder();
+        foreach (var (angle, reach, size) in new[] { (1.2f, 0.62f, 0.5f), (1.45f, 0.7f, 0.38f), (2.0f, 0.75f, 0.45f), (3.3f, 0.72f, 0.4f), (5.9f, 0.7f, 0.36f) })
+        {
+            float r = Coast(angle) * reach;
+            bushes.Dome(r * MathF.Cos(angle), r * MathF.Sin(angle), size, top - 0.05f, top + size * 1.1f, segments: 10);
+        }
+        return new IslandGround(sand, grass, rocks.ToMesh("Rocks"), bushes.ToMesh("Bushes"));
     }
 }

@@ -11,7 +11,7 @@ namespace BoltDock.Game.Content;
 /// Island
 ///   0 Land            in block units (one unit is <see cref="LandScale"/> of the island's own)
 ///     0 Blocks        the block container: blocks in build order, named "Name=fullFill"
-///     1 Sand, 2 Grass the island itself, never built
+///     1 Sand, 2 Grass, 3 Rocks, 4 Bushes   the island itself, never built
 /// </code>
 /// A block is one mesh with its base at y = 0 and its top at its full-fill value, drawn with a fresh fill
 /// material ("_Fill" 0). Full-fill values run from 1 to 2.5: a block costs 40 bricks per unit of fill, so at
@@ -122,6 +122,7 @@ public static class IslandTemplates
         MeshRenderer.On(world.CreateObject("Sand", land), ground.Sand, Paint.Lit("Sand", Sand, 0.1f)).CastsShadow = false;
         MeshRenderer.On(world.CreateObject("Grass", land), ground.Grass, Paint.Lit("Grass", plan.GroundColor, 0.15f)).CastsShadow = false;
         MeshRenderer.On(world.CreateObject("Rocks", land), ground.Rocks, Paint.Lit("Rock", Rock, 0.2f)).CastsShadow = false;
+        MeshRenderer.On(world.CreateObject("Bushes", land), ground.Bushes, Paint.Lit("Bush", plan.GroundColor.Scaled(0.72f), 0.25f)).CastsShadow = false;
         return island;
     }
 }
