@@ -538,11 +538,12 @@ public sealed class BoltController : Behaviour
                 var (found, foundBolt) = pick;
 
                 selectedBolt = foundBolt;
-                yield return Wait.For(StartRoutine(MoveToDock(found, foundBolt)));
-
+                var move = StartRoutine(MoveToDock(found, foundBolt));
+                // The pulled nut has left its bolt at once: the nuts above it drop into the gap as it flies.
                 var rest = StackOf(foundBolt);
                 for (int k = 0; k < rest.ChildCount; k++)
                     rest.GetChild(k).Transform.LocalMoveTo(new Vector3(0, nutPosYFixed + k * nutDistance, 0), 0.1f);
+                yield return Wait.For(move);
 
                 // A full row takes no second pull: it would only be refused.
                 if (maxValue != 1 || DockRow.ChildCount >= totalItemOnDock) yield break;

@@ -91,6 +91,10 @@ public class PowerUpTests
         Assert.Equal([A, B], game.DockNames);
 
         game.Level.PowerUpCall(Magnet);
+        // The nut above the pulled one drops into the gap while the pulled one is still flying.
+        game.Host.RunSeconds(0.15f);
+        Assert.True(game.Board.isItemSelected);
+        Assert.Equal(0.747f, BoltController.StackOf(game.Bolts[2]).GetChild(1).Transform.LocalPosition.Y, 3);
         Assert.True(game.Host.RunUntil(() => game.DockNames.SequenceEqual([B]), 5f));
         game.Settle();
 
