@@ -20,7 +20,7 @@ public sealed class LevelFixture : IDisposable
         Frames = frames ?? FrameLengths.Of(FrameLengths.Even);
         Store = store ?? new MemoryPlayerStore();
         Vibration = new RecordingVibration();
-        Host = new GameHost(new GameHostOptions { Store = Store, Seed = seed, Vibration = Vibration, Ads = ads ?? new NoAdService() });
+        Host = new GameHost(new GameHostOptions { Store = Store, Seed = seed, Vibration = Vibration, Ads = ads ?? new NoAdService(), Overlay = ads as IPlatformOverlay });
         // A stand-in home scene: only its build index matters to the level's way out.
         if (withHome) World.Scenes.Register(new SceneDefinition(GameSceneIndex.Home, "Home", w => w.CreateObject("HomeStandIn")));
         var shipped = LevelSceneContent.Shipped();

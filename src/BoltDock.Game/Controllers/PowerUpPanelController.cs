@@ -27,7 +27,7 @@ public sealed class PowerUpPanelController : Behaviour
     /// <summary>The pictures of the power-ups by bar position, shown at 0/7/0 when the scene has a picture there.</summary>
     public Sprite[] pictures = [];
 
-    /// <summary>Where the ad button's "no video" notice goes until the ad rewards exist.</summary>
+    /// <summary>Where the ad button's "no video" notice goes when no rewarded ad is ready.</summary>
     public TimedNotice? noVideoNotice;
 
     protected override void OnStart()
@@ -84,8 +84,7 @@ public sealed class PowerUpPanelController : Behaviour
         _ => buyAmountShuffle,
     };
 
-    // Until rewarded ads pay coins, the ad button takes the no-ad way: the notice shows and nothing is paid.
-    private void WatchAdForCoins() => noVideoNotice?.Show(TimedNotice.NoVideoText);
+    private void WatchAdForCoins() => World.Shared<ShopManager>()?.WatchAdThenGiveReward(ShopManager.BuyGemsReward, noVideoNotice);
 
     private TextLabel Label(string path) => SceneObject.Child(path).GetComponent<TextLabel>()!;
 

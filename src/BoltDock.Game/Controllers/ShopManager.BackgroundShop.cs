@@ -49,7 +49,6 @@ public sealed partial class ShopManager
     public Button? shopButton;
 
     private Routine? coinMessageTimer;
-    private RewardedAdRequest? claimAd;
 
     private bool InHome => World.Scenes.Active?.BuildIndex == GameSceneIndex.Home;
 
@@ -296,30 +295,13 @@ public sealed partial class ShopManager
     /// <summary>The claim button: a watched video unlocks the highlighted background; with no video ready the player is told so.</summary>
     private void ClaimBackgroundWithVideo()
     {
-        if (!PanelIsLive || claimAd != null) return;
-        shopPanel!.Child("6").SetActive(false);
-        var ad = RewardedAdRequest.Show(World.Ads);
-        if (ad == null)
-        {
-            shopPanel.Child("7").GetComponent<TimedNotice>()?.Show();
-            return;
-        }
-        StartRoutine(UnlockAfterVideo(ad));
+        if (PanelIsLive) WatchAdThenGiveReward(BackgroundImageReward, shopPanel!.Child("7").GetComponent<TimedNotice>());
     }
 
-    private IEnumerator<Wait> UnlockAfterVideo(RewardedAdRequest ad)
+    /// <summary>The claim's reward: the highlighted background becomes owned (it is not put into use; select does that).</summary>
+    private void UnlockSelectedBackground()
     {
-        claimAd = ad;
-        try
-        {
-            yield return Wait.Until(() => ad.IsFinished);
-        }
-        finally
-        {
-            claimAd = null;
-            ad.Dispose();
-        }
-        if (!ad.Rewarded || selectedBackgroundButton is not { IsRemoved: false } item) yield break;
+        if (selectedBackgroundButton is not { IsRemoved: false } item) return;
         World.Store.SetString(BackgroundKeyPrefix + item.Name, BackgroundKeyPrefix + item.Name);
         item.GetChild(1).SetActive(false);
         claimButton?.SceneObject.SetActive(false);

@@ -215,15 +215,15 @@ public sealed class UIManager : Behaviour
         if (buttonName == "Next")
         {
             // No interstitial after the first level of the list.
-            if (Level.levelIndex >= 1 && InterstitialAdRequest.Show(World.Ads) is { } ad)
-                yield return Wait.Until(() => ad.IsFinished);
+            if (Level.levelIndex >= 1 && AdRequest.ShowInterstitial(World) is { } ad)
+                yield return ad.UntilFinished;
             StartReset("Next");
         }
         else if (buttonName == "Reward")
         {
-            if (RewardedAdRequest.Show(World.Ads) is { } ad)
+            if (AdRequest.ShowRewarded(World) is { } ad)
             {
-                yield return Wait.Until(() => ad.IsFinished);
+                yield return ad.UntilFinished;
                 // An ad that was not watched to its reward still pays the level's normal reward.
                 StartReset(ad.Rewarded ? "Reward" : "Next");
             }

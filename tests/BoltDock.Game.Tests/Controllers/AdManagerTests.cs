@@ -3,7 +3,8 @@ using BoltDock.Engine.Platform;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Controllers;
-using Kind = BoltDock.Game.Tests.ScriptedAdService.Kind;
+using BoltDock.Game.Tests.Support;
+using Kind = BoltDock.Game.Tests.Support.ScriptedAdService.Kind;
 
 namespace BoltDock.Game.Tests.Controllers;
 

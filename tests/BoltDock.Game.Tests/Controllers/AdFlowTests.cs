@@ -1,0 +1,161 @@
+using BoltDock.Engine;
+using BoltDock.Engine.UI;
+using BoltDock.Game.Controllers;
+using BoltDock.Game.Tests.Support;
+using static BoltDock.Game.Tests.Keys;
+using Kind = BoltDock.Game.Tests.Support.ScriptedAdService.Kind;
+
+namespace BoltDock.Game.Tests.Controllers;
+
+/// <summary>The level flow, the offer popup and the game's pause under a scripted ad service.</summary>
+public class AdFlowTests
+{
+    private const string CompletePanel = "LevelCanvas/HUD/LevelCompletePanel/";
+
+    // Level coins 40 then 70: "Next" pays 40, "Reward" 120.
+    private static string TwoLevels => LevelFixture.Levels((Triples(3), 40, false), (Triples(3), 70, false));
+
+    private readonly ScriptedAdService ads = new();
+
+    private LevelFixture StartAt(int levelIndex)
+    {
+        var game = new LevelFixture(TwoLevels, ads: ads);
+        game.Store.SetInt("level", levelIndex);
+        game.Store.SetInt("totalCoin", 0);
+        game.World.Scenes.Load(GameSceneIndex.Level);
+        game.Host.RunFrames(1);
+        ads.FinishStartUp();
+        return game.Dealt();
+    }
+
+    /// <summary>Plays the level to its end and runs until its complete panel takes presses.</summary>
+    private static void Finish(LevelFixture game)
+    {
+        Solver.Play(game);
+        Assert.True(game.Host.RunUntil(() => game.Hud.nextButton.SceneObject.ActiveInHierarchy, 5f), "the complete panel's buttons did not show");
+    }
+
+    private static int Coins(LevelFixture game) => game.Store.GetInt("totalCoin");
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void Next_shows_an_interstitial_from_the_second_level_on_and_moves_on_once_it_is_closed(int levelIndex, bool interstitial)
+    {
+        using var game = StartAt(levelIndex);
+        ads.Fill(Kind.Interstitial);
+        Finish(game);
+
+        game.Host.Click(CompletePanel + "Next");
+        game.Host.RunSeconds(0.5f);
+
+        Assert.Equal(interstitial, ads.Showing == Kind.Interstitial);
+        if (interstitial)
+        {
+            Assert.Equal(levelIndex, game.Store.GetInt("level"));
+            game.Host.RunSeconds(30f);
+            Assert.Equal(levelIndex, game.Store.GetInt("level"));
+            ads.Close();
+            game.Host.RunSeconds(0.5f);
+        }
+        Assert.Equal((levelIndex + 1) % 2, game.Store.GetInt("level"));
+        Assert.Equal(levelIndex == 0 ? 40 : 70, Coins(game));
+    }
+
+    [Theory]
+    [InlineData("watched", 120)]
+    [InlineData("closed early", 40)]
+    [InlineData("display failed", 40)]
+    public void Reward_pays_three_times_only_for_a_watched_ad_and_otherwise_the_normal_reward_once(string end, int coins)
+    {
+        using var game = StartAt(0);
+        ads.Fill(Kind.Rewarded);
+        Finish(game);
+
+        game.Host.Click(CompletePanel + "Reward");
+        Assert.Equal(Kind.Rewarded, ads.Showing);
+        switch (end)
+        {
+            case "watched": ads.WatchRewardedToTheEnd(); break;
+            case "closed early": ads.Close(); break;
+            default: ads.FailDisplay(Kind.Rewarded); break;
+        }
+        game.Host.RunSeconds(3f);
+
+        Assert.Equal(coins, Coins(game));
+        Assert.Equal(1, game.Store.GetInt("level"));
+        Assert.Equal(1, ads.CountOf("Show:Rewarded"));
+    }
+
+    [Fact]
+    public void A_full_dock_under_an_ad_does_not_fail_the_level_and_its_three_seconds_go_on_after_the_ad()
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Triples(6), 10, false)), ads: ads).Dealt();
+        game.Rig([K(0), K(1), K(0)], [K(0), K(1), K(1)], [K(2), K(2), K(2)], [K(3), K(3), K(3)], [K(4), K(4), K(4)], [K(5), K(5), K(5)]);
+        foreach (var bolt in new[] { 0, 1, 2, 3, 4, 5 }) game.Move(bolt);
+        game.TapBolt(0);
+        Assert.True(game.Host.RunUntil(() => !game.Board.isItemSelected, 1f));
+        Assert.Equal(7, game.DockRow.ChildCount);
+        game.Host.RunSeconds(1f);
+
+        ads.Fill(Kind.Interstitial);
+        ads.ShowInterstitial();
+        game.Host.RunSeconds(10f);
+        game.TapBolt(3);
+        Assert.False(game.Level.isGameOver);
+        Assert.Equal(1, ads.PressesTaken);
+
+        ads.Close();
+        game.Host.RunSeconds(1.9f);
+        Assert.False(game.Level.isGameOver);
+        game.Host.RunSeconds(0.2f);
+        Assert.True(game.Level.isGameOver);
+    }
+
+    [Theory]
+    [InlineData(true, 50, false)]
+    [InlineData(false, 0, true)]
+    public void The_offer_popups_ad_button_pays_50_coins_after_a_watched_ad_and_without_a_video_says_so_and_pays_nothing(bool ready, int paid, bool notice)
+    {
+        using var game = StartAt(0);
+        if (ready) ads.Fill(Kind.Rewarded);
+        var popup = game.World.FindFirst<PowerUpPanelController>(includeHidden: true)!;
+        popup.Offer(PowerUpKind.Magnet);
+        game.Host.RunFrames(1);
+
+        game.Host.Tap(popup.buyGemsAd.SceneObject);
+        if (ready)
+        {
+            Assert.Equal(Kind.Rewarded, ads.Showing);
+            game.Host.RunSeconds(3f);
+            Assert.Equal(0, Coins(game));
+            ads.WatchRewardedToTheEnd();
+            game.Host.RunFrames(2);
+        }
+
+        Assert.Equal(paid, Coins(game));
+        Assert.Equal(paid, game.Hud.totalCoin);
+        var shown = popup.noVideoNotice!.SceneObject;
+        Assert.Equal(notice, shown.ActiveSelf);
+        if (notice) Assert.Equal(TimedNotice.NoVideoText, shown.GetComponentsInChildren<TextLabel>(includeHidden: true)[0].Text);
+    }
+
+    [Fact]
+    public void An_ad_left_before_it_granted_pays_no_coins_and_an_earlier_closed_ad_is_no_reward_for_a_new_press()
+    {
+        using var game = StartAt(0);
+        var shop = game.World.Shared<ShopManager>()!;
+        ads.Fill(Kind.Rewarded);
+        shop.WatchAdThenGiveReward(ShopManager.BuyGemsReward);
+        ads.Close();
+        game.Host.RunFrames(2);
+        Assert.Equal(0, Coins(game));
+
+        // The controller's closed flag is still set from that ad, yet no ad is ready: nothing is shown or paid.
+        Assert.True(game.World.Shared<AdManager>()!.rwdAdClosed);
+        shop.WatchAdThenGiveReward(ShopManager.BuyGemsReward);
+        game.Host.RunFrames(2);
+        Assert.Equal(0, Coins(game));
+        Assert.Equal(1, ads.CountOf("Show:Rewarded"));
+    }
+}
