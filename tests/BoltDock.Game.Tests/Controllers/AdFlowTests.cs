@@ -31,7 +31,7 @@ public class AdFlowTests
     /// <summary>Plays the level to its end and runs until its complete panel takes presses.</summary>
     private static void Finish(LevelFixture game)
     {
-        Solver.Play(game);
+        ScenePlayer.Play(game);
         Assert.True(game.Host.RunUntil(() => game.Hud.nextButton.SceneObject.ActiveInHierarchy, 5f), "the complete panel's buttons did not show");
     }
 
