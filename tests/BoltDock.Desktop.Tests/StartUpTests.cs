@@ -75,6 +75,21 @@ public sealed class StartUpTests
         Assert.Contains("--headless", Assert.Single(run.ErrorLines));
     }
 
+    [Theory]
+    [InlineData("--level", "abc")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--level", "99999999999")]
+    [InlineData("--data-dir", "")]
+    public void A_bad_option_value_is_one_line_and_exit_code_1_never_a_stack_trace(string option, string value)
+    {
+        var run = BoltdockProcess.Run("--headless", option, value);
+
+        Assert.True(run.ExitCode == ExitCodes.UsageError, run.ToString());
+        Assert.StartsWith(option, run.ErrorLines[0]);
+        Assert.DoesNotContain(StackTraceMark, run.Output + run.Error);
+        Assert.DoesNotContain("Unhandled", run.Output + run.Error);
+    }
+
     [Fact]
     public void An_unknown_option_prints_the_usage_and_fails()
     {

@@ -15,7 +15,7 @@ namespace BoltDock.Game.Tests;
 /// </summary>
 public sealed class LevelFixture : IDisposable
 {
-    public LevelFixture(string? levelsJson = null, IPlayerStore? store = null, int seed = 7, LevelTrial? trial = null, IAdService? ads = null, bool withHome = false, FrameLengths? frames = null)
+    public LevelFixture(string? levelsJson = null, IPlayerStore? store = null, int seed = 7, LevelTrial? trial = null, IAdService? ads = null, bool withHome = false, FrameLengths? frames = null, string? objectsJson = null)
     {
         Frames = frames ?? FrameLengths.Of(FrameLengths.Even);
         Store = store ?? new MemoryPlayerStore();
@@ -24,7 +24,7 @@ public sealed class LevelFixture : IDisposable
         // A stand-in home scene: only its build index matters to the level's way out.
         if (withHome) World.Scenes.Register(new SceneDefinition(GameSceneIndex.Home, "Home", w => w.CreateObject("HomeStandIn")));
         var shipped = LevelSceneContent.Shipped();
-        var content = levelsJson == null ? shipped : shipped with { LevelsJson = levelsJson };
+        var content = shipped with { LevelsJson = levelsJson ?? shipped.LevelsJson, ObjectsJson = objectsJson ?? shipped.ObjectsJson };
         World.Scenes.Register(LevelScene.Definition(content, trial));
         World.Scenes.Load(GameSceneIndex.Level);
         Step();

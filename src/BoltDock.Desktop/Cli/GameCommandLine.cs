@@ -1,6 +1,7 @@
 using System.CommandLine;
 using BoltDock.Desktop.StoreTool;
 using BoltDock.Engine.Storage;
+using BoltDock.Game.Content;
 using BoltDock.Game;
 
 namespace BoltDock.Desktop.Cli;
@@ -19,13 +20,16 @@ public sealed class GameCommandLine
         };
         Root.Subcommands.Add(StoreCommand.Create(DataDir));
         Root.Subcommands.Add(LevelsCommand.Create());
-        Frames.Validators.Add(result =>
+        Seed.CustomParser = WholeNumber.Parser("--seed", int.MinValue, () => int.MaxValue);
+        Frames.CustomParser = WholeNumber.Parser("--frames", 1, () => int.MaxValue, "--frames must be at least 1.");
+        Level.CustomParser = WholeNumber.Parser("--level", 1, () => GameData.LevelCount, "--level counts from 1.");
+        DataDir.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--frames must be at least 1.");
+            if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string>())) result.AddError("--data-dir needs the path of a folder.");
         });
-        Level.Validators.Add(result =>
+        Screenshot.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--level counts from 1.");
+            if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>())) result.AddError("--screenshot needs the path of a file.");
         });
         Scene.AcceptOnlyFromAmong([.. GameScenes.TestScenes.Keys]);
         Root.Validators.Add(result =>

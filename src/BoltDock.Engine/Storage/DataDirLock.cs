@@ -27,7 +27,7 @@ public sealed class DataDirLock : IDisposable
         {
             return null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             // Worded as the store's own refusal of a read-only file, so both read the same to the player.
             throw new PlayerStoreException($"Player store '{PlayerStorePaths.DatabasePath(dataDir)}' cannot be written: {ex.Message}", ex);

@@ -1,3 +1,5 @@
+using BoltDock.Engine.Json;
+
 namespace BoltDock.Game.Content;
 
 /// <summary>The JSON content shipped inside the game assembly (Data/*.json).</summary>
@@ -5,6 +7,11 @@ public static class GameData
 {
     public const string Levels = "levels.json";
     public const string Objects = "objects.json";
+
+    private static readonly Lazy<int> levelCount = new(() => LenientJson.Parse(Read(Levels))["levels"].Count);
+
+    /// <summary>How many levels the game ships.</summary>
+    public static int LevelCount => levelCount.Value;
 
     /// <exception cref="FileNotFoundException">No such file is shipped.</exception>
     public static string Read(string fileName)

@@ -1,8 +1,13 @@
 using BoltDock.Engine.Json;
+using BoltDock.Game.Content;
 
 namespace BoltDock.Game.Controllers;
 
-/// <summary>Checks that the level and objects texts can be played, naming the file and the fault when not.</summary>
+/// <summary>
+/// Checks that the level and objects texts can be played with the board's templates and colours, as a
+/// whole and level by level, naming the file (and the level) and the fault when not: no level that passes
+/// can deal a broken board.
+/// </summary>
 public static class LevelContent
 {
     public const string LevelsFile = "levels.json";
@@ -12,7 +17,7 @@ public static class LevelContent
     public const int UnplayableExitCode = 5;
 
     /// <summary>Parses both texts; returns null when they are fine, else one line that says what is wrong.</summary>
-    public static string? Check(string levelsText, string objectsText, out JsonValue levels, out JsonValue objects)
+    public static string? Check(string levelsText, string objectsText, SpawnManagerData board, out JsonValue levels, out JsonValue objects)
     {
         levels = default;
         objects = default;
@@ -22,7 +27,7 @@ public static class LevelContent
         }
         catch (JsonContentException error)
         {
-            return $"{LevelsFile}: {error.Message}";
+            return $"{LevelsFile}: {OneLine(error.Message)}";
         }
         try
         {
@@ -30,27 +35,27 @@ public static class LevelContent
         }
         catch (JsonContentException error)
         {
-            return $"{ObjectsFile}: {error.Message}";
+            return $"{ObjectsFile}: {OneLine(error.Message)}";
         }
-        return CheckLevels(levels) ?? CheckObjects(objects);
+        return CheckLevels(levels, board) is { } levelFault ? $"{LevelsFile}: {levelFault}"
+            : ScaleRules.Check(objects, board) is { } scaleFault ? $"{ObjectsFile}: {scaleFault}"
+            : null;
     }
 
-    private static string? CheckLevels(JsonValue root)
+    private static string? CheckLevels(JsonValue root, SpawnManagerData board)
     {
         var list = root["levels"];
-        if (!list.IsArray || list.Count == 0) return $"{LevelsFile}: the root has no \"levels\" list.";
-        if (root.Members.First().Key != "levels") return $"{LevelsFile}: \"levels\" must be the root's first member.";
-        int index = 0;
+        if (!list.IsArray || list.Count == 0) return "the root has no \"levels\" list.";
+        if (root.Members.First().Key != "levels") return "\"levels\" must be the root's first member.";
+        var rules = new LevelRules(board);
+        int number = 0;
         foreach (var level in list.Elements)
         {
-            index++;
-            if (!level["goal"].IsObject) return $"{LevelsFile}: level {index} has no \"goal\" object.";
+            number++;
+            if (rules.Check(level) is { } fault) return $"level {number}: {fault}";
         }
         return null;
     }
 
-    private static string? CheckObjects(JsonValue root) =>
-        root["items"][0].IsObject && root["shelves"][0].IsObject
-            ? null
-            : $"{ObjectsFile}: \"items\" and \"shelves\" must each hold an object of scales.";
+    private static string OneLine(string text) => string.Join(' ', text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries));
 }

@@ -201,7 +201,7 @@ public sealed class LevelManager : Behaviour
 
     private bool TryReadContent()
     {
-        var problem = LevelContent.Check(jsonLevels, jsonObjects, out jsonDataLevels, out jsonNodeObjects);
+        var problem = LevelContent.Check(jsonLevels, jsonObjects, Board.spawnManagerValues, out jsonDataLevels, out jsonNodeObjects);
         if (problem == null)
         {
             levelsArray = jsonDataLevels["levels"];

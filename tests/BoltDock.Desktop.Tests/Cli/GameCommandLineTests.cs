@@ -1,6 +1,7 @@
 using System.CommandLine;
 using BoltDock.Desktop.Cli;
 using BoltDock.Engine.Storage;
+using BoltDock.Game.Content;
 
 namespace BoltDock.Desktop.Tests.Cli;
 
@@ -36,6 +37,16 @@ public sealed class GameCommandLineTests
     [InlineData("--frames must be at least 1", "--frames", "0")]
     [InlineData("'many'", "--seed", "many")]
     [InlineData("--level counts from 1", "--level", "0")]
+    [InlineData("--level needs a whole number, not 'abc'", "--level", "abc")]
+    [InlineData("--level needs a whole number, not '2.5'", "--level", "2.5")]
+    [InlineData("--level must be at most", "--level", "99999999999")]
+    [InlineData("--frames needs a whole number, not 'abc'", "--frames", "abc")]
+    [InlineData("--frames must be at most 2147483647", "--frames", "2147483648")]
+    [InlineData("--seed must be at least -2147483648", "--seed", "-99999999999999999999")]
+    [InlineData("--data-dir needs the path of a folder", "--data-dir", "")]
+    [InlineData("--data-dir needs the path of a folder", "--data-dir", "  ")]
+    [InlineData("--data-dir needs the path of a folder", "store", "dump", "--data-dir", "")]
+    [InlineData("--screenshot needs the path of a file", "--frames", "5", "--screenshot", "")]
     [InlineData("--screenshot needs --frames", "--screenshot", "last.png")]
     [InlineData("throw-test", "--scene", "Level")]
     [InlineData("cannot be combined with --level", "--scene", "throw-test", "--level", "3")]
@@ -48,6 +59,19 @@ public sealed class GameCommandLineTests
         Assert.Null(ran);
         Assert.Contains(reason, text);
         Assert.Contains("Usage:", text);
+        Assert.DoesNotContain("   at ", text);
+    }
+
+    [Fact]
+    public void The_highest_level_is_the_last_shipped_one()
+    {
+        var (exitCode, ran, _) = Invoke(["--level", GameData.LevelCount.ToString(), "--data-dir", "d"]);
+        var (beyond, _, text) = Invoke(["--level", (GameData.LevelCount + 1).ToString(), "--data-dir", "d"]);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(GameData.LevelCount, ran!.Level);
+        Assert.Equal(ExitCodes.UsageError, beyond);
+        Assert.Contains($"--level must be at most {GameData.LevelCount}, not {GameData.LevelCount + 1}.", text);
     }
 
     private static (int ExitCode, GameOptions? Ran, string Text) Invoke(string[] args)
