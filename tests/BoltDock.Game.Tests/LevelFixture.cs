@@ -121,18 +121,6 @@ public sealed class LevelFixture : IDisposable
         }
     }
 
-    /// <summary>Runs about <paramref name="seconds"/> of frames of 1/60 s ± 2 ms, seeded, as a real machine delivers them.</summary>
-    public void RunUneven(float seconds, int seed = 11)
-    {
-        var frames = FrameLengths.Of(FrameLengths.Jittered, seed);
-        for (float run = 0f; run < seconds;)
-        {
-            float dt = frames.Next();
-            Host.Step(dt);
-            run += dt;
-        }
-    }
-
     /// <summary>Presses and releases on a bolt over the next two frames, as a player's tap.</summary>
     public void TapBolt(int index)
     {

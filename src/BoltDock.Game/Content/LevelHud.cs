@@ -105,7 +105,7 @@ public static class LevelHud
     {
         var hint = Node(hud, "Tutorial", Top, new Vector2(0, -222), new Vector2(840, 104));
         hint.Paint(PanelCream.WithAlpha(0.94f), 52, PanelEdge).RaycastTarget = false;
-        var text = Label(hint, "Text", TutorialText, 42, Ink, Center, new Vector2(0, 3), new Vector2(800, 96));
+        var text = Label(hint, "Text", TutorialText, 38, Ink, Center, new Vector2(0, 3), new Vector2(800, 96));
         text.OutlineColor = null;
         hint.SetActive(false);
         return hint;
@@ -147,8 +147,8 @@ public static class LevelHud
         var body = Node(popUp, "Body", Center, new Vector2(0, 20), new Vector2(880, 1180));
         body.Paint(PanelCream, 70, PanelEdge).ShadeDepth = 18f;
 
-        Label(body, "Title", "", 80, Purple, Top, new Vector2(0, -60), new Vector2(760, 120)).OutlineColor = null;
-        var description = Label(body, "Description", "", 46, Ink, Center, new Vector2(0, 60), new Vector2(760, 130));
+        Label(body, "Title", "", 80, Purple, Top, new Vector2(0, -30), new Vector2(760, 120)).OutlineColor = null;
+        var description = Label(body, "Description", "", 46, Ink, Center, new Vector2(0, 150), new Vector2(760, 130));
         description.OutlineColor = null;
         description.Wrap = true;
 
@@ -164,18 +164,18 @@ public static class LevelHud
         var close = UiBuilder.Button(body, "Close", Red, TopRight, new Vector2(30, 30), new Vector2(120, 120));
         Label(close, "Glyph", "X", 66, Color.White, Center, new Vector2(0, 4), new Vector2(110, 110));
 
-        Pill(body, "Shortfall", "Not enough coins", Red, new Vector2(0, -24));
+        Pill(body, "Shortfall", "Not enough coins", Red, new Vector2(0, 50));
 
         var ad = UiBuilder.Button(body, "WatchAd", Purple, Center, new Vector2(0, -300), new Vector2(560, 140));
         Picture(ad, "VideoIcon", Icons.Play, new Vector2(0f, 0.5f), new Vector2(40, 6), new Vector2(96, 96));
         Label(ad, "Amount", "+50", 70, Color.White, Center, new Vector2(30, 6), new Vector2(240, 130));
         Picture(ad, "CoinIcon", Icons.Coin, new Vector2(1f, 0.5f), new Vector2(-40, 6), new Vector2(86, 86));
 
-        var plate = Node(body, "Picture", Center, new Vector2(0, 280), new Vector2(250, 250));
+        var plate = Node(body, "Picture", Center, new Vector2(0, 305), new Vector2(240, 240));
         plate.Paint(RewardBox, 125).RaycastTarget = false;
         Picture(plate, "Icon", PowerUpIcons.Undo, Center, Vector2.Zero, new Vector2(180, 180));
 
-        var noVideo = NoticeBuilder.Build(body, "NoVideo", TimedNotice.NoVideoText, new Vector2(0, -24));
+        var noVideo = NoticeBuilder.Build(body, "NoVideo", TimedNotice.NoVideoText, new Vector2(0, 50));
 
         var controller = popUp.AddComponent<PowerUpPanelController>();
         controller.buyAmountUndo = UndoPrice;

@@ -18,63 +18,65 @@ namespace BoltDock.Game.Content;
 /// </summary>
 public static class PausePanelBuilder
 {
-    private static readonly Vector2 BodySize = new(820, 1060);
-    private static readonly Vector2 SwitchesOnlyBodySize = new(820, 600);
+    private static readonly Vector2 BodySize = new(820, 1220);
+    private static readonly Vector2 SwitchesOnlyBodySize = new(820, 620);
 
     public static SceneObject Build(SceneObject parent, string name = "PausePanel", string title = "Paused", bool levelButtons = true)
     {
         var panel = Fill(parent, name);
         panel.Paint(UiPalette.Dim);
 
-        var body = Node(panel, "Body", Center, new Vector2(0, 40), levelButtons ? BodySize : SwitchesOnlyBodySize);
+        var body = Node(panel, "Body", Center, new Vector2(0, 20), levelButtons ? BodySize : SwitchesOnlyBodySize);
         body.Paint(UiPalette.PanelCream, 70, UiPalette.PanelEdge).ShadeDepth = 18f;
 
-        var header = Node(body, "Header", Top, new Vector2(0, 70), new Vector2(700, 170));
+        var header = Node(body, "Header", Top, new Vector2(0, 60), new Vector2(700, 160));
         header.Paint(UiPalette.Purple, 60, UiPalette.Purple.Scaled(0.7f)).RaycastTarget = false;
-        Label(header, "Title", title, 88, Color.White, Center, new Vector2(0, 8), new Vector2(560, 160));
-        var close = UiBuilder.Button(header, "Close", UiPalette.Red, new Vector2(1f, 1f), new Vector2(40, 40), new Vector2(120, 120));
+        Label(header, "Title", title, 88, Color.White, Center, new Vector2(0, 8), new Vector2(560, 150));
+        var close = UiBuilder.Button(header, "Close", UiPalette.Red, new Vector2(1f, 1f), new Vector2(50, 30), new Vector2(120, 120));
         Label(close, "Glyph", "X", 66, Color.White, Center, new Vector2(0, 4), new Vector2(110, 110));
 
-        var content = Node(body, "Content", Center, new Vector2(0, -60), new Vector2(720, levelButtons ? 820 : 360));
-        var rows = Node(content, "Switches", Top, new Vector2(0, -10), new Vector2(720, 320));
-        SwitchRow(rows, "SoundRow", "Sound", SettingsSwitch.SoundName, new Vector2(0, -10));
-        SwitchRow(rows, "HapticsRow", "Haptics", SettingsSwitch.HapticsName, new Vector2(0, -170));
+        var content = Node(body, "Content", Center, new Vector2(0, levelButtons ? -90 : -50), new Vector2(720, levelButtons ? 940 : 320));
+        var rows = Node(content, "Switches", Top, Vector2.Zero, new Vector2(720, 300));
+        SwitchRow(rows, "SoundRow", "Sound", SettingsIcons.Sound, SettingsSwitch.SoundName, new Vector2(0, 0));
+        SwitchRow(rows, "HapticsRow", "Haptics", SettingsIcons.Haptics, SettingsSwitch.HapticsName, new Vector2(0, -155));
         if (!levelButtons)
         {
             panel.SetActive(false);
             return panel;
         }
 
-        WideButton(content, "Replay", "Replay", UiPalette.Green, new Vector2(0, 10));
-        WideButton(content, "Home", "Home", UiPalette.Blue, new Vector2(0, -190));
-        WideButton(content, "Shop", "Shop", UiPalette.Orange, new Vector2(0, -390));
+        WideButton(content, "Replay", "Replay", UiPalette.Green, new Vector2(0, 50));
+        WideButton(content, "Home", "Home", UiPalette.Blue, new Vector2(0, -130));
+        WideButton(content, "Shop", "Shop", UiPalette.Orange, new Vector2(0, -310));
 
         panel.SetActive(false);
         return panel;
     }
 
-    private static void SwitchRow(SceneObject rows, string rowName, string text, string switchName, Vector2 position)
+    private static void SwitchRow(SceneObject rows, string rowName, string text, Sprite icon, string switchName, Vector2 position)
     {
-        var row = Node(rows, rowName, Top, position, new Vector2(720, 140));
-        row.Paint(UiPalette.RewardBox, 50);
-        var icon = Node(row, "Icon", new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(90, 90));
-        icon.Paint(UiPalette.Purple, 45).RaycastTarget = false;
-        Label(icon, "Glyph", text[..1], 58, Color.White, Center, new Vector2(0, 3), new Vector2(90, 90));
-        Label(row, "Label", text, 66, UiPalette.Ink, new Vector2(0f, 0.5f), new Vector2(150, 2), new Vector2(360, 110), TextAlign.Left).OutlineColor = null;
+        var row = Node(rows, rowName, Top, position, new Vector2(720, 135));
+        row.Paint(UiPalette.RewardBox, 50).RaycastTarget = false;
+        var badge = Node(row, "Icon", new Vector2(0f, 0.5f), new Vector2(28, 0), new Vector2(96, 96));
+        badge.Paint(UiPalette.Purple, 48).RaycastTarget = false;
+        Picture(badge, "Glyph", icon, Center, Vector2.Zero, new Vector2(70, 70));
+        Label(row, "Label", text, 64, UiPalette.Ink, new Vector2(0f, 0.5f), new Vector2(150, 2), new Vector2(360, 110), TextAlign.Left).OutlineColor = null;
 
-        var toggle = Node(row, switchName, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(170, 90));
+        // The knob travels 25 units each way, so the track is just wide enough for it to sit at either end.
+        var toggle = Node(row, switchName, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(136, 84));
         toggle.AddComponent<Button>();
         var track = Fill(toggle, "Track");
-        track.Paint(SettingsSwitch.TrackOn, 45, Color.FromBytes(30, 30, 40).WithAlpha(0.25f)).ShadeDepth = 6f;
-        var knob = Node(toggle, "Knob", Center, SettingsSwitch.KnobOn, new Vector2(76, 76));
-        knob.Paint(Color.White, 38, Color.FromBytes(0, 0, 0).WithAlpha(0.2f)).RaycastTarget = false;
-        knob.GetComponent<Image>()!.ShadeDepth = 5f;
+        var trackImage = track.Paint(SettingsSwitch.TrackOn, 42, Color.Black.WithAlpha(0.18f));
+        trackImage.ShadeDepth = 6f;
+        var knob = Node(toggle, "Knob", Center, SettingsSwitch.KnobOn, new Vector2(72, 72));
+        var knobImage = knob.Paint(Color.White, 36, Color.Black.WithAlpha(0.22f));
+        knobImage.RaycastTarget = false;
+        knobImage.ShadeDepth = 5f;
     }
 
-    private static SceneObject WideButton(SceneObject content, string name, string text, Color color, Vector2 position)
+    private static void WideButton(SceneObject content, string name, string text, Color color, Vector2 position)
     {
-        var button = UiBuilder.Button(content, name, color, Center, position, new Vector2(560, 150));
-        Label(button, "Label", text, 72, Color.White, Center, new Vector2(0, 6), new Vector2(520, 140));
-        return button;
+        var button = UiBuilder.Button(content, name, color, Center, position, new Vector2(560, 145));
+        Label(button, "Label", text, 72, Color.White, Center, new Vector2(0, 6), new Vector2(520, 135));
     }
 }

@@ -22,22 +22,22 @@ public class PauseAndSettingsTests
         (toggle.GetChild(1).GetComponent<RectTransform>()!.AnchoredPosition, toggle.GetChild(0).GetComponent<Image>()!.Color);
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Pause_freezes_a_flight_and_closing_the_panel_lets_it_land(bool unevenFrames)
+    [InlineData(FrameLengths.Even)]
+    [InlineData(FrameLengths.Jittered)]
+    [InlineData(FrameLengths.ShortThenLong)]
+    public void Pause_freezes_a_flight_and_closing_the_panel_lets_it_land(string frames)
     {
-        using var game = new LevelFixture(OneLevel).Dealt();
+        using var game = new LevelFixture(OneLevel, frames: FrameLengths.Of(frames, seed: 5)).Dealt();
         game.TapBolt(0);
         game.Host.Click(PauseButton);
         Assert.Equal(0f, game.World.Time.TimeScale);
         Assert.True(game.Hud.pausePanel.ActiveSelf);
         // The frame of the click still ran at the old speed; the next one is the first at a standstill.
-        game.Host.RunFrames(1);
+        game.RunFrames(1);
         var nut = game.Board.selectedObject!;
         var frozenAt = nut.Transform.LocalPosition;
 
-        if (unevenFrames) game.RunUneven(1f);
-        else game.Host.RunSeconds(1f);
+        game.RunSeconds(1f);
         Assert.Equal(frozenAt, nut.Transform.LocalPosition);
         Assert.True(game.Board.IsBusy);
         Assert.Empty(game.Level.itemsMatched);
@@ -45,8 +45,7 @@ public class PauseAndSettingsTests
         game.Host.Click(Pause + "0/0/1");
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.False(game.Hud.pausePanel.ActiveSelf);
-        if (unevenFrames) game.RunUneven(1f);
-        else game.Host.RunSeconds(1f);
+        game.RunSeconds(1f);
         Assert.Equal(nut.Name, Assert.Single(game.DockRow.Children).Name);
         Assert.Equal(1, game.Level.itemsMatched[nut.Name]);
         Assert.False(game.Board.IsBusy);

@@ -6,18 +6,13 @@ namespace BoltDock.Game.Content.Ui;
 /// <summary>The pictures of the three power-ups, painted by code: a turning-back arrow, a horseshoe magnet, crossed arrows.</summary>
 public static class PowerUpIcons
 {
-    private const int Size = 128;
-
-    // Four samples a pixel keep the edges smooth.
-    private static readonly Vector2[] Samples = [new(-0.25f, -0.25f), new(0.25f, -0.25f), new(-0.25f, 0.25f), new(0.25f, 0.25f)];
-
     public static readonly Color Ink = Color.FromBytes(120, 64, 200);
     private static readonly Color MagnetRed = Color.FromBytes(232, 66, 72);
     private static readonly Color Steel = Color.FromBytes(214, 222, 232);
 
-    private static readonly Lazy<Sprite> undo = new(() => Paint("undo", UndoShape));
-    private static readonly Lazy<Sprite> magnet = new(() => Paint("magnet", MagnetShape));
-    private static readonly Lazy<Sprite> shuffle = new(() => Paint("shuffle", ShuffleShape));
+    private static readonly Lazy<Sprite> undo = new(() => IconPainter.Paint("undo", UndoShape));
+    private static readonly Lazy<Sprite> magnet = new(() => IconPainter.Paint("magnet", MagnetShape));
+    private static readonly Lazy<Sprite> shuffle = new(() => IconPainter.Paint("shuffle", ShuffleShape));
 
     public static Sprite Undo => undo.Value;
 
@@ -51,17 +46,20 @@ public static class PowerUpIcons
         return p.Y < 0.27f ? Steel : MagnetRed;
     }
 
-    // Two crossing strokes, each ending in an arrowhead on the right.
+    // Two paths that run level, cross and run level again, each ending in an arrowhead on the right.
     private static Color? ShuffleShape(Vector2 p)
     {
-        bool strokes = SegmentDistance(p, new Vector2(0.12f, 0.72f), new Vector2(0.72f, 0.3f)) < 0.065f
-            || SegmentDistance(p, new Vector2(0.12f, 0.3f), new Vector2(0.72f, 0.72f)) < 0.065f;
-        bool heads = ArrowHead(p, new Vector2(0.9f, 0.28f)) || ArrowHead(p, new Vector2(0.9f, 0.74f));
+        bool strokes = OnPath(p, new Vector2(0.1f, 0.3f), new Vector2(0.3f, 0.3f), new Vector2(0.58f, 0.7f), new Vector2(0.72f, 0.7f))
+            || OnPath(p, new Vector2(0.1f, 0.7f), new Vector2(0.3f, 0.7f), new Vector2(0.58f, 0.3f), new Vector2(0.72f, 0.3f));
+        bool heads = ArrowHead(p, new Vector2(0.92f, 0.3f)) || ArrowHead(p, new Vector2(0.92f, 0.7f));
         return strokes || heads ? Ink : null;
     }
 
+    private static bool OnPath(Vector2 p, Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        MathF.Min(SegmentDistance(p, a, b), MathF.Min(SegmentDistance(p, b, c), SegmentDistance(p, c, d))) < 0.06f;
+
     private static bool ArrowHead(Vector2 p, Vector2 tip) =>
-        p.X <= tip.X && p.X >= tip.X - 0.22f && MathF.Abs(p.Y - tip.Y) <= (tip.X - p.X) * 0.7f;
+        p.X <= tip.X && p.X >= tip.X - 0.22f && MathF.Abs(p.Y - tip.Y) <= (tip.X - p.X) * 0.6f;
 
     private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
@@ -69,17 +67,4 @@ public static class PowerUpIcons
         float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
         return Vector2.Distance(p, a + ab * t);
     }
-
-    private static Sprite Paint(string name, Func<Vector2, Color?> shape) => Sprite.Paint(name, Size, Size, (u, v) =>
-    {
-        Color? colour = null;
-        int hits = 0;
-        foreach (var offset in Samples)
-            if (shape(new Vector2(u, v) + offset / Size) is { } c)
-            {
-                colour = c;
-                hits++;
-            }
-        return colour is { } found ? found.WithAlpha(hits / (float)Samples.Length) : Color.Clear;
-    });
 }

@@ -1,0 +1,35 @@
+using System.Numerics;
+using BoltDock.Engine.Rendering;
+
+namespace BoltDock.Game.Content.Ui;
+
+/// <summary>The settings rows' white pictures: a loudspeaker with sound waves, and a phone buzzing.</summary>
+public static class SettingsIcons
+{
+    private static readonly Lazy<Sprite> sound = new(() => IconPainter.Paint("sound", SoundShape));
+    private static readonly Lazy<Sprite> haptics = new(() => IconPainter.Paint("haptics", HapticsShape));
+
+    public static Sprite Sound => sound.Value;
+
+    public static Sprite Haptics => haptics.Value;
+
+    private static Color? SoundShape(Vector2 p)
+    {
+        bool box = p.X is > 0.14f and < 0.3f && p.Y is > 0.38f and < 0.62f;
+        bool cone = p.X is >= 0.3f and < 0.5f && MathF.Abs(p.Y - 0.5f) < 0.12f + (p.X - 0.3f) * 0.95f;
+        var d = p - new Vector2(0.5f, 0.5f);
+        float r = d.Length();
+        bool facingRight = d.X > 0 && MathF.Abs(d.Y) < d.X * 1.1f;
+        bool waves = facingRight && (r is > 0.16f and < 0.22f || r is > 0.3f and < 0.36f);
+        return box || cone || waves ? Color.White : null;
+    }
+
+    private static Color? HapticsShape(Vector2 p)
+    {
+        bool outline = p.X is > 0.33f and < 0.67f && p.Y is > 0.14f and < 0.86f;
+        bool screen = p.X is > 0.39f and < 0.61f && p.Y is > 0.22f and < 0.72f;
+        bool buzz = (MathF.Abs(p.X - 0.22f) < 0.035f || MathF.Abs(p.X - 0.78f) < 0.035f) && p.Y is > 0.32f and < 0.68f
+            || (MathF.Abs(p.X - 0.1f) < 0.035f || MathF.Abs(p.X - 0.9f) < 0.035f) && p.Y is > 0.4f and < 0.6f;
+        return outline && !screen || buzz ? Color.White : null;
+    }
+}
