@@ -17,11 +17,11 @@ public sealed class HomeFixture : IDisposable
     private readonly Func<float> frameLength;
 
     public HomeFixture(IPlayerStore? store = null, HomeSceneContent? content = null, string? levelsJson = null,
-        int? levelAsked = null, Func<float>? frameLength = null)
+        int? levelAsked = null, Func<float>? frameLength = null, TimeProvider? clock = null)
     {
         Store = store ?? new MemoryPlayerStore();
         Vibration = new RecordingVibration();
-        Host = new GameHost(new GameHostOptions { Store = Store, Seed = 7, Vibration = Vibration });
+        Host = new GameHost(new GameHostOptions { Store = Store, Seed = 7, Vibration = Vibration, Clock = clock ?? TimeProvider.System });
         this.frameLength = frameLength ?? (() => GameHostDriver.FrameSeconds);
         World.Scenes.Register(HomeScene.Definition(content ?? HomeSceneContent.Shipped()));
         var level = LevelSceneContent.Shipped();

@@ -6,6 +6,8 @@ namespace BoltDock.Game.Content;
 public static class GameData
 {
     public const string Levels = "levels.json";
+    public const string DailyRewards = "dailyRewards.json";
+    public const string HourlyRewards = "hourlyRewards.json";
     public const string Objects = "objects.json";
 
     private static readonly Lazy<int> levelCount = new(() => LenientJson.Parse(Read(Levels))["levels"].Count);

@@ -17,7 +17,7 @@ namespace BoltDock.Game.Content;
 ///     0 Bar
 ///       0 Logo
 ///       1 CoinPill              the coin display: 0 icon, 1 coin label
-///       2 ShopGroup             0 rail, 1 shop button (shown once the shop exists), 2 daily slot, 3 hourly slot
+///       2 ShopGroup             0 rail, 1 shop button, 2 daily slot (2/0 its button), 3 hourly slot (3/0 its button)
 ///   1 SettingsButton            opens the settings panel
 ///   2 LevelText                 0 the level label ("Level 1")
 ///   3 PlayButton                0 its label
@@ -90,18 +90,17 @@ public static class HomeHud
         var logo = Node(bar, "Logo", Center, new Vector2(0, -190), new Vector2(620, 150));
         Label(logo, "Title", "BoltDock", 118, Color.White, Center, Vector2.Zero, new Vector2(620, 150)).OutlineColor = UiPalette.Ink.WithAlpha(0.55f);
 
-        var coinPill = Node(bar, "CoinPill", new Vector2(1f, 0.5f), new Vector2(0, -20), new Vector2(290, 110));
+        // Where the shop puts the coins back when it closes (it shows them inside its panel meanwhile).
+        var coinPill = Node(bar, "CoinPill", TopRight, ShopManager.CoinInHolder, new Vector2(290, 110));
         coinPill.Paint(UiPalette.Ink.WithAlpha(0.85f), 55);
         Picture(coinPill, "CoinIcon", Icons.Coin, new Vector2(0f, 0.5f), new Vector2(-24, 0), new Vector2(130, 130));
         Label(coinPill, "CoinLabel", "0", 62, Color.White, new Vector2(1f, 0.5f), new Vector2(-28, 2), new Vector2(180, 96), TextAlign.Right);
 
-        // The shop group: a column under the coins. The shop button appears with the background shop; the
-        // daily and hourly rewards take the two slots below it.
-        var shop = Node(bar, "ShopGroup", new Vector2(1f, 0f), new Vector2(0, -40), new Vector2(170, 560));
+        // The shop group: a column under the coins, with the shop button and the daily and hourly rewards
+        // (filled by HomeShopGroup).
+        var shop = Node(bar, "ShopGroup", TopRight, new Vector2(-70, -250), new Vector2(170, 560));
         Fill(shop, "Rail");
-        var shopButton = UiBuilder.Button(shop, "ShopButton", Gold, Top, new Vector2(0, 0), new Vector2(150, 150));
-        Label(shopButton, "Label", "Shop", 42, Color.White, Center, new Vector2(0, 4), new Vector2(150, 140));
-        shopButton.SetActive(false);
+        UiBuilder.Button(shop, "ShopButton", Gold, Top, new Vector2(0, 0), new Vector2(150, 150));
         Node(shop, "DailySlot", Top, new Vector2(0, -190), new Vector2(150, 150));
         Node(shop, "HourlySlot", Top, new Vector2(0, -380), new Vector2(150, 150));
         return topBar;

@@ -71,6 +71,7 @@ public static class HomeScene
         island.transitionCanvasGroup = hud.Transition;
         HomeHud.OnClick(hud.PlayButton, island.LoadLevelScene);
         HomeHud.OnClick(hud.BuildButton, island.BuildBlock);
+        HomeShopGroup.Build(hud.TopBar.Parent!, hud.TopBar, island);
     }
 
     private static void AddCameraAndLights(World world)

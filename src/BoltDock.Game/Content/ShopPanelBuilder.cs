@@ -35,9 +35,10 @@ public static class ShopPanelBuilder
         panel.AddComponent<RectTransform>().Stretch();
         panel.Paint(UiPalette.Dim);
 
-        var card = Node(panel, "Card", Center, new Vector2(0, -35), new Vector2(980, 1560));
+        var card = Node(panel, "Card", Center, new Vector2(0, -30), new Vector2(980, 1550));
         PanelParts.Card(card);
-        PanelParts.Ribbon(card, Top, Vector2.Zero, "Backgrounds", StoreIcons.Picture, UiPalette.Purple);
+        // Left of centre: at home the coin widget sits over the card's top right corner.
+        PanelParts.Ribbon(card, Top, new Vector2(-130, 0), "Backgrounds", StoreIcons.Picture, UiPalette.Purple, width: 580);
 
         var holder = Node(panel, "GridHolder", Center, new Vector2(0, 0), new Vector2(900, 1250));
         var viewport = Fill(holder, "Viewport");
@@ -60,7 +61,7 @@ public static class ShopPanelBuilder
         Label(claim, "Label", "Unlock", 64, Color.White, Center, new Vector2(50, 6), new Vector2(280, 150));
         claim.SetActive(false);
 
-        PanelParts.CloseButton(panel, new Vector2(-440, 710));
+        PanelParts.CloseButton(panel, new Vector2(-440, 850));
 
         var noCoins = Node(panel, "NotEnoughCoins", Center, new Vector2(0, -540), new Vector2(640, 120));
         noCoins.Paint(UiPalette.Red, 60, UiPalette.Red.Scaled(0.7f)).RaycastTarget = false;

@@ -1,0 +1,47 @@
+using System.Numerics;
+using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Scenes;
+using BoltDock.Engine.UI;
+using BoltDock.Game.Content.Ui;
+using BoltDock.Game.Controllers;
+using static BoltDock.Game.Content.Ui.UiBuilder;
+
+namespace BoltDock.Game.Content;
+
+/// <summary>
+/// Fills the home view's shop group (topBar/0/2, shown and hidden with the home view): the shop button (1),
+/// the daily gifts button (2/0) and the hourly rewards button (3/0); the two reward panels go on the canvas.
+/// </summary>
+public static class HomeShopGroup
+{
+    private static readonly Vector2 ButtonSize = new(150, 150);
+
+    public static void Build(SceneObject canvas, SceneObject topBar, IslandController island)
+    {
+        var group = topBar.Child("0/2");
+        var shopButton = group.GetChild(1);
+        Decorate(shopButton, StoreIcons.Picture, "Shop");
+        shopButton.SetActive(true);
+
+        var daily = DailyRewardsPanel.Build(canvas, GameData.Read(GameData.DailyRewards), island);
+        IconButton(group.GetChild(2), "DailyButton", UiPalette.Orange, StoreIcons.Gift, "Daily")
+            .AddListener(() => daily.ShowHidePanel(daily.SceneObject));
+
+        var hourly = HourlyRewardPanel.Build(canvas, GameData.Read(GameData.HourlyRewards), island);
+        IconButton(group.GetChild(3), "HourlyButton", UiPalette.Blue, StoreIcons.Clock, "Hourly")
+            .AddListener(() => hourly.ShowHidePanel(hourly.SceneObject));
+    }
+
+    private static Button IconButton(SceneObject slot, string name, Color color, Sprite icon, string text)
+    {
+        var button = UiBuilder.Button(slot, name, color, Center, Vector2.Zero, ButtonSize);
+        Decorate(button, icon, text);
+        return button.GetComponent<Button>()!;
+    }
+
+    private static void Decorate(SceneObject button, Sprite icon, string text)
+    {
+        Picture(button, "Icon", icon, Center, new Vector2(0, 18), new Vector2(96, 96));
+        Label(button, "Label", text, 38, Color.White, Bottom, new Vector2(0, 4), new Vector2(150, 50));
+    }
+}

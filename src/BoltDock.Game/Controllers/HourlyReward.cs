@@ -1,0 +1,268 @@
+using System.Globalization;
+using BoltDock.Engine.Json;
+using BoltDock.Engine.Scenes;
+using BoltDock.Engine.Timing;
+using BoltDock.Engine.UI;
+
+namespace BoltDock.Game.Controllers;
+
+/// <summary>
+/// The hourly reward: while a cycle is open every slot can be claimed once ("free" pays at once, "ad" after a
+/// rewarded ad); the cycle's first claim starts an hour's countdown, after which a new cycle opens.
+/// Scene contract (children of this object): 0 the slot list (in each slot, child 2 the claim button and
+/// child 3 the claimed mark); 1 one child per claim mark to clear when a cycle ends; 2 the countdown label.
+/// </summary>
+public sealed class HourlyReward : Behaviour
+{
+    public const string IsHourlyRewardGivenKey = "isHourlyRewardGiven";
+    public const string LastHourlyRewardTimeKey = "lastHourlyRewardTime";
+    public const string ButtonKeyPrefix = "button";
+
+    public static readonly TimeSpan RewardInterval = TimeSpan.FromHours(1);
+
+    public IslandController? islandController;
+    public string rewardsJson = "";
+    public JsonValue jsonNodeRewards;
+    public TextLabel? timerText;
+    public DateTimeOffset lastHourlyRewardTime;
+    public int isHourlyRewardGiven;
+
+    /// <summary>Where the player is told that no video is ready; a scene setting.</summary>
+    public TimedNotice? noVideoNotice;
+
+    private readonly HashSet<int> claimsUnderWay = [];
+    private AdRequest? adUnderWay;
+
+    private DateTimeOffset Now => World.Clock.GetLocalNow();
+
+    private IReadOnlyList<SceneObject> Slots => SceneObject.GetChild(0).Children;
+
+    protected override void OnCreate()
+    {
+        var store = World.Store;
+        if (!store.HasKey(IsHourlyRewardGivenKey)) store.SetInt(IsHourlyRewardGivenKey, 0);
+        isHourlyRewardGiven = store.GetInt(IsHourlyRewardGivenKey);
+        if (!store.HasKey(LastHourlyRewardTimeKey))
+        {
+            lastHourlyRewardTime = Now;
+            SaveLastRewardTime();
+        }
+    }
+
+    /// <summary>Open and close buttons; opening switches the countdown on and sets the panel up.</summary>
+    public void ShowHidePanel(SceneObject panel)
+    {
+        if (panel.ActiveSelf)
+        {
+            panel.SetActive(false);
+            return;
+        }
+        panel.SetActive(true);
+        Enabled = true;
+        Init();
+    }
+
+    public void Init()
+    {
+        jsonNodeRewards = RewardTable.Parse(rewardsJson, "hourly rewards", World.Log);
+        timerText = SceneObject.Child("2").GetComponentsInChildren<TextLabel>(includeHidden: true).FirstOrDefault();
+        LoadLastRewardTime();
+        if (isHourlyRewardGiven != 0) return;
+        for (int i = 0; i < Slots.Count; i++)
+            if (World.Store.HasKey(ButtonKeyPrefix + i)) ShowClaimed(Slots[i].GetChild(2));
+    }
+
+    /// <summary>
+    /// Reads the countdown's start. Text that does not parse is logged and counts as no claim: a new cycle opens
+    /// from now and is stored, so it is not restarted at every opening.
+    /// </summary>
+    public void LoadLastRewardTime()
+    {
+        var text = World.Store.GetString(LastHourlyRewardTimeKey, StoredTime.Format(Now));
+        if (StoredTime.TryParse(text, World.Clock.LocalTimeZone, out var stored))
+        {
+            lastHourlyRewardTime = stored;
+            HoldBackFutureRewardTime();
+            return;
+        }
+        World.Log.Error("Failed to parse saved reward time: " + text);
+        lastHourlyRewardTime = Now;
+        SaveLastRewardTime();
+        ClearClaimMarks();
+    }
+
+    /// <summary>Stores the countdown's start (flushed at once) and opens the cycle: every slot unlocked.</summary>
+    public void SaveLastRewardTime()
+    {
+        StoreRewardTime();
+        isHourlyRewardGiven = 1;
+        World.Store.SetInt(IsHourlyRewardGivenKey, 1);
+        UnlockButtons();
+    }
+
+    public void UnlockButtons()
+    {
+        foreach (var slot in Slots)
+        {
+            slot.GetChild(3).SetActive(false);
+            slot.GetChild(2).SetActive(true);
+        }
+    }
+
+    protected override void OnTick()
+    {
+        if (isHourlyRewardGiven == 0 && timerText != null) UpdateCountdownTimer();
+    }
+
+    public void UpdateCountdownTimer()
+    {
+        HoldBackFutureRewardTime();
+        var remaining = RewardInterval - (Now - lastHourlyRewardTime);
+        if (remaining.TotalSeconds <= 0)
+        {
+            timerText!.Text = "";
+            CheckAndGiveReward();
+            return;
+        }
+        // A full hour would read 00:00 on the frame of the claim; it reads 59:59 like the frame after.
+        if (remaining >= RewardInterval) remaining = RewardInterval - TimeSpan.FromSeconds(1);
+        timerText!.Text = "Resets in " + string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", remaining.Minutes, remaining.Seconds);
+    }
+
+    public void CheckAndGiveReward()
+    {
+        if (Now - lastHourlyRewardTime >= RewardInterval)
+        {
+            GiveReward();
+            lastHourlyRewardTime = Now;
+            SaveLastRewardTime();
+        }
+        ClearClaimMarks();
+    }
+
+    public void GiveReward()
+    {
+        World.Log.Info("Reward given!");
+        UnlockButtons();
+    }
+
+    /// <summary>Bound to every slot's claim button.</summary>
+    public void ClaimButtonOnClick()
+    {
+        if (World.EventSystem.Selected is { } selected) StartRoutine(ClaimButtonOnClickRoutine(selected));
+    }
+
+    public IEnumerator<Wait> ClaimButtonOnClickRoutine(SceneObject selectedButton)
+    {
+        var slot = selectedButton.Parent;
+        int i = slot == null ? -1 : Slots.ToList().IndexOf(slot);
+        // A slot pays once a cycle; a press while its claim still waits for an ad is the same claim.
+        if (i < 0 || World.Store.HasKey(ButtonKeyPrefix + i) || !claimsUnderWay.Add(i)) yield break;
+        try
+        {
+            var theReward = jsonNodeRewards[1][i]["reward"];
+            switch (theReward["type"].AsString)
+            {
+                case "free":
+                    World.Store.SetInt(ButtonKeyPrefix + i, i);
+                    PayFree(theReward, selectedButton);
+                    break;
+                case "ad":
+                    // One ad at a time: a second one would end the first one's wait.
+                    using (var ad = adUnderWay == null ? AdRequest.ShowRewarded(World) : null)
+                    {
+                        if (ad == null)
+                        {
+                            noVideoNotice?.Show(TimedNotice.NoVideoText);
+                            yield break;
+                        }
+                        adUnderWay = ad;
+                        yield return ad.UntilFinished;
+                        adUnderWay = null;
+                        // Paid, marked and counted only for an ad that was watched to its reward.
+                        if (!ad.Rewarded) yield break;
+                    }
+                    World.Store.SetInt(ButtonKeyPrefix + i, i);
+                    PayAfterAd(theReward, selectedButton);
+                    break;
+                default:
+                    World.Store.SetInt(ButtonKeyPrefix + i, i);
+                    break;
+            }
+            if (isHourlyRewardGiven != 0) StartCountdown();
+        }
+        finally
+        {
+            claimsUnderWay.Remove(i);
+        }
+    }
+
+    private void PayFree(JsonValue theReward, SceneObject selectedButton)
+    {
+        foreach (var (name, value) in theReward.Members)
+        {
+            if (name != "gem") continue;
+            PayCoins(value.AsInt);
+            ShowClaimed(selectedButton);
+        }
+    }
+
+    /// <summary>The ad slot's coins and undo power-ups, all for the one ad watched.</summary>
+    private void PayAfterAd(JsonValue theReward, SceneObject selectedButton)
+    {
+        foreach (var (name, value) in theReward.Members)
+        {
+            if (name == "gem") PayCoins(value.AsInt);
+            else if (name == "undo") World.Shared<ShopManager>()?.AddPowerUpValues("undo", value.AsInt);
+            else continue;
+            ShowClaimed(selectedButton);
+        }
+    }
+
+    private void PayCoins(int amount)
+    {
+        StoredCoins.Add(World.Store, amount);
+        islandController?.ShowCoinOnUI();
+    }
+
+    private void StartCountdown()
+    {
+        lastHourlyRewardTime = Now;
+        StoreRewardTime();
+        isHourlyRewardGiven = 0;
+        World.Store.SetInt(IsHourlyRewardGivenKey, 0);
+    }
+
+    private void StoreRewardTime()
+    {
+        World.Store.SetString(LastHourlyRewardTimeKey, StoredTime.Format(lastHourlyRewardTime));
+        World.Store.Flush();
+    }
+
+    /// <summary>
+    /// A countdown start later than now (the clock was set back) becomes now, so nothing pays sooner than an
+    /// hour after a claim and the countdown never runs for longer than an hour.
+    /// </summary>
+    private void HoldBackFutureRewardTime()
+    {
+        var now = Now;
+        if (lastHourlyRewardTime <= now) return;
+        World.Log.Warning($"Saved reward time {StoredTime.Format(lastHourlyRewardTime)} lies ahead of the clock; counting from now.");
+        lastHourlyRewardTime = now;
+        StoreRewardTime();
+    }
+
+    private void ClearClaimMarks()
+    {
+        var marks = SceneObject.GetChild(1);
+        for (int i = 0; i < marks.ChildCount; i++)
+            if (World.Store.HasKey(ButtonKeyPrefix + i)) World.Store.DeleteKey(ButtonKeyPrefix + i);
+    }
+
+    private static void ShowClaimed(SceneObject claimButton)
+    {
+        claimButton.SetActive(false);
+        var mark = claimButton.Parent!.GetChild(claimButton.SiblingIndex + 1);
+        mark.SetActive(true);
+    }
+}
