@@ -14,6 +14,7 @@ public class UnevenFrameTests
             "match", "magnet with two pulls", "undo", "shuffle",
             "tap 1 frame after the deal", "tap 6 frames after the deal", "tap 30 frames after the deal",
             "tap 1 frame after an undo", "tap 6 frames after an undo", "tap 30 frames after an undo",
+            "tap 1 frame after an undo while the dock closes up", "tap 6 frames after an undo while the dock closes up",
             "tap 1 frame after a shuffle", "tap 6 frames after a shuffle", "tap 30 frames after a shuffle",
         ];
         var data = new TheoryData<string, string, int>();
@@ -33,6 +34,7 @@ public class UnevenFrameTests
         game.Dealt();
         // The top of the last bolt is the last nut dealt: tapped right after the deal, it is still popping in.
         if (sequence.EndsWith("after the deal")) game.RunFrames(FramesBefore(sequence));
+        else if (sequence.EndsWith("closes up")) game.Rig([C, B, A], [A, C, B], [C, B, A]);
         else game.Rig([C, B, A], [A, C, B], [C, A, B]);
 
         Play(game, sequence);
@@ -75,6 +77,15 @@ public class UnevenFrameTests
             case var _ when sequence.EndsWith("after the deal"):
                 game.Move(2);
                 Assert.Single(game.DockNames);
+                break;
+            case var _ when sequence.EndsWith("closes up"):
+                foreach (var bolt in new[] { 0, 1, 2 }) game.Move(bolt);
+                Assert.Equal([A, A, B], game.DockNames);
+                // The A between goes back; the B behind it slides back a slot, and the next B joins it meanwhile.
+                game.Level.PowerUpCall(Undo);
+                game.RunFrames(FramesBefore(sequence));
+                game.Move(0);
+                Assert.Equal([A, B, B], game.DockNames);
                 break;
             case var _ when sequence.EndsWith("after an undo"):
                 game.Move(2);
