@@ -20,6 +20,20 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : new SilentAudioDevice();
     }
 
+    private bool inBackground;
+
+    /// <summary>While the player is in another program the game is silent, as a phone app is in the background.</summary>
+    public bool InBackground
+    {
+        get => inBackground;
+        set
+        {
+            if (value == inBackground) return;
+            inBackground = value;
+            Raylib.SetMasterVolume(value ? 0f : 1f);
+        }
+    }
+
     public void PlayOnce(AudioClip clip, float volume)
     {
         if (clip.Samples.Length == 0 || clip.SampleRate <= 0) return;

@@ -90,6 +90,7 @@ public sealed class WindowPlatform : IDesktopPlatform
     {
         var game = Host;
         window.PrepareFrame(game.World);
+        if (audio is RaylibAudioDevice card) card.InBackground = !GameWindow.IsFocused;
         frameDelta = delta;
         window.Present(stepFrame ??= () => Host.Step(frameDelta), capturePath);
     }

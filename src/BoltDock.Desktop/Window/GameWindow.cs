@@ -44,6 +44,9 @@ public sealed class GameWindow : IDisposable
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
+    /// <summary>Whether the player is in this window rather than in another program.</summary>
+    public static bool IsFocused => Raylib.IsWindowFocused();
+
     /// <summary>Seconds the last frame took.</summary>
     public static float FrameSeconds => Raylib.GetFrameTime();
 

@@ -5,7 +5,8 @@ namespace BoltDock.Desktop.Window;
 
 /// <summary>
 /// The mouse is the touch: its position in view pixels and the left button go to the game before each frame,
-/// keys by raylib name. F11 and Alt+Enter belong to the window (fullscreen), not to the game.
+/// keys by raylib name, and whether the window has the focus. F11 and Alt+Enter belong to the window
+/// (fullscreen), not to the game.
 /// </summary>
 public static class WindowInput
 {
@@ -13,6 +14,7 @@ public static class WindowInput
     public static bool Feed(InputState input, ViewRect view)
     {
         input.SetPointer(view.ToView(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetFocus(Raylib.IsWindowFocused());
         bool toggleFullscreen = false;
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {

@@ -13,6 +13,7 @@ public sealed class InputState
     private readonly HashSet<string> pendingKeys = [];
     private Vector2 rawPosition;
     private bool rawDown;
+    private bool rawFocus = true;
     private Touch[] touches = [];
 
     public Vector2 PointerPosition { get; private set; }
@@ -47,6 +48,18 @@ public sealed class InputState
 
     public bool KeyPressed(string key) => keysPressed.Contains(key);
 
+    /// <summary>The keys pressed in this frame.</summary>
+    public IReadOnlyCollection<string> KeysPressed => keysPressed;
+
+    /// <summary>Whether the window has the keyboard focus (always, without a window).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The window lost the focus in this frame (the player switched to another program).</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>The window's focus as it is now, read before each frame.</summary>
+    public void SetFocus(bool focused) => rawFocus = focused;
+
     public bool HasScriptedInput => scripted.Count > 0;
 
     /// <summary>
@@ -77,6 +90,8 @@ public sealed class InputState
             (false, true) => [new Touch(0, position, TouchPhase.Ended)],
             _ => [],
         };
+        FocusLost = HasFocus && !rawFocus;
+        HasFocus = rawFocus;
         keysPressed.Clear();
         keysPressed.UnionWith(pendingKeys);
         pendingKeys.Clear();

@@ -16,6 +16,7 @@ public sealed class EventSystem
     // Hit tests run every frame; their walks reuse these.
     private readonly List<Canvas> canvases = [];
     private readonly List<UiElement> elements = [];
+    private readonly List<KeyShortcut> shortcuts = [];
     private Button? pressed;
 
     internal EventSystem(World world) => this.world = world;
@@ -66,6 +67,35 @@ public sealed class EventSystem
             {
                 Selected = released.SceneObject;
                 released.Click();
+            }
+        }
+        if (input.KeysPressed.Count > 0) PressShortcuts(input);
+    }
+
+    /// <summary>
+    /// Clicks <paramref name="button"/> as a press and release at its centre would, when that press would reach it
+    /// (shown, interactable, on top there). Returns whether it was clicked.
+    /// </summary>
+    public bool ClickLikePointer(Button button)
+    {
+        var target = button.SceneObject;
+        if (target.IsRemoved || !target.ActiveInHierarchy) return false;
+        if (ScreenPoints.Of(target) is not { } centre || ButtonAt(centre) != button) return false;
+        Selected = target;
+        button.Click();
+        return true;
+    }
+
+    /// <summary>Each key pressed this frame clicks at most one button: the topmost clickable one that carries it.</summary>
+    private void PressShortcuts(InputState input)
+    {
+        world.FindAll(shortcuts);
+        foreach (var key in input.KeysPressed)
+        {
+            for (int i = shortcuts.Count - 1; i >= 0; i--)
+            {
+                var shortcut = shortcuts[i];
+                if (shortcut.Keys.Contains(key) && shortcut.SceneObject.GetComponent<Button>() is { } button && ClickLikePointer(button)) break;
             }
         }
     }

@@ -46,6 +46,7 @@ public static class HomeHud
 
         var settingsButton = UiBuilder.Button(canvas, "SettingsButton", UiPalette.Purple, TopLeft, new Vector2(40, -60), new Vector2(130, 130));
         Picture(settingsButton, "Gear", Icons.Gear, Center, new Vector2(0, 4), new Vector2(96, 96));
+        ShortcutKeys.Back(settingsButton);
 
         var levelText = Node(canvas, "LevelText", Bottom, new Vector2(0, 500), new Vector2(420, 110));
         levelText.Paint(UiPalette.PanelCream.WithAlpha(0.95f), 55, UiPalette.PanelEdge).RaycastTarget = false;
@@ -53,6 +54,7 @@ public static class HomeHud
 
         var play = UiBuilder.Button(canvas, "PlayButton", UiPalette.Green, Bottom, new Vector2(0, 260), new Vector2(560, 190));
         Label(play, "Label", "Play", 96, Color.White, Center, new Vector2(0, 8), new Vector2(520, 170));
+        ShortcutKeys.Confirm(play);
 
         var legoUi = Node(canvas, "LegoUi", TopLeft, new Vector2(40, -70), new Vector2(310, 120));
         legoUi.Paint(UiPalette.Ink.WithAlpha(0.85f), 60);

@@ -60,6 +60,7 @@ public static class LevelHud
         var fail = FailPanel(hud);
 
         var ui = hud.AddComponent<UIManager>();
+        hud.AddComponent<PauseOnFocusLoss>().uiManager = ui;
         ui.levelManager = levelManager;
         ui.topBar = topBar;
         ui.tutorial = tutorial;
@@ -86,6 +87,7 @@ public static class LevelHud
 
         var pause = UiBuilder.Button(bar, "PauseButton", Purple, new Vector2(0f, 0.5f), new Vector2(0, 0), new Vector2(120, 120));
         PauseGlyph(pause);
+        ShortcutKeys.Back(pause);
 
         var coinPill = Node(bar, "CoinPill", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(270, 100));
         coinPill.Paint(Ink.WithAlpha(0.85f), 50);
@@ -136,8 +138,18 @@ public static class LevelHud
             image.OutlineWidth = 5f;
             image.ShadeDepth = 0f;
             Label(badge, "Count", "1", 50, Color.White, Center, new Vector2(0, 3), new Vector2(78, 78));
+            KeyHint(button, ShortcutKeys.For(kind));
         }
         return bar;
+    }
+
+    /// <summary>The button's keyboard key in a small chip at its lower left corner, after its picture and badge.</summary>
+    private static void KeyHint(SceneObject button, string key)
+    {
+        KeyShortcut.On(button, key);
+        var chip = Node(button, "KeyHint", Vector2.Zero, new Vector2(-10, -10), new Vector2(60, 60));
+        chip.Paint(Ink.WithAlpha(0.82f), 16).RaycastTarget = false;
+        Label(chip, "Key", key, 40, Color.White, Center, new Vector2(0, 2), new Vector2(60, 60)).OutlineColor = null;
     }
 
     private static SceneObject PowerUpPopUp(SceneObject hud)
@@ -163,6 +175,7 @@ public static class LevelHud
 
         var close = UiBuilder.Button(body, "Close", Red, TopRight, new Vector2(30, 30), new Vector2(120, 120));
         Label(close, "Glyph", "X", 66, Color.White, Center, new Vector2(0, 4), new Vector2(110, 110));
+        ShortcutKeys.Back(close);
 
         Pill(body, "Shortfall", "Not enough coins", Red, new Vector2(0, 50));
 
@@ -215,6 +228,7 @@ public static class LevelHud
 
         var next = UiBuilder.Button(panel, "Next", Green, Center, new Vector2(0, -300), new Vector2(440, 150));
         Label(next, "Label", "Next", 76, Color.White, Center, new Vector2(0, 6), new Vector2(400, 140));
+        ShortcutKeys.Confirm(next);
 
         var bricks = Node(panel, "BrickReward", Center, new Vector2(150, 170), new Vector2(280, 130));
         bricks.Paint(RewardBox, 40);
@@ -235,6 +249,7 @@ public static class LevelHud
 
         var restart = UiBuilder.Button(panel, "Restart", Orange, Center, new Vector2(0, -120), new Vector2(500, 160));
         Label(restart, "Label", "Try Again", 76, Color.White, Center, new Vector2(0, 6), new Vector2(460, 150));
+        ShortcutKeys.Confirm(restart);
 
         Label(panel, "Hint", "The dock stayed full.", 56, Ink, Center, new Vector2(0, 130), new Vector2(800, 90)).OutlineColor = null;
         panel.SetActive(false);

@@ -36,6 +36,7 @@ public static class PanelParts
     {
         var close = UiBuilder.Button(parent, "CloseButton", UiPalette.Red, Center, position, new Vector2(120, 120));
         Label(close, "Glyph", "X", 66, Color.White, Center, new Vector2(0, 4), new Vector2(110, 110));
+        ShortcutKeys.Back(close);
         return close;
     }
 }

@@ -33,6 +33,7 @@ public static class PausePanelBuilder
         header.Paint(UiPalette.Purple, 60, UiPalette.Purple.Scaled(0.7f)).RaycastTarget = false;
         Label(header, "Title", title, 88, Color.White, Center, new Vector2(0, 8), new Vector2(560, 150));
         var close = UiBuilder.Button(header, "Close", UiPalette.Red, new Vector2(1f, 1f), new Vector2(50, 30), new Vector2(120, 120));
+        ShortcutKeys.Back(close);
         Label(close, "Glyph", "X", 66, Color.White, Center, new Vector2(0, 4), new Vector2(110, 110));
 
         var content = Node(body, "Content", Center, new Vector2(0, levelButtons ? -90 : -50), new Vector2(720, levelButtons ? 940 : 320));
