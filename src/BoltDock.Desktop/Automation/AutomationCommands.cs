@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using BoltDock.Desktop.StoreTool;
+using BoltDock.Engine.Physics;
 using BoltDock.Engine.Timing;
+using BoltDock.Engine.UI;
 using Raylib_cs;
 
 namespace BoltDock.Desktop.Automation;
@@ -26,7 +28,7 @@ public sealed class AutomationCommands
             ["press"] = Press,
             ["key"] = Key,
             ["frames"] = Frames,
-            ["wait"] = request => RunFrames(SteppedGame.FramesFor(request.NonNegativeNumber("seconds"))),
+            ["wait"] = request => RunFrames(SteppedGame.FramesFor(request.NumberUpTo("seconds", MaxRunSeconds, AnHour))),
             ["waitFor"] = WaitFor,
             ["store"] = _ => new JsonObject { ["keys"] = StoreJson.Of(game.World.Store.Entries()) },
             ["ads"] = Ads,
@@ -39,6 +41,11 @@ public sealed class AutomationCommands
     public const string QuitCommand = "quit";
 
     private const double MaxClockStepSeconds = 10 * 366 * 86400.0;
+
+    // One request runs at most an hour of game time, so a typo cannot hold the channel for days.
+    private const double MaxRunSeconds = 3600;
+    private const int MaxFrames = 3600 * 60;
+    private const string AnHour = "an hour of game time";
 
     public JsonObject Run(AutomationRequest request)
     {
@@ -60,6 +67,8 @@ public sealed class AutomationCommands
     {
         var target = Resolve(request).Object;
         if (!target.ActiveInHierarchy) throw new AutomationException($"'{target.Name}' is hidden");
+        if (target.GetComponent<RectTransform>() == null && target.GetComponent<BoxCollider>() == null)
+            throw new AutomationException($"'{target.Name}' has neither a collider nor a UI rect, so there is nothing to tap; tap a bolt or a button, or press at x, y");
         var point = Engine.ScreenPoints.Of(target)
             ?? throw new AutomationException($"'{target.Name}' is not on screen (its point is outside the window or behind the camera)");
         return TapAt(point);
@@ -87,7 +96,7 @@ public sealed class AutomationCommands
     /// <summary>Frames of 1/60 s, or of <c>dt</c> seconds each, so a driver can step the uneven frames of a real window.</summary>
     private JsonObject Frames(AutomationRequest request)
     {
-        int count = request.Count("count");
+        int count = request.CountUpTo("count", MaxFrames, $"{AnHour} at 1/60 s a frame");
         if (!request.Has("dt")) return RunFrames(count);
         double dt = request.Number("dt");
         if (dt <= 0 || dt > GameTime.MaxDelta)
@@ -106,7 +115,7 @@ public sealed class AutomationCommands
     {
         var path = request.String("path");
         bool active = request.Bool("active");
-        double timeout = request.NonNegativeNumber("timeout");
+        double timeout = request.NumberUpTo("timeout", MaxRunSeconds, AnHour);
         string? lastProblem = null;
         bool Matches()
         {

@@ -27,15 +27,54 @@ public sealed class AutomationRequest
         JsonNode? node;
         try
         {
-            node = JsonNode.Parse(line);
+            node = JsonNode.Parse(line, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
         }
         catch (JsonException error)
         {
             throw new AutomationException($"malformed request: {error.Message}");
         }
+        catch (InvalidOperationException)
+        {
+            // The duplicate check decodes every member name, and an escaped lone surrogate cannot be decoded.
+            throw new AutomationException(BrokenTextMessage);
+        }
         if (node is not JsonObject fields)
             throw new AutomationException($"malformed request: expected a JSON object, got {Describe(node)}");
+        if (HoldsBrokenText(fields))
+            throw new AutomationException(BrokenTextMessage);
         return new AutomationRequest(fields, fields["id"]);
+    }
+
+    private const string BrokenTextMessage = "malformed request: it holds text that is not valid UTF-16 (a lone surrogate), which no answer could repeat";
+
+    private static bool HoldsBrokenText(JsonNode? node)
+    {
+        try
+        {
+            return node switch
+            {
+                JsonObject members => members.Any(m => !IsWellFormed(m.Key) || HoldsBrokenText(m.Value)),
+                JsonArray items => items.Any(HoldsBrokenText),
+                JsonValue value when value.GetValueKind() == JsonValueKind.String => !IsWellFormed(value.GetValue<string>()),
+                _ => false,
+            };
+        }
+        catch (InvalidOperationException)
+        {
+            // The reader itself refuses to decode an escaped lone surrogate.
+            return true;
+        }
+    }
+
+    private static bool IsWellFormed(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (!char.IsHighSurrogate(text[i]) || i + 1 == text.Length || !char.IsLowSurrogate(text[i + 1])) return false;
+            i++;
+        }
+        return true;
     }
 
     public bool Has(string name) => fields[name] is not null;
@@ -56,6 +95,20 @@ public sealed class AutomationRequest
     {
         double number = Number(name);
         return number >= 0 ? number : throw new AutomationException($"field '{name}' must not be negative");
+    }
+
+    /// <summary>A non-negative number of at most <paramref name="max"/>, whose meaning <paramref name="limit"/> gives in the error.</summary>
+    public double NumberUpTo(string name, double max, string limit)
+    {
+        double number = NonNegativeNumber(name);
+        return number <= max ? number : throw new AutomationException($"field '{name}' must be at most {max} ({limit})");
+    }
+
+    /// <inheritdoc cref="NumberUpTo"/>
+    public int CountUpTo(string name, int max, string limit)
+    {
+        int count = Count(name);
+        return count <= max ? count : throw new AutomationException($"field '{name}' must be at most {max} ({limit})");
     }
 
     public int Count(string name)

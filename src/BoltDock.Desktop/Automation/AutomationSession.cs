@@ -27,17 +27,18 @@ public sealed class AutomationSession
         this.output = output;
     }
 
-    /// <summary>Answers requests until <c>quit</c> or the end of input.</summary>
+    /// <summary>Answers requests until <c>quit</c>, the end of input, or the game asking to end.</summary>
     public void Run()
     {
         // The start scene is built by the first frame; before it there is nothing to ask about.
         if (game.World.Scenes.Active == null && game.World.Scenes.Pending != null) game.RunFrames(1);
 
-        while (input.ReadLine() is { } line)
+        while (game.World.QuitCode == null && RequestLines.Read(input) is { } line)
         {
             var (answer, quit) = Answer(line);
             output.WriteLine(answer.ToJsonString(AnswerFormat));
             output.Flush();
+            // The game may end itself too (content it cannot play): once the request that saw it is answered.
             if (quit) return;
         }
     }
@@ -53,6 +54,11 @@ public sealed class AutomationSession
         {
             return (Failure(null, error.Message), false);
         }
+        catch (Exception error)
+        {
+            // Whatever else the reader throws at a line, that line is malformed; the channel goes on.
+            return (Failure(null, $"malformed request: {error.Message}"), false);
+        }
 
         try
         {
@@ -64,6 +70,8 @@ public sealed class AutomationSession
                 fields.Remove(name);
                 answer[name] = value;
             }
+            // Text from the game (names, labels) could still be unwritable; that is this request's error.
+            _ = answer.ToJsonString(AnswerFormat);
             return (answer, request.Command == AutomationCommands.QuitCommand);
         }
         catch (AutomationException error)

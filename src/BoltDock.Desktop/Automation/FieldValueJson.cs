@@ -9,13 +9,21 @@ namespace BoltDock.Desktop.Automation;
 
 /// <summary>
 /// A behaviour's field as JSON: numbers, booleans, text, lists as arrays, maps as objects (keys in
-/// their order), scene objects, components and transforms as their object's name, and null.
+/// their order), scene objects, components and transforms as their object's name, content read from
+/// JSON files as that JSON, and null.
 /// The game's own data objects become objects of their public members; anything else its text.
 /// </summary>
 public static class FieldValueJson
 {
     // Deep enough for the game's nested data, shallow enough that a cycle cannot run away.
     private const int MaxDepth = 8;
+
+    // The content files' own leniencies, which their raw text may still carry.
+    private static readonly System.Text.Json.JsonDocumentOptions ContentOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+    };
 
     public static JsonNode? From(object? value) => From(value, 0);
 
@@ -38,6 +46,7 @@ public static class FieldValueJson
         Vector4 v => JsonShapes.Of(v),
         Quaternion q => JsonShapes.Of(q),
         Color color => JsonShapes.Of(color),
+        Engine.Json.JsonValue content => content.Exists ? JsonNode.Parse(content.RawText, documentOptions: ContentOptions) : null,
         _ when depth >= MaxDepth => JsonValue.Create(value.ToString()),
         IDictionary map => Map(map, depth),
         IEnumerable list => new JsonArray(list.Cast<object?>().Select(item => From(item, depth + 1)).ToArray()),

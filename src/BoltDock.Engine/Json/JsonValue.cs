@@ -95,6 +95,9 @@ public readonly struct JsonValue
         _ => "",
     };
 
+    /// <summary>The value as written in the document (for tools that show it); "" for the empty value.</summary>
+    public string RawText => Exists ? element.GetRawText() : "";
+
     private bool TryGetNumber(out double number)
     {
         number = 0;

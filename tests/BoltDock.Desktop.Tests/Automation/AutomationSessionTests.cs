@@ -55,6 +55,7 @@ public sealed class AutomationSessionTests : IDisposable
     [InlineData("""{"cmd":"tap","path":"Board/Far"}""", "'Far' is not on screen")]
     [InlineData("""{"cmd":"press","x":540,"y":10}""", "outside the 540×960 window")]
     [InlineData("""{"cmd":"press","x":-1,"y":10}""", "outside the 540×960 window")]
+    [InlineData("""{"cmd":"tap","path":"Board/#2"}""", "'Bolt' has neither a collider nor a UI rect")]
     public void Taps_that_cannot_land_are_errors(string request, string expected)
     {
         Assert.Contains(expected, Error(Ask(game, request)));
@@ -85,6 +86,16 @@ public sealed class AutomationSessionTests : IDisposable
     [InlineData("""{"cmd":"screenshot","file":"shot.png"}""", "screenshot needs a window; this game runs --headless")]
     [InlineData("""{"cmd":"clock","advanceSeconds":60}""", "the game's clock cannot be moved")]
     [InlineData("""{"cmd":"ads"}""", "no ad service")]
+    [InlineData("""{"cmd":"scene","cmd":"quit"}""", "malformed request: Duplicate")]
+    [InlineData("""{"id":1,"id":2,"cmd":"scene"}""", "malformed request: Duplicate")]
+    [InlineData("""{"cmd":"wait","seconds":3600.5}""", "field 'seconds' must be at most 3600 (an hour of game time)")]
+    [InlineData("""{"cmd":"frames","count":216001}""", "field 'count' must be at most 216000 (an hour of game time at 1/60 s a frame)")]
+    [InlineData("""{"cmd":"waitFor","path":"Game","active":true,"timeout":1e9}""", "field 'timeout' must be at most 3600 (an hour of game time)")]
+    [InlineData("""{"id":"\ud800","cmd":"scene"}""", "not valid UTF-16 (a lone surrogate)")]
+    [InlineData("""{"id":["ok","\udc00x"],"cmd":"scene"}""", "not valid UTF-16 (a lone surrogate)")]
+    [InlineData("""{"cmd":"get","path":"Canvas/\ud83d"}""", "not valid UTF-16 (a lone surrogate)")]
+    [InlineData("""{"cmd":"scene","\udfff":1}""", "not valid UTF-16 (a lone surrogate)")]
+    [InlineData("{\"cmd\":\"scene\"}\r{\"cmd\":\"quit\"}", "malformed request")]
     public void A_bad_request_gets_an_error_and_the_session_goes_on(string request, string expected)
     {
         var answers = Run(game, request, """{"id":"next","cmd":"scene"}""");
@@ -105,6 +116,22 @@ public sealed class AutomationSessionTests : IDisposable
 
         Assert.Equal("id", answer.First().Key);
         Assert.Equal(id, answer["id"]?.ToJsonString() ?? "null");
+    }
+
+    [Fact]
+    public void Only_a_newline_ends_a_request_a_carriage_return_inside_is_whitespace_and_before_it_is_dropped()
+    {
+        var output = new StringWriter();
+        var input = "{\"id\":1,\r\"cmd\":\"scene\"}\r\n{\"id\":2,\"cmd\":\"frames\",\"count\":1}\n\r\n{\"id\":3,\"cmd\":\"scene\"}";
+
+        new AutomationSession(game.Stepper, new StringReader(input), output).Run();
+
+        var answers = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonNode.Parse(l)!.AsObject()).ToList();
+        Assert.Equal(4, answers.Count);
+        Assert.Equal(1, Ok(answers[0])["id"]!.GetValue<int>());
+        Assert.Equal(2, Ok(answers[1])["id"]!.GetValue<int>());
+        Assert.Contains("malformed request", Error(answers[2]));
+        Assert.Equal(3, Ok(answers[3])["id"]!.GetValue<int>());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BoltDock.Desktop.Automation;
+using BoltDock.Engine.Json;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 
@@ -31,6 +32,9 @@ public sealed class FieldValueJsonTests
         { new SceneDefinition(2, "Level", _ => { }), "\"Level\"" },
         { new Goal("nutA7", 3, [new Vector3(0, 1, 0)]), """{"ItemKey":"nutA7","Count":3,"Slots":[[0,1,0]]}""" },
         { new Uri("https://example.org/"), "\"https://example.org/\"" },
+        { LenientJson.Parse("""{ "goal": { "hexn0": 3, /* a note */ "squa1": 6, }, "mystery": true }""")["goal"], """{"hexn0":3,"squa1":6}""" },
+        { LenientJson.Parse("""[1.50, "x", null]"""), """[1.50,"x",null]""" },
+        { LenientJson.Parse("{}")["missing"], "null" },
     };
 
     [Theory]

@@ -11,7 +11,8 @@ namespace BoltDock.Desktop.Tests.Automation;
 /// <summary>
 /// A small start scene for the channel's tests:
 /// Canvas/Panel/{Title (label), Play (button that renames Title), Hidden (hidden button)},
-/// Canvas/Cover (a panel over the Blocked button), Board/{Bolt (3D, collider), Far (off screen)},
+/// Canvas/Cover (a panel over the Blocked button), Board/{Bolt (3D, collider), Far (off screen, collider),
+/// Bolt (neither collider nor rect)},
 /// a camera, and Probe on Game. A survivor root "Services" stays across scene changes.
 /// </summary>
 internal sealed class StartSceneFixture : IDisposable
@@ -80,7 +81,9 @@ internal sealed class StartSceneFixture : IDisposable
         bolt.Transform.LocalPosition = new Vector3(1, 0, 0);
         bolt.AddComponent<BoxCollider>();
         MeshRenderer.On(bolt, new Mesh("bolt", [], [], []), new Material("steel", Color.FromBytes(85, 90, 89)));
-        world.CreateObject("Far", board).Transform.LocalPosition = new Vector3(500, 0, 0);
+        var far = world.CreateObject("Far", board);
+        far.Transform.LocalPosition = new Vector3(500, 0, 0);
+        far.AddComponent<BoxCollider>();
         world.CreateObject("Bolt", board);
 
         var game = world.CreateObject("Game");
