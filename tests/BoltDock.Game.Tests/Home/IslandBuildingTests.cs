@@ -3,6 +3,7 @@ using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
+using System.Numerics;
 using BoltDock.Game.Controllers;
 
 namespace BoltDock.Game.Tests.Home;
@@ -83,11 +84,13 @@ public class IslandBuildingTests
         Assert.Equal("31%", game.PercentText);
     }
 
-    [Fact]
-    public void Finishing_the_last_block_shows_the_next_island_a_second_later_at_zero()
+    [Theory]
+    [MemberData(nameof(FrameJitter))]
+    public void Finishing_the_last_block_shows_the_next_island_a_second_later_at_zero(float jitter)
     {
+        var random = new Random(5);
         var store = IslandView(lego: 200, block: 5); // the harbour's last block, the boat (1)
-        using var game = new HomeFixture(store);
+        using var game = new HomeFixture(store, frameLength: () => 1f / 60f + (float)(random.NextDouble() * 2 - 1) * jitter);
         var first = game.IslandCopy;
 
         game.RunSeconds(0.3f);
@@ -104,6 +107,8 @@ public class IslandBuildingTests
         Assert.Same(game.Blocks.GetChild(0), game.Island.thePercentageCanvas.Parent);
         Assert.Equal("0%", game.PercentText);
         Assert.Equal(160, store.GetInt("lego"));
+        Assert.True(game.RunUntil(() => game.Island.playButton.ActiveSelf, 5f));
+        Assert.Equal(Vector3.One, first.Child("0/0/5").Transform.LocalScale); // the finishing punch sprang back
     }
 
     [Fact]
