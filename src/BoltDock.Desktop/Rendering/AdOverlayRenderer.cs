@@ -91,8 +91,11 @@ public sealed class AdOverlayRenderer(LocalAdService ads) : IDisposable
         // Soft hills of the made-up game's art.
         Raylib.DrawCircleV(new Vector2(w * 0.2f, h * 0.95f), w * 0.55f, new Color(255, 255, 255, 36));
         Raylib.DrawCircleV(new Vector2(w * 0.85f, h * 1.02f), w * 0.6f, new Color(255, 255, 255, 28));
-        Raylib.DrawCircleV(new Vector2(w * 0.5f, h * 0.36f), w * 0.22f, new Color(255, 255, 255, 60));
-        Raylib.DrawCircleV(new Vector2(w * 0.5f, h * 0.36f), w * 0.14f, Accent);
+        var art = new Vector2(w * 0.5f, h * 0.36f);
+        Raylib.DrawCircleV(art, w * 0.24f, new Color(255, 255, 255, 60));
+        Raylib.DrawCircleV(art, w * 0.16f, Accent);
+        if (shown.Kind == ShownAdKind.Rewarded) DrawTiles(art, w * 0.07f, creative.Bottom);
+        else DrawPaperPlane(art, w * 0.2f);
 
         float unit = w / 10f;
         Tag("Advertisement", new Vector2(unit * 0.4f, unit * 0.55f), unit * 0.38f, alignRight: false);
@@ -110,6 +113,35 @@ public sealed class AdOverlayRenderer(LocalAdService ads) : IDisposable
         CenteredText(status, strip, unit * 0.4f, Color.White);
 
         DrawCloseOrCountdown(layout.CloseButton, shown);
+    }
+
+    private static void DrawPaperPlane(Vector2 centre, float size)
+    {
+        var nose = centre + new Vector2(size, -size * 0.35f);
+        var tail = centre + new Vector2(-size, size * 0.1f);
+        var fold = centre + new Vector2(-size * 0.2f, size * 0.2f);
+        Triangle(nose, tail, centre + new Vector2(-size * 0.45f, -size * 0.25f), Color.White);
+        Triangle(nose, fold, tail, new Color(215, 225, 240, 255));
+        Triangle(nose, centre + new Vector2(-size * 0.05f, size * 0.55f), fold, new Color(190, 205, 230, 255));
+    }
+
+    // raylib fills a triangle only when its corners run counter-clockwise on screen.
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        float turn = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (turn > 0) (b, c) = (c, b);
+        Raylib.DrawTriangle(a, b, c, color);
+    }
+
+    private static void DrawTiles(Vector2 centre, float tile, Color ground)
+    {
+        for (int row = -1; row <= 1; row++)
+            for (int column = -1; column <= 1; column++)
+            {
+                var corner = centre + new Vector2(column * tile * 1.12f - tile / 2f, row * tile * 1.12f - tile / 2f);
+                var colour = (row + column) % 2 == 0 ? ground : new Color(120, 210, 120, 255);
+                Raylib.DrawRectangleRounded(new Rectangle(corner.X, corner.Y, tile, tile), 0.25f, 6, colour);
+            }
     }
 
     private void DrawCloseOrCountdown(Rect button, ShownAd shown)
