@@ -16,7 +16,7 @@ namespace BoltDock.Game.Content;
 /// Child paths it provides:
 /// HUD/0 top bar: 0/0 level label, 1 shine, 2 pause button, 3/1 coin label;
 /// HUD/1 tutorial hint (0 its text);
-/// HUD/2 item icon panel (0/0 the icon holder, empty);
+/// HUD/2 item icon panel (0/0 the icon holder, empty; 0/1 the item picture, hidden);
 /// HUD/3 power-up bar with <see cref="PowerUpController"/>: 0/0 "Undo", 0/1 "Magnet", 0/2 "Shuffle", each with
 /// 0 picture, 1 badge (1/0 its count);
 /// HUD/4 pause panel (see <see cref="PausePanelBuilder"/>);
@@ -52,7 +52,7 @@ public static class LevelHud
 
         var topBar = TopBar(hud);
         var tutorial = Tutorial(hud);
-        var itemIconPanel = ItemIconPanel(hud);
+        var (itemIconPanel, itemImage) = ItemIconPanel(hud);
         var powerUpBar = PowerUpBar(hud);
         var pausePanel = PausePanelBuilder.Build(hud);
         var popUp = PowerUpPopUp(hud);
@@ -65,6 +65,7 @@ public static class LevelHud
         ui.topBar = topBar;
         ui.tutorial = tutorial;
         ui.itemIconPanel = itemIconPanel;
+        ui.itemImage = itemImage;
         ui.powerUp = powerUpBar;
         ui.pausePanel = pausePanel;
         ui.powerUpPopUp = popUp;
@@ -113,11 +114,16 @@ public static class LevelHud
         return hint;
     }
 
-    private static SceneObject ItemIconPanel(SceneObject hud)
+    // Nothing in the game fills the icon holder yet; the panel and its item picture are kept, empty and hidden, for the paths.
+    private static (SceneObject Panel, SceneObject ItemImage) ItemIconPanel(SceneObject hud)
     {
         var panel = Node(hud, "ItemIconPanel", TopLeft, new Vector2(40, -330), new Vector2(200, 120));
-        Fill(Fill(panel, "Frame"), "Icons");
-        return panel;
+        var frame = Fill(panel, "Frame");
+        Fill(frame, "Icons");
+        var itemImage = Node(frame, "ItemImage", Center, Vector2.Zero, new Vector2(100, 100));
+        itemImage.AddComponent(new Image { RaycastTarget = false });
+        itemImage.SetActive(false);
+        return (panel, itemImage);
     }
 
     private static SceneObject PowerUpBar(SceneObject hud)

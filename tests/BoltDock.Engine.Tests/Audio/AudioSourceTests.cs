@@ -23,6 +23,7 @@ public sealed class AudioSourceTests
         source.PlayOneShot(match);
 
         Assert.Equal(["tap", "tap", "match"], Device.Played);
+        Assert.Equal(1, Device.StopCount);
         Assert.Equal(0.1f, tap.Duration, 5);
     }
 }
