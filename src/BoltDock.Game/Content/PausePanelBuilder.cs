@@ -12,14 +12,15 @@ namespace BoltDock.Game.Content;
 /// Builds the settings panel that the level HUD uses as its pause panel and that a <see cref="PausePanel"/>
 /// runs elsewhere. The panel object itself is the dim cover (it keeps presses off what lies behind). Child paths:
 /// 0 body (the card); 0/0 header: 0/0/0 title, 0/0/1 close button;
-/// 0/1 content: 0/1/0 switch rows (row 0 sound, row 1 haptics; each row: 0 icon, 1 label, 2 switch named
-/// "Sound" or "Haptics" with 0 track and 1 knob); 0/1/1 replay, 0/1/2 home, 0/1/3 shop button.
+/// 0/1 content: 0/1/0 switch rows (row 0 sound, row 1 haptics, row 2 nut symbols; each row: 0 icon, 1 label,
+/// 2 switch named "Sound", "Haptics" or "Symbols" with 0 track and 1 knob); 0/1/1 replay, 0/1/2 home, 0/1/3 shop button.
 /// The panel starts hidden. Without the level buttons (the home scene's settings) the body holds the switches only.
 /// </summary>
 public static class PausePanelBuilder
 {
-    private static readonly Vector2 BodySize = new(820, 1220);
-    private static readonly Vector2 SwitchesOnlyBodySize = new(820, 620);
+    private const float RowStep = 155f;
+    private static readonly Vector2 BodySize = new(820, 1220 + RowStep);
+    private static readonly Vector2 SwitchesOnlyBodySize = new(820, 620 + RowStep);
 
     public static SceneObject Build(SceneObject parent, string name = "PausePanel", string title = "Paused", bool levelButtons = true)
     {
@@ -36,32 +37,36 @@ public static class PausePanelBuilder
         ShortcutKeys.Back(close);
         Label(close, "Glyph", "X", 66, Color.White, Center, new Vector2(0, 4), new Vector2(110, 110));
 
-        var content = Node(body, "Content", Center, new Vector2(0, levelButtons ? -90 : -50), new Vector2(720, levelButtons ? 940 : 320));
-        var rows = Node(content, "Switches", Top, Vector2.Zero, new Vector2(720, 300));
+        var content = Node(body, "Content", Center, new Vector2(0, levelButtons ? -90 : -50), new Vector2(720, (levelButtons ? 940 : 320) + RowStep));
+        var rows = Node(content, "Switches", Top, Vector2.Zero, new Vector2(720, 300 + RowStep));
         SwitchRow(rows, "SoundRow", "Sound", SettingsIcons.Sound, SettingsSwitch.SoundName, new Vector2(0, 0));
-        SwitchRow(rows, "HapticsRow", "Haptics", SettingsIcons.Haptics, SettingsSwitch.HapticsName, new Vector2(0, -155));
+        SwitchRow(rows, "HapticsRow", "Haptics", SettingsIcons.Haptics, SettingsSwitch.HapticsName, new Vector2(0, -RowStep));
+        // Runs itself: the symbols are a desktop setting that neither the HUD nor the settings panel owns.
+        SwitchRow(rows, "SymbolsRow", "Symbols on nuts", SettingsIcons.Symbols, NutSymbolsSwitch.SwitchName, new Vector2(0, -2 * RowStep), labelSize: 48)
+            .AddComponent<NutSymbolsSwitch>();
         if (!levelButtons)
         {
             panel.SetActive(false);
             return panel;
         }
 
-        WideButton(content, "Replay", "Replay", UiPalette.Green, new Vector2(0, 50));
-        WideButton(content, "Home", "Home", UiPalette.Blue, new Vector2(0, -130));
-        WideButton(content, "Shop", "Shop", UiPalette.Orange, new Vector2(0, -310));
+        WideButton(content, "Replay", "Replay", UiPalette.Green, new Vector2(0, 50 - RowStep / 2));
+        WideButton(content, "Home", "Home", UiPalette.Blue, new Vector2(0, -130 - RowStep / 2));
+        WideButton(content, "Shop", "Shop", UiPalette.Orange, new Vector2(0, -310 - RowStep / 2));
 
         panel.SetActive(false);
         return panel;
     }
 
-    private static void SwitchRow(SceneObject rows, string rowName, string text, Sprite icon, string switchName, Vector2 position)
+    /// <summary>A row with its icon, label and switch; returns the switch.</summary>
+    private static SceneObject SwitchRow(SceneObject rows, string rowName, string text, Sprite icon, string switchName, Vector2 position, float labelSize = 64)
     {
         var row = Node(rows, rowName, Top, position, new Vector2(720, 135));
         row.Paint(UiPalette.RewardBox, 50).RaycastTarget = false;
         var badge = Node(row, "Icon", new Vector2(0f, 0.5f), new Vector2(28, 0), new Vector2(96, 96));
         badge.Paint(UiPalette.Purple, 48).RaycastTarget = false;
         Picture(badge, "Glyph", icon, Center, Vector2.Zero, new Vector2(70, 70));
-        Label(row, "Label", text, 64, UiPalette.Ink, new Vector2(0f, 0.5f), new Vector2(150, 2), new Vector2(360, 110), TextAlign.Left).OutlineColor = null;
+        Label(row, "Label", text, labelSize, UiPalette.Ink, new Vector2(0f, 0.5f), new Vector2(150, 2), new Vector2(380, 110), TextAlign.Left).OutlineColor = null;
 
         // The knob travels 25 units each way, so the track is just wide enough for it to sit at either end.
         var toggle = Node(row, switchName, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(136, 84));
@@ -73,6 +78,7 @@ public static class PausePanelBuilder
         var knobImage = knob.Paint(Color.White, 36, Color.Black.WithAlpha(0.22f));
         knobImage.RaycastTarget = false;
         knobImage.ShadeDepth = 5f;
+        return toggle;
     }
 
     private static void WideButton(SceneObject content, string name, string text, Color color, Vector2 position)

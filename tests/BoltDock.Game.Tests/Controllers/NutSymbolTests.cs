@@ -77,4 +77,36 @@ public sealed class NutSymbolTests
     [InlineData("8B5A2B", false)] // brown
     public void The_ink_contrasts_with_the_nut(string nut, bool dark) =>
         Assert.Equal(dark, NutSymbols.InkFor(Color.FromHex(nut)).R < 0.5f);
+
+    [Fact]
+    public void The_switch_in_the_pause_panel_stores_the_choice_and_the_board_follows_at_once()
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Keys.Triples(3), 10, false))).Dealt();
+        var toggle = game.Hud.pausePanel.Find("0/1/0/2/2")!;
+        Assert.Equal(NutSymbolsSwitch.SwitchName, toggle.Name);
+        Assert.Equal(SettingsSwitch.KnobOff, toggle.GetChild(1).GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition);
+
+        game.Host.Click("LevelCanvas/HUD/TopBar/PauseButton");
+        game.Host.Click("LevelCanvas/HUD/PausePanel/0/1/0/2/2");
+
+        Assert.Equal(1, game.Store.GetInt(NutSymbol.SettingKey));
+        Assert.Equal(SettingsSwitch.KnobOn, toggle.GetChild(1).GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition);
+        Assert.All(Items(game), item => Assert.True(SymbolOf(item).ActiveSelf));
+
+        game.Host.Click("LevelCanvas/HUD/PausePanel/0/1/0/2/2");
+        Assert.Equal(0, game.Store.GetInt(NutSymbol.SettingKey));
+        Assert.All(Items(game), item => Assert.False(SymbolOf(item).ActiveSelf));
+    }
+
+    [Fact]
+    public void The_home_settings_show_the_stored_choice()
+    {
+        var store = new Engine.Storage.MemoryPlayerStore();
+        store.SetInt(NutSymbol.SettingKey, 1);
+        using var game = new HomeFixture(store);
+
+        var toggle = game.World.FindFirst<NutSymbolsSwitch>(includeHidden: true)!.SceneObject;
+        Assert.Equal(SettingsSwitch.KnobOn, toggle.GetChild(1).GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition);
+        Assert.Equal(SettingsSwitch.TrackOn, toggle.GetChild(0).GetComponent<Engine.UI.Image>()!.Color);
+    }
 }

@@ -3,13 +3,17 @@ using BoltDock.Engine.Rendering;
 
 namespace BoltDock.Game.Content.Ui;
 
-/// <summary>The settings rows' white pictures: a loudspeaker with sound waves, and a phone buzzing.</summary>
+/// <summary>The settings rows' white pictures: a loudspeaker with sound waves, a phone buzzing, and shapes for the nut symbols.</summary>
 public static class SettingsIcons
 {
     private static readonly Lazy<Sprite> sound = new(() => IconPainter.Paint("sound", SoundShape));
     private static readonly Lazy<Sprite> haptics = new(() => IconPainter.Paint("haptics", HapticsShape));
 
+    private static readonly Lazy<Sprite> symbols = new(() => IconPainter.Paint("symbols", SymbolsShape));
+
     public static Sprite Sound => sound.Value;
+
+    public static Sprite Symbols => symbols.Value;
 
     public static Sprite Haptics => haptics.Value;
 
@@ -22,6 +26,17 @@ public static class SettingsIcons
         bool facingRight = d.X > 0 && MathF.Abs(d.Y) < d.X * 1.1f;
         bool waves = facingRight && (r is > 0.16f and < 0.22f || r is > 0.3f and < 0.36f);
         return box || cone || waves ? Color.White : null;
+    }
+
+    /// <summary>A ring, a triangle and a square: the marks the nuts wear.</summary>
+    private static Color? SymbolsShape(Vector2 p)
+    {
+        float ring = (p - new Vector2(0.3f, 0.3f)).Length();
+        bool circle = ring is > 0.09f and < 0.19f;
+        var t = p - new Vector2(0.7f, 0.22f);
+        bool triangle = t.Y > 0f && t.Y < 0.3f && MathF.Abs(t.X) < (0.3f - t.Y) * 0.6f;
+        bool square = MathF.Abs(p.X - 0.5f) < 0.14f && MathF.Abs(p.Y - 0.74f) < 0.14f;
+        return circle || triangle || square ? Color.White : null;
     }
 
     private static Color? HapticsShape(Vector2 p)

@@ -1,0 +1,34 @@
+using BoltDock.Engine.Scenes;
+using BoltDock.Engine.UI;
+
+namespace BoltDock.Game.Controllers;
+
+/// <summary>
+/// The "Symbols on nuts" switch: shows it as stored and flips and stores it on a click. The nuts read the
+/// stored value themselves (<see cref="NutSymbol"/>), so the board changes at once, in the level behind an
+/// open pause panel as well.
+/// </summary>
+public sealed class NutSymbolsSwitch : Behaviour
+{
+    public const string SwitchName = "Symbols";
+
+    protected override void OnCreate()
+    {
+        Draw();
+        SceneObject.GetComponent<Button>()!.AddListener(Toggle);
+    }
+
+    public bool IsOn => World.Store.GetInt(NutSymbol.SettingKey) == 1;
+
+    public void Toggle()
+    {
+        World.Store.SetInt(NutSymbol.SettingKey, IsOn ? 0 : 1);
+        Draw();
+    }
+
+    private void Draw()
+    {
+        if (IsOn) SettingsSwitch.Draw(SceneObject, SettingsSwitch.KnobOn, SettingsSwitch.TrackOn);
+        else SettingsSwitch.Draw(SceneObject, SettingsSwitch.KnobOff, SettingsSwitch.TrackOff);
+    }
+}
