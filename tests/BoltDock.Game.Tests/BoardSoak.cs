@@ -2,6 +2,7 @@ using BoltDock.Engine.Json;
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Levels;
 
 namespace BoltDock.Game.Tests;
 
@@ -59,13 +60,16 @@ public static class BoardSoak
         return new Outcome(levels, won, lost, taps, powerUps, restChecks, faults);
     }
 
+    /// <summary>Mostly the greedy player's tap, so levels run long and matches happen; otherwise any bolt.</summary>
     private static bool TapSomeBolt(LevelFixture game, Random random)
     {
         var withNuts = Enumerable.Range(0, game.Bolts.Count).Where(b => BoltController.StackOf(game.Bolts[b]).ChildCount > 0).ToList();
         if (withNuts.Count == 0) return false;
-        game.TapBolt(withNuts[random.Next(withNuts.Count)]);
+        game.TapBolt(random.Next(10) > 0 ? Greedy.Choose(new DockPlay(ScenePlayer.Position(game))) : withNuts[random.Next(withNuts.Count)]);
         return true;
     }
+
+    private static readonly GreedyPlayer Greedy = new();
 
     /// <summary>Asks the board first, as the power-up bar does.</summary>
     private static bool UseSomePowerUp(LevelFixture game, Random random)

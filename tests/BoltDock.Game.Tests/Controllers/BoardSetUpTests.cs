@@ -114,6 +114,27 @@ public class BoardSetUpTests
         Assert.Single(game.DockRow.Children);
     }
 
+    [Fact]
+    public void Restarting_while_three_nuts_clear_takes_their_group_with_the_old_board()
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Keys.Triples(3), 10, false))).Dealt();
+        game.Rig([Keys.C, Keys.B, Keys.A], [Keys.C, Keys.B, Keys.A], [Keys.C, Keys.B, Keys.A]);
+        game.Move(0);
+        game.Move(1);
+        game.TapBolt(2);
+        Assert.True(game.RunUntil(() => game.World.Roots.Any(r => r.Name == BoltController.ThreeItemsParentName), 1f));
+
+        game.Hud.RestartLevel();
+        game.Dealt();
+
+        Assert.DoesNotContain(game.World.Roots, r => r.Name == BoltController.ThreeItemsParentName);
+        Assert.Empty(game.DockRow.Children);
+        Assert.False(game.Board.IsBusy);
+        Assert.Equal(9, game.Board.totalItem);
+        game.Move(0);
+        Assert.Single(game.DockRow.Children);
+    }
+
     private static Color BodyColour(BoltDock.Engine.Scenes.SceneObject item) =>
         item.GetComponentsInChildren<MeshRenderer>()[0].Material!.Color;
 }
