@@ -40,7 +40,7 @@ public static class LevelsCommand
             if (done % 10 == 0 || done == levels.Count) Console.Error.WriteLine($"measured {done} of {levels.Count} levels");
         });
         Console.Error.WriteLine("measuring how much of each nut the camera sees on every layout");
-        var report = new LevelReport(measures, NutVisibility.Worst().ToString());
+        var report = new LevelReport(measures, NutVisibility.MeasureAll());
 
         if (!csv) Console.WriteLine(report.Header);
         foreach (var line in csv ? report.CsvLines() : report.TableLines()) Console.WriteLine(line);

@@ -81,9 +81,9 @@ public static class DockModel
     private static Mesh BuildLid() =>
         new MeshBuilder().Slab(Outline.Circle(0.72f, 48), FloorTop - 0.01f, RimTop + 0.02f, 0.05f).ToMesh("DockLid");
 
-    /// <summary>A dark bar across the lid, read at a glance as "closed".</summary>
+    /// <summary>A dark bar across the lid, left to right on screen, read at a glance as "closed".</summary>
     private static Mesh BuildBar() =>
-        new MeshBuilder().Slab(Outline.RoundedRectangle(Vector2.Zero, 1.05f, 0.26f, 0.12f), RimTop + 0.01f, RimTop + 0.07f, 0.03f).ToMesh("DockLidBar");
+        new MeshBuilder().Slab(Outline.RoundedRectangle(Vector2.Zero, 0.26f, 1.05f, 0.12f), RimTop + 0.01f, RimTop + 0.07f, 0.03f).ToMesh("DockLidBar");
 
     private static IReadOnlyList<Vector2> Footprint(float grow) =>
         Outline.RoundedRectangle(TrayCentre, TrayWidth + 2 * grow, TrayLength + 2 * grow, CornerRadius + grow);

@@ -21,8 +21,8 @@ public static class LevelScene
 {
     public const int DockCapacity = 7;
 
-    /// <summary>Where the dock tray stands, nearest the player, below the grid of bolts.</summary>
-    public static readonly Vector3 DockPosition = new(0f, -0.35f, BoltController.FirstRowZ + 3 * BoltController.RowStep + 1.48f);
+    /// <summary>Where the tray stands in the camera's own frame: low in the view, above the power-up bar, wherever the camera looks.</summary>
+    private static readonly Vector3 DockInView = new(0f, -2.05f, -10.74f);
 
     /// <summary>The tray's slots run along its local z; turned a quarter, they run left to right on screen.</summary>
     public const float DockScale = 0.31f;
@@ -34,11 +34,14 @@ public static class LevelScene
     private static readonly Vector3 FullBoardCentre = new(0f, -0.2f, BoltController.FirstRowZ + 1.5f * BoltController.RowStep);
 
     /// <summary>
-    /// The camera seen from the board's centre: high and in front, looking down at about 48°, steep enough
+    /// The camera seen from the board's centre: high and in front, looking down at about 53°, steep enough
     /// that every nut of a back row shows above the row in front, shallow enough that a stack's lower nuts
     /// still show their sides.
     /// </summary>
     private static readonly Vector3 CameraOffset = new(0f, 10.6f, 9.6f);
+
+    /// <summary>The camera looks a little in front of the board's centre, so the board sits high in the view, clear of the dock.</summary>
+    private static readonly Vector3 LookAhead = new(0f, 0f, 1.6f);
 
     public static void Build(World world, LevelSceneContent content, LevelTrial? trial = null)
     {
@@ -51,7 +54,7 @@ public static class LevelScene
         var board = world.CreateObject("Board");
         var dock = DockModel.Build(world);
         dock.Name = "Dock";
-        dock.Transform.LocalPosition = DockPosition;
+        dock.Transform.LocalPosition = camera.Transform.TransformPoint(DockInView);
         dock.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         dock.Transform.LocalScale = new Vector3(DockScale);
 
@@ -88,7 +91,7 @@ public static class LevelScene
         cameraObject.Tag = Camera.MainCameraTag;
         var camera = cameraObject.AddComponent(new Camera { FieldOfView = 40f, Background = Color.FromBytes(120, 196, 230) });
         cameraObject.Transform.LocalPosition = FullBoardCentre + CameraOffset;
-        camera.LookAt(FullBoardCentre + new Vector3(0f, 0f, 1.1f));
+        camera.LookAt(FullBoardCentre + LookAhead);
 
         var sun = world.CreateObject("Sun");
         sun.AddComponent(new Light { Color = Color.FromBytes(255, 244, 226), Intensity = 1.05f });

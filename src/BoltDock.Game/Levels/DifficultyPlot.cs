@@ -29,6 +29,8 @@ public static class DifficultyPlot
                 svg.AppendLine($"<text x=\"{N(X(level))}\" y=\"{Height - Bottom + 18}\" text-anchor=\"middle\" fill=\"#555\">{level}</text>");
         svg.AppendLine($"<text x=\"{(Width + Left) / 2}\" y=\"{Height - 8}\" text-anchor=\"middle\" fill=\"#333\">level</text>");
 
+        var path = measures.Select(m => $"{N(X(m.Level.Number))},{N(Y(m.Difficulty))}");
+        svg.AppendLine($"<polyline points=\"{string.Join(" ", path)}\" stroke=\"#9db4e8\" stroke-width=\"1\" fill=\"none\"/>");
         foreach (var m in measures)
         {
             string fill = m.Level.Mystery ? "none" : "#2f6bff";

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace BoltDock.Game.Levels;
 
 /// <summary>The content report: per level its size and how it plays, as a table for people or CSV for a spreadsheet.</summary>
-public sealed class LevelReport(IReadOnlyList<LevelMeasure> measures, string? worstNut = null)
+public sealed class LevelReport(IReadOnlyList<LevelMeasure> measures, IReadOnlyList<NutSight>? sights = null)
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
@@ -40,7 +40,7 @@ public sealed class LevelReport(IReadOnlyList<LevelMeasure> measures, string? wo
         }
     }
 
-    /// <summary>The closing lines: the least winnable level, the gentle start, the curve per block of 20, the worst-seen nut.</summary>
+    /// <summary>The closing lines: the least winnable level, the gentle start, the curve per block of 20, the worst-seen nuts.</summary>
     public IEnumerable<string> SummaryLines()
     {
         if (measures.Count == 0) yield break;
@@ -51,7 +51,9 @@ public sealed class LevelReport(IReadOnlyList<LevelMeasure> measures, string? wo
         yield return string.Format(Invariant, "levels 1-{0}: greedy wins {1:P0} of deals", start.Count, start.Average(m => m.Greedy));
         yield return "difficulty per block of 20: " + string.Join("  ", Blocks().Select(b =>
             string.Format(Invariant, "{0}-{1} {2:F1}", b.First, b.Last, b.Difficulty)));
-        if (worstNut != null) yield return "least visible nut: " + worstNut;
+        if (sights is not { Count: > 0 }) yield break;
+        yield return "least visible nut: " + sights.MinBy(s => s.Pixels);
+        yield return "most hidden by the bolts in front: " + sights.MinBy(s => s.Share);
     }
 
     /// <summary>The mean difficulty of each block of 20 levels.</summary>

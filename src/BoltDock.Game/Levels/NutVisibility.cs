@@ -28,11 +28,11 @@ public static class NutVisibility
     /// <summary>Every layout the deal makes: 3 to 48 nuts in steps of three.</summary>
     public static IEnumerable<int> LayoutSizes => Enumerable.Range(1, 16).Select(bolts => bolts * 3);
 
-    /// <summary>The least visible nut over every layout, each dealt with a few seeds (the empty slots move).</summary>
-    public static NutSight Worst(int seedsPerLayout = 2) =>
+    /// <summary>Every nut of every layout, each layout dealt with a few seeds (the empty slots move).</summary>
+    public static List<NutSight> MeasureAll(int seedsPerLayout = 2) =>
         LayoutSizes.AsParallel()
             .SelectMany(items => Enumerable.Range(1, seedsPerLayout).SelectMany(seed => Measure(items, seed)))
-            .MinBy(sight => sight.Share)!;
+            .ToList();
 
     /// <summary>Every nut of one dealt layout.</summary>
     public static List<NutSight> Measure(int items, int seed)

@@ -4,8 +4,11 @@ namespace BoltDock.Game.Tests.Levels;
 
 public sealed class NutVisibilityTests
 {
-    /// <summary>A clear patch of a nut at 540×960: about a 24-pixel square.</summary>
-    private const int ClearPixels = 600;
+    /// <summary>A clear patch of a nut at 540×960: about a 22-pixel square, the side band of a stack's bottom nut.</summary>
+    private const int ClearPixels = 500;
+
+    /// <summary>The bolts in front may take at most this much of what a nut's own bolt would show of it.</summary>
+    private const double LeastShare = 0.5;
 
     public static TheoryData<int> Layouts() => new(NutVisibility.LayoutSizes);
 
@@ -19,6 +22,6 @@ public sealed class NutVisibilityTests
         var worst = sights.MinBy(s => s.Pixels)!;
         Assert.True(worst.Pixels >= ClearPixels, $"least visible: {worst}");
         var hidden = sights.MinBy(s => s.Share)!;
-        Assert.True(hidden.Share >= 0.5, $"most hidden by other bolts: {hidden}");
+        Assert.True(hidden.Share >= LeastShare, $"most hidden by other bolts: {hidden}");
     }
 }

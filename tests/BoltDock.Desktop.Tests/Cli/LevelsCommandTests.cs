@@ -1,0 +1,63 @@
+using System.Xml.Linq;
+using BoltDock.Desktop.Tests.Support;
+
+namespace BoltDock.Desktop.Tests.Cli;
+
+/// <summary><c>boltdock levels report</c> through the real executable.</summary>
+public sealed class LevelsCommandTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("boltdock-levels-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void The_report_prints_a_row_per_level_and_its_summary_shows_progress_and_writes_the_plot()
+    {
+        var plot = Path.Combine(folder, "curve.svg");
+
+        var run = BoltdockProcess.Run("levels", "report", "--deals", "2", "--plot", plot);
+
+        Assert.Equal(0, run.ExitCode);
+        var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(lines, l => l.Contains("knowing every nut, covered ones included"));
+        Assert.Equal(200, lines.Count(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\s*\d+\s+\d+\s+\d+")));
+        Assert.Contains(lines, l => l.StartsWith("difficulty per block of 20: 1-20 "));
+        Assert.Contains(lines, l => l.StartsWith("least visible nut: "));
+        Assert.Contains("measured 200 of 200 levels", run.Error);
+        Assert.Equal(200, XDocument.Load(plot).Descendants().Count(e => e.Name.LocalName == "circle"));
+    }
+
+    [Fact]
+    public void With_csv_the_table_is_csv_and_the_summary_goes_to_standard_error()
+    {
+        var run = BoltdockProcess.Run("levels", "report", "--deals", "1", "--csv", "--plot", Path.Combine(folder, "p.svg"));
+
+        Assert.Equal(0, run.ExitCode);
+        var rows = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("level,nuts,kinds,shapes,bolts,slots,mystery,coin,winnable,greedy,careful,random,difficulty", rows[0]);
+        Assert.Equal(201, rows.Length);
+        Assert.All(rows.Skip(1), row => Assert.Equal(13, row.Split(',').Length));
+        Assert.Contains("least winnable: ", run.Error);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("abc")]
+    public void A_bad_deal_count_gets_one_clear_line_and_exit_code_1(string deals)
+    {
+        var run = BoltdockProcess.Run("levels", "report", "--deals", deals);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("--deals", run.Error);
+    }
+
+    [Fact]
+    public void A_plot_that_cannot_be_written_is_said_in_one_line()
+    {
+        var run = BoltdockProcess.Run("levels", "report", "--deals", "1", "--plot", Path.Combine(folder, "missing", "p.svg"));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("The difficulty plot could not be written", run.Error);
+        Assert.DoesNotContain("   at ", run.Error);
+    }
+}
