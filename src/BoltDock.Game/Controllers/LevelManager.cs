@@ -49,19 +49,9 @@ public sealed class LevelManager : Behaviour
     /// <summary>Fewest dock slots a level may leave open: with fewer, three equal nuts could never meet.</summary>
     public const int FewestDockSlots = 3;
 
-    /// <summary>
-    /// How many of the dock's slots the current level leaves open: its "slots", or all of them when it has
-    /// none. A number out of range is brought into it and anything else opens them all, with one log line.
-    /// </summary>
-    public int OpenDockSlots(int dockSlots)
-    {
-        var slots = CurrentLevelData["slots"];
-        if (!slots.Exists) return dockSlots;
-        int open = slots.Kind == System.Text.Json.JsonValueKind.Number ? Math.Clamp(slots.AsInt, FewestDockSlots, dockSlots) : dockSlots;
-        if (slots.Kind != System.Text.Json.JsonValueKind.Number || open != slots.AsInt)
-            World.Log.Warning($"Level {levelIndex + 1} asks for {slots.AsString} dock slots; it plays with {open}.");
-        return open;
-    }
+    /// <summary>How many of the dock's slots the current level leaves open: its "slots" (checked with the content), or all of them.</summary>
+    public int OpenDockSlots(int dockSlots) =>
+        CurrentLevelData["slots"] is { Exists: true } slots ? slots.AsInt : dockSlots;
 
     protected override void OnCreate()
     {

@@ -34,8 +34,14 @@ public sealed class LevelRules(SpawnManagerData board)
         if (total == 0) return "the goal holds no items.";
         if (total % 3 != 0) return $"the goal holds {total} items, not a multiple of 3.";
         if (total > MaxItems) return $"the goal holds {total} items; the largest board takes {MaxItems}.";
-        return CoinFault(level["coin"]);
+        return CoinFault(level["coin"]) ?? SlotsFault(level["slots"]);
     }
+
+    /// <summary>Open dock slots, when a level names them: enough for three equal nuts to meet, and no more than the dock has.</summary>
+    private static string? SlotsFault(JsonValue slots) =>
+        !slots.Exists || (slots.Kind == JsonValueKind.Number && IsWholeNumber(slots, LevelManager.FewestDockSlots, DockModel.SlotCount))
+            ? null
+            : $"\"slots\" must be {LevelManager.FewestDockSlots} to {DockModel.SlotCount} open dock slots, not {slots.AsString}.";
 
     /// <summary>A 4-character item id of a template, then a colour index in plain decimal.</summary>
     private string? KeyFault(string key)

@@ -1,4 +1,3 @@
-using BoltDock.Engine.Diagnostics;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;
@@ -13,19 +12,31 @@ public sealed class DockSlotsTests
         game.World.FindPath("Main Camera/Dock/0/1")!.Children.Select(l => l.ActiveSelf).ToArray();
 
     [Theory]
-    [InlineData("", 7, false)]
-    [InlineData(",\"slots\":6", 6, false)]
-    [InlineData(",\"slots\":5", 5, false)]
-    [InlineData(",\"slots\":2", 3, true)]
-    [InlineData(",\"slots\":9", 7, true)]
-    [InlineData(",\"slots\":\"six\"", 7, true)]
-    public void The_level_sets_how_many_slots_are_open_and_the_rest_wear_a_lid(string slots, int open, bool logged)
+    [InlineData("", 7)]
+    [InlineData(",\"slots\":7", 7)]
+    [InlineData(",\"slots\":6", 6)]
+    [InlineData(",\"slots\":5", 5)]
+    [InlineData(",\"slots\":3", 3)]
+    public void The_level_sets_how_many_slots_are_open_and_the_rest_wear_a_lid(string slots, int open)
     {
         using var game = new LevelFixture(SixKinds(slots)).Dealt();
 
         Assert.Equal(open, game.Board.totalItemOnDock);
         Assert.Equal(Enumerable.Range(0, 7).Select(k => k >= open), Lids(game));
-        Assert.Equal(logged, game.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("dock slots")));
+    }
+
+    [Fact]
+    public void The_next_level_opens_its_own_slots()
+    {
+        var levels = "{\"levels\":[{\"goal\":{" + Triples(2) + "},\"coin\":10,\"mystery\":false,\"slots\":5},{\"goal\":{" + Triples(2) + "},\"coin\":10,\"mystery\":false}]}";
+        using var game = new LevelFixture(levels).Dealt();
+        Assert.Equal(5, game.Board.totalItemOnDock);
+
+        game.Level.StartRoutine(game.Level.Reset("Next"));
+        game.Dealt();
+
+        Assert.Equal(7, game.Board.totalItemOnDock);
+        Assert.All(Lids(game), shown => Assert.False(shown));
     }
 
     [Fact]

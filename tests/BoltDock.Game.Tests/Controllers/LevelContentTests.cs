@@ -39,6 +39,10 @@ public sealed class LevelContentTests
     [InlineData("""{ "goal": { "hexn0": 3 }, "coin": -1 }""", "\"coin\" must be 0 to")]
     [InlineData("""{ "goal": { "hexn0": 3 }, "coin": 715827883 }""", "\"coin\" must be 0 to")]
     [InlineData("""{ "goal": { "hexn0": 3 }, "coin": "1e12" }""", "\"coin\" must be 0 to")]
+    [InlineData("""{ "goal": { "hexn0": 3 }, "slots": 2 }""", "\"slots\" must be 3 to 7")]
+    [InlineData("""{ "goal": { "hexn0": 3 }, "slots": 8 }""", "\"slots\" must be 3 to 7")]
+    [InlineData("""{ "goal": { "hexn0": 3 }, "slots": 5.5 }""", "\"slots\" must be 3 to 7")]
+    [InlineData("""{ "goal": { "hexn0": 3 }, "slots": "six" }""", "\"slots\" must be 3 to 7")]
     public void An_unplayable_level_is_named_by_its_number_in_one_line(string level, string fault)
     {
         var problem = Check(LevelsWithSecond(level));
