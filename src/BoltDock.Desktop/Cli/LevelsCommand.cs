@@ -10,15 +10,17 @@ namespace BoltDock.Desktop.Cli;
 /// </summary>
 public static class LevelsCommand
 {
+    private const int DefaultDeals = 20;
     private const int MaxDeals = 10_000;
 
     public static Command Create()
     {
-        var deals = new Option<int>("--deals") { Description = "Seeded deals per level.", HelpName = "N", DefaultValueFactory = _ => 20 };
-        deals.Validators.Add(result =>
+        var deals = new Option<int?>("--deals")
         {
-            if (result.GetValueOrDefault<int>() is < 1 or > MaxDeals) result.AddError($"--deals must be from 1 to {MaxDeals}.");
-        });
+            Description = "Seeded deals per level (deal i is the game's --seed i).",
+            HelpName = "N",
+            CustomParser = WholeNumber.Parser("--deals", 1, () => MaxDeals),
+        };
         var csv = new Option<bool>("--csv") { Description = "Prints the table as CSV, for a spreadsheet." };
         var plot = new Option<string>("--plot")
         {
@@ -28,7 +30,7 @@ public static class LevelsCommand
         };
 
         var report = new Command("report", "Measures every level on seeded deals: solver, reference players, difficulty.") { deals, csv, plot };
-        report.SetAction(result => Report(result.GetValue(deals), result.GetValue(csv), result.GetRequiredValue(plot)));
+        report.SetAction(result => Report(result.GetValue(deals) ?? DefaultDeals, result.GetValue(csv), result.GetRequiredValue(plot)));
         return new Command("levels", "Looks into the shipped levels.") { report };
     }
 
