@@ -64,33 +64,39 @@ public sealed class AdRequest : IDisposable
                 ads.RewardedAdDisplayed += OnDisplayed;
                 ads.RewardedAdReceivedReward += OnReward;
                 ads.RewardedAdHidden += OnClosed;
-                ads.RewardedAdDisplayFailed += End;
+                ads.RewardedAdDisplayFailed += OnDisplayFailed;
             }
             else
             {
                 ads.RewardedAdDisplayed -= OnDisplayed;
                 ads.RewardedAdReceivedReward -= OnReward;
                 ads.RewardedAdHidden -= OnClosed;
-                ads.RewardedAdDisplayFailed -= End;
+                ads.RewardedAdDisplayFailed -= OnDisplayFailed;
             }
         }
         else if (on)
         {
             ads.InterstitialDisplayed += OnDisplayed;
             ads.InterstitialHidden += OnClosed;
-            ads.InterstitialDisplayFailed += End;
+            ads.InterstitialDisplayFailed += OnDisplayFailed;
         }
         else
         {
             ads.InterstitialDisplayed -= OnDisplayed;
             ads.InterstitialHidden -= OnClosed;
-            ads.InterstitialDisplayFailed -= End;
+            ads.InterstitialDisplayFailed -= OnDisplayFailed;
         }
     }
 
     private void OnDisplayed(string adUnitId, AdInfo adInfo) => displayed = true;
 
     private void OnReward() => granted = true;
+
+    // Once this request's ad is on screen, a failure belongs to another show (refused while this one runs).
+    private void OnDisplayFailed()
+    {
+        if (!displayed) End();
+    }
 
     private void OnClosed()
     {

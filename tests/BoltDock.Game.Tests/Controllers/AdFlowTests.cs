@@ -72,8 +72,9 @@ public class AdFlowTests
         ads.Fill(Kind.Rewarded);
         Finish(game);
 
+        ads.DisplaysOnShow = end != "display failed";
         game.Host.Click(CompletePanel + "Reward");
-        Assert.Equal(Kind.Rewarded, ads.Showing);
+        Assert.Equal(end != "display failed", ads.Showing == Kind.Rewarded);
         switch (end)
         {
             case "watched": ads.WatchRewardedToTheEnd(); break;

@@ -130,6 +130,7 @@ public sealed class AdManagerTests : IDisposable
         StartUp();
         string load = kind == Kind.Interstitial ? "LoadInterstitial:int-unit" : "LoadRewardedAd:rwd-unit";
         ads.Fill(kind);
+        ads.DisplaysOnShow = false;
         if (kind == Kind.Interstitial) ads.ShowInterstitial();
         else ads.ShowRewardedAd();
 

@@ -31,6 +31,8 @@ public sealed class AdRequestTests : IDisposable
     public void A_rewarded_request_is_rewarded_only_when_its_own_ad_granted_and_was_then_closed(string end, bool rewarded)
     {
         ads.Fill(Kind.Rewarded);
+        // A show that fails never comes on screen.
+        ads.DisplaysOnShow = end != "failed to display";
         using var request = Show(Kind.Rewarded)!;
         Assert.False(request.IsFinished);
 
@@ -49,14 +51,29 @@ public sealed class AdRequestTests : IDisposable
     public void A_later_ad_shown_by_another_part_does_not_count_for_an_ended_request()
     {
         ads.Fill(Kind.Rewarded);
+        ads.DisplaysOnShow = false;
         using var request = Show(Kind.Rewarded)!;
         ads.FailDisplay(Kind.Rewarded);
 
+        ads.DisplaysOnShow = true;
         ads.Fill(Kind.Rewarded);
         ads.ShowRewardedAd();
         ads.WatchRewardedToTheEnd();
 
         Assert.False(request.Rewarded);
+    }
+
+    [Fact]
+    public void Another_show_refused_while_this_requests_ad_is_on_screen_does_not_end_it()
+    {
+        ads.Fill(Kind.Rewarded);
+        using var first = Show(Kind.Rewarded)!;
+        ads.Fill(Kind.Rewarded);
+        ads.ShowRewardedAd();
+
+        Assert.False(first.IsFinished);
+        ads.WatchRewardedToTheEnd();
+        Assert.True(first.Rewarded);
     }
 
     [Theory]

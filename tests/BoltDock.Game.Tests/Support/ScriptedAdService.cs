@@ -126,7 +126,7 @@ public sealed class ScriptedAdService : IAdService, IPlatformOverlay
         else RewardedAdDisplayed?.Invoke("unit", Info);
     }
 
-    /// <summary>The ad that was shown could not be put on screen after all.</summary>
+    /// <summary>The ad asked for (with <see cref="DisplaysOnShow"/> off, so not on screen yet) could not be shown after all.</summary>
     public void FailDisplay(Kind kind)
     {
         Showing = null;
