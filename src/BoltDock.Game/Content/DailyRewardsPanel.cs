@@ -32,7 +32,7 @@ public static class DailyRewardsPanel
         var calendar = Node(panel, "Calendar", Center, new Vector2(0, 130), new Vector2(900, 980));
         for (int day = 0; day < days.Count; day++) DayButton(calendar, day, days.Count, days[day]["bonus"]);
 
-        Label(panel, "TimeLeft", DailyRewards.ReadyText, 40, UiPalette.Ink, Center, new Vector2(0, -440), new Vector2(880, 80)).OutlineColor = null;
+        Label(panel, "TimeLeft", DailyRewards.ReadyText, 36, UiPalette.Ink, Center, new Vector2(0, -440), new Vector2(860, 80)).OutlineColor = null;
 
         var claim = UiBuilder.Button(panel, "ClaimButton", UiPalette.Green, Center, new Vector2(0, -600), new Vector2(460, 160));
         Label(claim, "Label", "Claim", 76, Color.White, Center, new Vector2(0, 6), new Vector2(420, 150));

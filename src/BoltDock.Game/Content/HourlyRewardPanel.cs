@@ -75,7 +75,7 @@ public static class HourlyRewardPanel
         markImage.RaycastTarget = false;
         markImage.OutlineColor = UiPalette.Green;
         Picture(mark, "Tick", StoreIcons.Tick, new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(90, 90));
-        Label(mark, "Label", "Claimed", 56, claimedInk, Center, new Vector2(40, 5), new Vector2(240, 110)).OutlineColor = null;
+        Label(mark, "Label", "Claimed", 50, claimedInk, Center, new Vector2(48, 5), new Vector2(220, 110)).OutlineColor = null;
         mark.SetActive(false);
     }
 }

@@ -23,13 +23,13 @@ public static class PanelParts
     public static void Card(SceneObject card) => card.Paint(UiPalette.PanelCream, 70, UiPalette.PanelEdge).ShadeDepth = 18f;
 
     /// <summary>A ribbon with the panel's title and icon, centred on a card's top edge.</summary>
-    public static void Ribbon(SceneObject parent, Vector2 anchor, Vector2 position, string title, Sprite icon, Color ribbon, float width = 700)
+    public static void Ribbon(SceneObject parent, Vector2 anchor, Vector2 position, string title, Sprite icon, Color ribbon, float width = 700, float fontSize = 68)
     {
         var banner = Node(parent, "Banner", anchor, position, new Vector2(width, 180));
         banner.GetComponent<RectTransform>()!.Pivot = Center;
         banner.Paint(ribbon, 60, ribbon.Scaled(0.7f)).RaycastTarget = false;
         Picture(banner, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(30, 6), new Vector2(140, 140));
-        Label(banner, "Title", title, 68, Color.White, Center, new Vector2(76, 8), new Vector2(width - 200, 160));
+        Label(banner, "Title", title, fontSize, Color.White, Center, new Vector2(76, 8), new Vector2(width - 200, 160));
     }
 
     public static SceneObject CloseButton(SceneObject parent, Vector2 position)

@@ -38,7 +38,7 @@ public static class ShopPanelBuilder
         var card = Node(panel, "Card", Center, new Vector2(0, -30), new Vector2(980, 1550));
         PanelParts.Card(card);
         // Left of centre: at home the coin widget sits over the card's top right corner.
-        PanelParts.Ribbon(card, Top, new Vector2(-130, 0), "Backgrounds", StoreIcons.Picture, UiPalette.Purple, width: 580);
+        PanelParts.Ribbon(card, Top, new Vector2(-130, 0), "Backgrounds", StoreIcons.Picture, UiPalette.Purple, width: 580, fontSize: 58);
 
         var holder = Node(panel, "GridHolder", Center, new Vector2(0, 0), new Vector2(900, 1250));
         var viewport = Fill(holder, "Viewport");

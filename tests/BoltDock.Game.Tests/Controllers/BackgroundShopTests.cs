@@ -105,6 +105,32 @@ public class BackgroundShopTests
         Assert.False(message.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    public void The_coin_message_keeps_to_two_seconds_on_uneven_frames_and_a_second_refusal_restarts_it(int seed)
+    {
+        using var game = new LevelFixture();
+        game.Hud.UpdateCoinUi(-game.Hud.totalCoin);
+        var shop = Open(game);
+        game.World.Time.TimeScale = 0f;
+        var random = new Random(seed);
+        void Run(float seconds)
+        {
+            double end = game.World.Time.UnscaledTime + seconds;
+            while (game.World.Time.UnscaledTime < end) game.Host.Step(1f / 60f + (random.NextSingle() * 4f - 2f) / 1000f);
+        }
+
+        shop.RandomBackgroundOnClick();
+        var message = shop.shopPanel!.Child("6");
+        Run(1.5f);
+        shop.RandomBackgroundOnClick();
+        Run(1.9f);
+        Assert.True(message.ActiveSelf);
+        Run(0.2f);
+        Assert.False(message.ActiveSelf);
+    }
+
     [Fact]
     public void With_150_coins_a_random_locked_background_is_bought_through_the_hud_and_highlighted()
     {
