@@ -17,13 +17,13 @@ public class AdFlowTests
 
     private readonly ScriptedAdService ads = new();
 
-    private LevelFixture StartAt(int levelIndex)
+    private LevelFixture StartAt(int levelIndex, string frames = FrameLengths.Even)
     {
-        var game = new LevelFixture(TwoLevels, ads: ads);
+        var game = new LevelFixture(TwoLevels, ads: ads, frames: FrameLengths.Of(frames, seed: 5));
         game.Store.SetInt("level", levelIndex);
         game.Store.SetInt("totalCoin", 0);
         game.World.Scenes.Load(GameSceneIndex.Level);
-        game.Host.RunFrames(1);
+        game.Step();
         ads.FinishStartUp();
         return game.Dealt();
     }
@@ -32,43 +32,45 @@ public class AdFlowTests
     private static void Finish(LevelFixture game)
     {
         ScenePlayer.Play(game);
-        Assert.True(game.Host.RunUntil(() => game.Hud.nextButton.SceneObject.ActiveInHierarchy, 5f), "the complete panel's buttons did not show");
+        Assert.True(game.RunUntil(() => game.Hud.nextButton.SceneObject.ActiveInHierarchy, 5f), "the complete panel's buttons did not show");
     }
 
     private static int Coins(LevelFixture game) => game.Store.GetInt("totalCoin");
 
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(1, true)]
-    public void Next_shows_an_interstitial_from_the_second_level_on_and_moves_on_once_it_is_closed(int levelIndex, bool interstitial)
+    [InlineData(0, false, FrameLengths.Even)]
+    [InlineData(1, true, FrameLengths.Even)]
+    [InlineData(1, true, FrameLengths.Jittered)]
+    public void Next_shows_an_interstitial_from_the_second_level_on_and_moves_on_once_it_is_closed(int levelIndex, bool interstitial, string frames)
     {
-        using var game = StartAt(levelIndex);
+        using var game = StartAt(levelIndex, frames);
         ads.Fill(Kind.Interstitial);
         Finish(game);
 
         game.Host.Click(CompletePanel + "Next");
-        game.Host.RunSeconds(0.5f);
+        game.RunSeconds(0.5f);
 
         Assert.Equal(interstitial, ads.Showing == Kind.Interstitial);
         if (interstitial)
         {
             Assert.Equal(levelIndex, game.Store.GetInt("level"));
-            game.Host.RunSeconds(30f);
+            game.RunSeconds(30f);
             Assert.Equal(levelIndex, game.Store.GetInt("level"));
             ads.Close();
-            game.Host.RunSeconds(0.5f);
+            game.RunSeconds(0.5f);
         }
         Assert.Equal((levelIndex + 1) % 2, game.Store.GetInt("level"));
         Assert.Equal(levelIndex == 0 ? 40 : 70, Coins(game));
     }
 
     [Theory]
-    [InlineData("watched", 120)]
-    [InlineData("closed early", 40)]
-    [InlineData("display failed", 40)]
-    public void Reward_pays_three_times_only_for_a_watched_ad_and_otherwise_the_normal_reward_once(string end, int coins)
+    [InlineData("watched", 120, FrameLengths.Even)]
+    [InlineData("watched", 120, FrameLengths.ShortThenLong)]
+    [InlineData("closed early", 40, FrameLengths.Even)]
+    [InlineData("display failed", 40, FrameLengths.Jittered)]
+    public void Reward_pays_three_times_only_for_a_watched_ad_and_otherwise_the_normal_reward_once(string end, int coins, string frames)
     {
-        using var game = StartAt(0);
+        using var game = StartAt(0, frames);
         ads.Fill(Kind.Rewarded);
         Finish(game);
 
@@ -81,7 +83,7 @@ public class AdFlowTests
             case "closed early": ads.Close(); break;
             default: ads.FailDisplay(Kind.Rewarded); break;
         }
-        game.Host.RunSeconds(3f);
+        game.RunSeconds(3f);
 
         Assert.Equal(coins, Coins(game));
         Assert.Equal(1, game.Store.GetInt("level"));
