@@ -1,14 +1,29 @@
+using Xunit.Abstractions;
+
 namespace BoltDock.Game.Tests.Fuzz;
 
-public sealed class ContentFuzzTests
+/// <summary>
+/// The content fuzz for every run; <c>bench/fuzz.sh</c> runs a long one. BOLTDOCK_FUZZ_COUNT sets the number
+/// of mutants per seed and BOLTDOCK_FUZZ_SEED adds a seed of its own.
+/// </summary>
+public sealed class ContentFuzzTests(ITestOutputHelper output)
 {
-    [Theory]
-    [InlineData(1, 1500)]
-    [InlineData(20261224, 1500)]
-    public void Mutated_content_is_either_dealt_exactly_as_its_goal_or_refused_in_one_line(int seed, int count)
+    public static TheoryData<int> Seeds()
     {
+        var seeds = new TheoryData<int> { 1, 20261224 };
+        if (int.TryParse(Environment.GetEnvironmentVariable("BOLTDOCK_FUZZ_SEED"), out int given)) seeds.Add(given);
+        return seeds;
+    }
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Mutated_content_is_either_dealt_exactly_as_its_goal_or_refused_in_one_line(int seed)
+    {
+        int count = int.TryParse(Environment.GetEnvironmentVariable("BOLTDOCK_FUZZ_COUNT"), out int asked) && asked > 0 ? asked : 1500;
+
         var fuzz = ContentFuzz.Run(seed, count);
 
+        output.WriteLine($"seed {seed}: {fuzz.Tried} mutants, {fuzz.Accepted} accepted and dealt as their goal, {fuzz.Refused} refused in one line, {fuzz.Faults.Count} faults");
         Assert.Empty(fuzz.Faults);
         Assert.Equal(count, fuzz.Tried);
         // Both outcomes must be exercised, or the mutations test nothing.
