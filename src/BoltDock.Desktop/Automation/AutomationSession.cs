@@ -81,7 +81,9 @@ public sealed class AutomationSession
         catch (Exception error)
         {
             // A fault of the game or the channel answers this request only; the session goes on.
-            game.World.Log.Error($"Automation request failed: {error}");
+            // One line, like every other fault the channel reports: where it was thrown, not the whole stack.
+            var thrower = error.TargetSite is { } site ? $" in {site.DeclaringType?.Name}.{site.Name}" : "";
+            game.World.Log.Error($"Automation request failed: {error.GetType().Name}{thrower}: {error.Message.ReplaceLineEndings(" ")}");
             return (Failure(request, $"internal error: {error.Message}"), false);
         }
     }

@@ -9,7 +9,7 @@ namespace BoltDock.Game.Content;
 
 /// <summary>
 /// The save notice's canvas, above every other: "StoreNotice" with <see cref="StoreNotice"/>, child "Banner"
-/// (a dark rounded strip under the top bar, hidden until there is something to say) holding its label.
+/// (a dark strip along the top edge of the view, hidden until there is something to say) holding its label "Text".
 /// </summary>
 public static class StoreNoticeBuilder
 {
@@ -18,14 +18,13 @@ public static class StoreNoticeBuilder
     public static void Build(World world)
     {
         var canvas = UiBuilder.Canvas(world, "StoreNotice", CanvasMode.ScreenOverlay, AboveEverything);
-        var banner = UiBuilder.Node(canvas, "Banner", UiBuilder.Top, new Vector2(0f, -300f), new Vector2(980f, 150f));
-        var strip = banner.Paint(new Color(0.12f, 0.09f, 0.2f, 0.88f), 40f);
-        strip.RaycastTarget = false;
-        var label = UiBuilder.Label(banner, "Text", "", 40f, Color.White, UiBuilder.Center, Vector2.Zero, new Vector2(940f, 130f));
+        var banner = UiBuilder.Node(canvas, "Banner", UiBuilder.Top, Vector2.Zero, new Vector2(1080f, StoreNotice.LineHeight));
+        banner.Paint(new Color(0.12f, 0.09f, 0.2f, 0.9f)).RaycastTarget = false;
+        var label = UiBuilder.Fill(banner, "Text").AddComponent(new TextLabel { FontSize = 34f, Color = Color.White });
         banner.SetActive(false);
 
         var notice = canvas.AddComponent<StoreNotice>();
-        notice.banner = banner;
+        notice.banner = banner.GetComponent<RectTransform>()!;
         notice.label = label;
     }
 }

@@ -13,9 +13,12 @@ public sealed class StoreNotice : SharedBehaviour<StoreNotice>
     public const string SavesFailingText = "Progress can't be saved right now";
 
     /// <summary>How long the set-aside notice stays, in unscaled seconds (it is shown during a pause too).</summary>
-    public const float DamagedNoticeSeconds = 6f;
+    public const float DamagedNoticeSeconds = 8f;
 
-    public SceneObject banner = null!;
+    /// <summary>Height of the banner per line of text, in canvas units.</summary>
+    public const float LineHeight = 64f;
+
+    public RectTransform banner = null!;
     public TextLabel label = null!;
 
     private float damagedNoticeLeft;
@@ -42,7 +45,11 @@ public sealed class StoreNotice : SharedBehaviour<StoreNotice>
         string? text = Health.SavesFailing ? SavesFailingText
             : damagedNoticeLeft > 0f ? DamagedSaveText(Health.DamagedCopy!)
             : null;
-        if (text != null) label.Text = text;
-        if (banner.ActiveSelf != (text != null)) banner.SetActive(text != null);
+        if (text != null && text != label.Text)
+        {
+            label.Text = text;
+            banner.SizeDelta = banner.SizeDelta with { Y = LineHeight * (text.Count(c => c == '\n') + 1) + 12f };
+        }
+        if (banner.SceneObject.ActiveSelf != (text != null)) banner.SceneObject.SetActive(text != null);
     }
 }

@@ -275,6 +275,10 @@ public sealed class AutomationSessionTests : IDisposable
 
         Assert.Equal("internal error: listener broke", Error(answers[0]));
         Ok(answers[1]);
+        var logged = Assert.Single(game.World.Log.Lines, l => l.Message.StartsWith("Automation request failed"));
+        Assert.Contains("InvalidOperationException", logged.Message);
+        Assert.Contains("listener broke", logged.Message);
+        Assert.DoesNotContain('\n', logged.Message);
     }
 
     private static IEnumerator<Engine.Timing.Wait> ShowWhen(Func<bool> condition, Engine.Scenes.SceneObject target)
