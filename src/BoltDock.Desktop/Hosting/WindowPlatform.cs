@@ -93,6 +93,7 @@ public sealed class WindowPlatform : IDesktopPlatform
         if (audio is RaylibAudioDevice card) card.InBackground = !GameWindow.IsFocused;
         frameDelta = delta;
         window.Present(stepFrame ??= () => Host.Step(frameDelta), capturePath);
+        window.ShowHand(game.World.Input.PointsAtClickable);
     }
 
     /// <summary>Draws the current state again, unshaken, and saves it; the game does not advance.</summary>

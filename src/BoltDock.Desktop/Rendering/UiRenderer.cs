@@ -8,11 +8,12 @@ namespace BoltDock.Desktop.Rendering;
 
 /// <summary>
 /// Draws one canvas in draw order: rounded images with their darker lip and outline, pictures, text. A held
-/// button is drawn darker and pushed down onto its lip, with everything on it.
+/// button is drawn darker and pushed down onto its lip, with everything on it; a hovered one a little lighter.
 /// </summary>
 public sealed class UiRenderer(SpriteTextures sprites, TextPainter text)
 {
     private const float PressedShade = 0.85f;
+    private const float HoverLightening = 0.14f;
     private const float PushWithoutLip = 4f;
     private const float PushShareOfLip = 0.6f;
 
@@ -30,19 +31,20 @@ public sealed class UiRenderer(SpriteTextures sprites, TextPainter text)
             var scale = element.Rect.CanvasScale(screen);
             var (pressedButton, push) = PressedButtonOver(element.SceneObject);
             if (element.SceneObject.GetComponent<UiImage>() is { } image)
-                DrawImage(image, placed, MathF.Min(scale.X, scale.Y), element.Alpha, push, pressed: pressedButton == element.SceneObject);
+                DrawImage(image, placed, MathF.Min(scale.X, scale.Y), element.Alpha, push, pressed: pressedButton == element.SceneObject,
+                    hovered: element.SceneObject.GetComponent<Button>() is { IsHovered: true });
             if (element.SceneObject.GetComponent<TextLabel>() is { } label)
                 text.Draw(label, placed.Moved(push), scale.Y, element.Alpha);
         }
     }
 
-    private void DrawImage(UiImage image, UiPlacement placed, float scale, float alpha, float push, bool pressed)
+    private void DrawImage(UiImage image, UiPlacement placed, float scale, float alpha, float push, bool pressed, bool hovered)
     {
         float unit = placed.PixelsPerUnit * scale;
         float outline = image.OutlineColor.HasValue ? image.OutlineWidth * unit : 0f;
         float radius = image.CornerRadius * unit;
         var face = placed.Moved(push).Pixels;
-        var color = pressed ? image.Color.Scaled(PressedShade) : image.Color;
+        var color = pressed ? image.Color.Scaled(PressedShade) : hovered ? BoltDock.Engine.Rendering.Color.Lerp(image.Color, BoltDock.Engine.Rendering.Color.White, HoverLightening) : image.Color;
         if (image.ShadeColor is { } shade)
             Rounded(Grow(placed.Pixels, outline) with { Y = placed.Pixels.Y - outline + image.ShadeDepth * unit }, radius + outline, RaylibConvert.Color(shade, alpha));
         if (image.OutlineColor is { } ring)

@@ -78,6 +78,16 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    private bool showingHand;
+
+    /// <summary>The pointer becomes a hand over anything a click would act on.</summary>
+    public void ShowHand(bool hand)
+    {
+        if (hand == showingHand) return;
+        showingHand = hand;
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
     public void Dispose()
     {
         memory?.Flush();

@@ -13,7 +13,9 @@ public static class WindowInput
     /// <summary>Feeds this frame's input; true when the player asked to switch fullscreen on or off.</summary>
     public static bool Feed(InputState input, ViewRect view)
     {
-        input.SetPointer(view.ToView(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var pointer = view.ToView(Raylib.GetMousePosition());
+        bool overView = pointer.X >= 0 && pointer.Y >= 0 && pointer.X < view.Width && pointer.Y < view.Height;
+        input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), hovers: overView && Raylib.IsCursorOnScreen());
         input.SetFocus(Raylib.IsWindowFocused());
         bool toggleFullscreen = false;
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())

@@ -14,6 +14,7 @@ public sealed class InputState
     private Vector2 rawPosition;
     private bool rawDown;
     private bool rawFocus = true;
+    private bool rawHover;
     private Touch[] touches = [];
 
     public Vector2 PointerPosition { get; private set; }
@@ -30,11 +31,22 @@ public sealed class InputState
     public int TouchCount => touches.Length;
 
     /// <summary>The live pointer of the window, read before each frame.</summary>
-    public void SetPointer(Vector2 position, bool isDown)
+    /// <param name="hovers">A mouse over the view, which can point at things without pressing; a finger cannot.</param>
+    public void SetPointer(Vector2 position, bool isDown, bool hovers = false)
     {
         rawPosition = position;
         rawDown = isDown;
+        rawHover = hovers;
     }
+
+    /// <summary>The pointer of this frame is a mouse resting over the view (not a scripted tap), so it can hover.</summary>
+    public bool CanHover { get; private set; }
+
+    /// <summary>Something under the pointer would react to a click this frame (the window shows a hand).</summary>
+    public bool PointsAtClickable { get; private set; }
+
+    /// <summary>Called in a frame by whatever lies under the pointer and would react to a click.</summary>
+    public void MarkPointingAtClickable() => PointsAtClickable = true;
 
     /// <summary>A press at a point in the next frame and its release in the frame after.</summary>
     public void QueueTap(Vector2 position)
@@ -76,6 +88,8 @@ public sealed class InputState
 
     internal void Latch()
     {
+        CanHover = scripted.Count == 0 && rawHover;
+        PointsAtClickable = false;
         var (position, down) = scripted.Count > 0 ? scripted.Dequeue() : (rawPosition, rawDown);
         bool wasHeld = PointerHeld;
         var previous = PointerPosition;

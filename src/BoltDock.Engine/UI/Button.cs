@@ -12,6 +12,9 @@ public sealed class Button : Component
     /// <summary>True between a press on the button and its release (drawn pushed in).</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>True while a mouse rests over the button and a click would reach it (drawn lighter).</summary>
+    public bool IsHovered { get; internal set; }
+
     public void AddListener(Action onClick) => listeners.Add(onClick);
 
     public void RemoveAllListeners() => listeners.Clear();

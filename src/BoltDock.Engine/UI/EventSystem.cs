@@ -18,6 +18,7 @@ public sealed class EventSystem
     private readonly List<UiElement> elements = [];
     private readonly List<KeyShortcut> shortcuts = [];
     private Button? pressed;
+    private Button? hovered;
 
     internal EventSystem(World world) => this.world = world;
 
@@ -53,6 +54,7 @@ public sealed class EventSystem
         for (int i = 0; i < input.Touches.Count; i++) overUi[input.Touches[i].FingerId] = HitTest(input.Touches[i].Position) != null;
         if (input.Touches.Count == 0) overUi[0] = HitTest(input.PointerPosition) != null;
 
+        Hover(input.CanHover ? ButtonAt(input.PointerPosition) : null, input);
         if (input.PointerWentDown)
         {
             pressed = ButtonAt(input.PointerPosition);
@@ -70,6 +72,15 @@ public sealed class EventSystem
             }
         }
         if (input.KeysPressed.Count > 0) PressShortcuts(input);
+    }
+
+    private void Hover(Button? under, InputState input)
+    {
+        if (hovered != null && hovered != under) hovered.IsHovered = false;
+        hovered = under;
+        if (under == null) return;
+        under.IsHovered = true;
+        input.MarkPointingAtClickable();
     }
 
     /// <summary>

@@ -70,6 +70,7 @@ public static class LevelScene
         level.uiManager = ui.SceneObject;
 
         var bolts = board.AddComponent<BoltController>();
+        board.AddComponent<BoltHover>().board = bolts;
         bolts.dock = dock;
         bolts.levelManager = levelObject;
         bolts.totalItemOnDock = DockCapacity;

@@ -79,6 +79,14 @@ public sealed class BoltController : Behaviour
     /// <summary>A move, a match, a deal or a magnet run is under way; power-ups wait for it.</summary>
     public bool IsBusy => isItemSelected || isDealing || isMagnetRunning;
 
+    /// <summary>
+    /// Whether a tap on <paramref name="bolt"/> now would send its top nut to the dock: the same conditions as a tap
+    /// and the dock's room, asked without tapping (the desktop's hover shows it).
+    /// </summary>
+    public bool WouldMoveTopNut(SceneObject bolt) =>
+        !Level.isLevelComplete && !Level.isGameOver && !IsBusy && itemsParentInDock != null &&
+        StackOf(bolt).ChildCount > 0 && DockRow.ChildCount < totalItemOnDock;
+
     protected override void OnStart()
     {
         itemsParentInDock = dock.GetChild(1).Transform;
