@@ -89,8 +89,8 @@ public static class HomeHud
         var topBar = Node(canvas, "TopBar", Top, new Vector2(0, -40), new Vector2(1000, 150));
         var bar = Fill(topBar, "Bar");
 
-        var logo = Node(bar, "Logo", Center, new Vector2(0, -190), new Vector2(620, 150));
-        Label(logo, "Title", "BoltDock", 118, Color.White, Center, Vector2.Zero, new Vector2(620, 150)).OutlineColor = UiPalette.Ink.WithAlpha(0.55f);
+        var logo = Node(bar, "Logo", Center, new Vector2(-40, -190), new Vector2(560, 150));
+        Label(logo, "Title", "BoltDock", 100, Color.White, Center, Vector2.Zero, new Vector2(560, 150)).OutlineColor = UiPalette.Ink.WithAlpha(0.55f);
 
         // Where the shop puts the coins back when it closes (it shows them inside its panel meanwhile).
         var coinPill = Node(bar, "CoinPill", TopRight, ShopManager.CoinInHolder, new Vector2(290, 110));
