@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using BoltDock.Desktop.Tests.Support;
 
 namespace BoltDock.Desktop.Tests.Automation;
 
@@ -39,7 +40,7 @@ internal sealed class GameProcess : IDisposable
         var args = start.ArgumentList;
         if (useXvfb)
         {
-            args.Add("-a");
+            foreach (var arg in VirtualScreen.XvfbRunArguments()) args.Add(arg);
             args.Add(DotnetHost());
         }
         args.Add(Path.Combine(AppContext.BaseDirectory, "boltdock.dll"));

@@ -14,7 +14,7 @@ internal static class BoltdockProcess
     public static FinishedRun RunWithoutDisplay(params string[] args) => Start(DotnetHost(), [ExecutablePath, .. args], withoutDisplay: true);
 
     /// <summary>Under <c>xvfb-run -a</c>, whatever display the machine has; fails clearly when Xvfb is not installed.</summary>
-    public static FinishedRun RunInWindow(params string[] args) => Start(XvfbRun(), ["-a", DotnetHost(), ExecutablePath, .. args]);
+    public static FinishedRun RunInWindow(params string[] args) => Start(XvfbRun(), [.. VirtualScreen.XvfbRunArguments(), DotnetHost(), ExecutablePath, .. args]);
 
     private static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "boltdock.dll");
 

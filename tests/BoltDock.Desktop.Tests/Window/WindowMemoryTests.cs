@@ -56,7 +56,7 @@ public sealed class WindowMemoryTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in (string[])["-a", "-s", "-screen 0 1600x1200x24", "bash", "-c", Session]) start.ArgumentList.Add(arg);
+        foreach (var arg in (string[])[.. VirtualScreen.XvfbRunArguments("1600x1200x24"), "bash", "-c", Session]) start.ArgumentList.Add(arg);
         start.Environment["GAME"] = Path.Combine(AppContext.BaseDirectory, "boltdock.dll");
         start.Environment["DATA"] = folder.Path;
         start.Environment["XDG_CONFIG_HOME"] = folder.Path;
