@@ -43,7 +43,7 @@ public sealed class WindowPlatform : IDesktopPlatform
     public GameHost CreateHost(GameOptions options, IPlayerStore store, TimeProvider clock)
     {
         host = new GameHost(DesktopHostOptions.For(options, store, clock, audio, shake));
-        renderer = new SceneRenderer(host.World);
+        renderer = new SceneRenderer(host.World, cacheStillParts: window.IsSoftwareRasterised);
         if (host.World.Ads is LocalAdService ads)
         {
             ads.View = host.World.Screen;

@@ -292,10 +292,18 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
 
     private void After(float seconds, Action raise) => due.Add((now + seconds, raise));
 
+    // A plain loop: a search with a lambda would allocate every frame.
+    private int FirstDue()
+    {
+        for (int i = 0; i < due.Count; i++)
+            if (due[i].Due <= now + 1e-9) return i;
+        return -1;
+    }
+
     // Due events in the order they were asked for; one raised now may schedule more, which wait for their time.
     private void RaiseDue()
     {
-        while (due.FindIndex(d => d.Due <= now + 1e-9) is var index and >= 0)
+        while (FirstDue() is var index and >= 0)
         {
             var (_, raise) = due[index];
             due.RemoveAt(index);

@@ -22,12 +22,17 @@ public sealed class SceneRenderer : IDisposable
     private readonly UiRenderer ui;
     private readonly ScreenCanvasFrame screenFrame;
     private readonly List<Canvas> canvases = [];
+    private readonly StillLayer? stillLayer;
+    private readonly Action drawBackdrop;
 
-    public SceneRenderer(World world)
+    /// <param name="cacheStillParts">Keeps what does not move in a cached layer (for CPU rasterisers; see <see cref="StillLayer"/>).</param>
+    public SceneRenderer(World world, bool cacheStillParts = false)
     {
         this.world = world;
         ui = new UiRenderer(sprites, text);
         screenFrame = new ScreenCanvasFrame(world.Screen);
+        drawBackdrop = DrawBackdrop;
+        if (cacheStillParts) stillLayer = StillLayer.TryCreate(worldPass);
     }
 
     /// <summary>Meshes on the GPU so far.</summary>
@@ -41,15 +46,20 @@ public sealed class SceneRenderer : IDisposable
         var camera = world.MainCamera;
         var shaken = view with { X = view.X + (int)MathF.Round(shake.X), Y = view.Y + (int)MathF.Round(shake.Y) };
         UiTraversal.CanvasesInDrawOrder(world, canvases);
+        bool fromLayer = camera != null && stillLayer != null && stillLayer.Draw(world, camera, canvases, shaken, drawBackdrop);
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         try
         {
-            Raylib.ClearBackground(RaylibConvert.Color(camera?.Background ?? NoCameraBackground));
-            Begin2D(shaken);
-            foreach (var canvas in canvases)
-                if (canvas.Mode == CanvasMode.BehindWorld) ui.Draw(canvas, screenFrame, screen);
-            Raylib.EndMode2D();
-            if (camera != null) worldPass.Draw(world, camera, shaken);
+            if (!fromLayer)
+            {
+                Raylib.ClearBackground(RaylibConvert.Color(camera?.Background ?? NoCameraBackground));
+                Begin2D(shaken);
+                DrawBackdrop();
+                Raylib.EndMode2D();
+                // With a layer, the world's surfaces were prepared for this frame already.
+                if (camera != null && stillLayer != null) worldPass.Draw(world, camera, FramebufferRect.Of(shaken), WorldPass.Part.All);
+                else if (camera != null) worldPass.Draw(world, camera, shaken);
+            }
             Begin2D(shaken);
             foreach (var canvas in canvases)
                 if (canvas.Mode == CanvasMode.WorldSpace && camera != null) ui.Draw(canvas, new WorldCanvasFrame(canvas, camera, screen), screen);
@@ -64,9 +74,16 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        stillLayer?.Dispose();
         worldPass.Dispose();
         sprites.Dispose();
         text.Dispose();
+    }
+
+    private void DrawBackdrop()
+    {
+        foreach (var canvas in canvases)
+            if (canvas.Mode == CanvasMode.BehindWorld) ui.Draw(canvas, screenFrame, world.Screen);
     }
 
     private static void Begin2D(ViewRect view) => Raylib.BeginMode2D(new Camera2D { Offset = view.Origin, Zoom = 1f });

@@ -29,7 +29,7 @@ public sealed unsafe class TextPainter(Font font) : IDisposable
         var outline = label.OutlineColor is { } outlineColor ? RaylibConvert.Color(outlineColor, alpha) : (Color?)null;
         for (int i = 0; i < text.Lines.Length; i++)
         {
-            float width = text.Widths[i];
+            float width = text.Width(i, size);
             float x = label.Align switch
             {
                 TextAlign.Left => box.X,
@@ -56,34 +56,43 @@ public sealed unsafe class TextPainter(Font font) : IDisposable
         if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
     }
 
+    /// <summary>
+    /// A label's lines and their widths per pixel of font size. Text widths grow in proportion to the size, so a
+    /// label that only changes size (a pulsing hint) is neither split, wrapped nor measured again.
+    /// </summary>
     private sealed class LabelLines
     {
         private string? text;
-        private float size = -1f;
-        private float? wrapWidth;
+        private float? wrapWidthPerSize;
+        private float[] widthsPerSize = [];
 
         public byte[][] Lines { get; private set; } = [];
 
-        public float[] Widths { get; private set; } = [];
+        public float Width(int line, float size) => widthsPerSize[line] * size;
 
-        /// <param name="newWrapWidth">The width to wrap words at; null keeps the text's own lines.</param>
-        public LabelLines For(string newText, float newSize, float? newWrapWidth, Font font)
+        /// <param name="wrapWidth">The width to wrap words at; null keeps the text's own lines.</param>
+        public LabelLines For(string newText, float size, float? wrapWidth, Font font)
         {
-            bool textChanged = !ReferenceEquals(newText, text) && newText != text;
-            if (textChanged || newSize != size || newWrapWidth != wrapWidth)
-            {
-                text = newText;
-                size = newSize;
-                wrapWidth = newWrapWidth;
-                var split = newWrapWidth is { } width ? WrapLines(newText, newSize, width, font) : newText.Split('\n');
-                Lines = split.Select(line => Encoding.UTF8.GetBytes(line + "\0")).ToArray();
-                Widths = split.Select(line => Raylib.MeasureTextEx(font, line, newSize, 0f).X).ToArray();
-            }
+            float? ratio = wrapWidth / size;
+            bool sameWrap = ratio.HasValue == wrapWidthPerSize.HasValue && (ratio is not { } r || MathF.Abs(r - wrapWidthPerSize!.Value) < 1e-4f * r);
+            if (!(ReferenceEquals(newText, text) || newText == text) || !sameWrap) Lay(newText, ratio, font);
             return this;
         }
 
+        // Apart from For, whose usual path (nothing changed) must not allocate the lambdas' closure.
+        private void Lay(string newText, float? ratio, Font font)
+        {
+            text = newText;
+            wrapWidthPerSize = ratio;
+            var split = ratio is { } perSize ? WrapLines(newText, perSize, font) : newText.Split('\n');
+            Lines = split.Select(line => Encoding.UTF8.GetBytes(line + "\0")).ToArray();
+            widthsPerSize = split.Select(line => UnitWidth(font, line)).ToArray();
+        }
+
+        private static float UnitWidth(Font font, string line) => Raylib.MeasureTextEx(font, line, font.BaseSize, 0f).X / font.BaseSize;
+
         /// <summary>Greedy word wrap: each line takes words while it fits the width; a single long word keeps its own line.</summary>
-        private static string[] WrapLines(string text, float size, float width, Font font)
+        private static string[] WrapLines(string text, float widthPerSize, Font font)
         {
             var lines = new List<string>();
             foreach (var paragraph in text.Split('\n'))
@@ -92,7 +101,7 @@ public sealed unsafe class TextPainter(Font font) : IDisposable
                 foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
                 {
                     var longer = line.Length == 0 ? word : line + " " + word;
-                    if (line.Length > 0 && Raylib.MeasureTextEx(font, longer, size, 0f).X > width)
+                    if (line.Length > 0 && UnitWidth(font, longer) > widthPerSize)
                     {
                         lines.Add(line);
                         line = word;

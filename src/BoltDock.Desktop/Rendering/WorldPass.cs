@@ -10,6 +10,7 @@ namespace BoltDock.Desktop.Rendering;
 /// The 3D part of a frame, drawn into the view's part of the window: opaque meshes (of a block being
 /// built, its built part), their contact shadows, particles, then see-through meshes (and the ghosts of
 /// the blocks being built) from far to near.
+/// A frame may also be drawn in two parts around a cached layer (see <see cref="Part"/>).
 /// </summary>
 public sealed class WorldPass : IDisposable
 {
@@ -24,7 +25,20 @@ public sealed class WorldPass : IDisposable
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> seeThrough = [];
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, SurfaceLook Look, float Distance);
+    private readonly List<MeshRenderer> shadowCasters = [];
+    private StillSurfaces? still;
+
+    private readonly record struct DrawItem(MeshRenderer Renderer, SurfaceLook Look, Matrix4x4 World, float Distance);
+
+    /// <summary>Which surfaces a draw covers: all of them, or one side of the cached layer.</summary>
+    internal enum Part
+    {
+        All,
+        /// <summary>Only the layer's members and their shadows: what goes into the cached layer.</summary>
+        Still,
+        /// <summary>Everything else, drawn over the copied layer: moving surfaces, their shadows, particles, see-through surfaces.</summary>
+        Moving,
+    }
 
     // Opaque surfaces near to far, so the depth test skips shading what would be covered; see-through ones far to near.
     private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
@@ -32,14 +46,40 @@ public sealed class WorldPass : IDisposable
 
     public int MeshesUploaded => meshes.UploadCount;
 
+    /// <summary>This frame's lights, once prepared.</summary>
+    internal IReadOnlyList<Light> Lights => lights;
+
+    /// <summary>Draws the whole 3D world into the view.</summary>
     /// <param name="view">Where the view is in the window, in window pixels.</param>
     public void Draw(World world, Camera camera, ViewRect view)
     {
+        Prepare(world, camera);
+        Draw(world, camera, FramebufferRect.Of(view), Part.All);
+    }
+
+    /// <summary>From now on, <see cref="Prepare"/> tells <paramref name="surfaces"/> where every opaque surface is drawn.</summary>
+    internal void Track(StillSurfaces surfaces) => still = surfaces;
+
+    /// <summary>Collects and sorts this frame's surfaces; call once per frame before drawing any part.</summary>
+    internal void Prepare(World world, Camera camera)
+    {
         meshes.Preload(world.RenderSettings.SceneMeshes);
+        lights.Clear();
+        world.FindAll(lights);
+        SortRenderers(world, camera.Transform.Position);
+        if (still == null) return;
+        still.BeginFrame();
+        foreach (var item in opaque) still.See(item.Renderer, item.World, item.Look);
+        still.EndFrame();
+    }
+
+    /// <param name="viewport">Where to draw in the bound framebuffer, in its pixels from the bottom-left.</param>
+    internal void Draw(World world, Camera camera, FramebufferRect viewport, Part part)
+    {
         Rlgl.DrawRenderBatchActive();
         var windowProjection = Rlgl.GetMatrixProjection();
         var windowModelView = Rlgl.GetMatrixModelview();
-        SetViewport(view);
+        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         var matrices = CameraMatrices.For(camera, world.Screen);
         Rlgl.SetMatrixProjection(matrices.Projection);
         Rlgl.SetMatrixModelView(matrices.View);
@@ -48,23 +88,25 @@ public sealed class WorldPass : IDisposable
         Rlgl.DisableBackfaceCulling();
         try
         {
-            lights.Clear();
-            world.FindAll(lights);
             shader.SetScene(camera.Transform.Position, world.RenderSettings.Ambient, lights);
-            SortRenderers(world, camera.Transform.Position);
-            foreach (var item in opaque) DrawMesh(item.Renderer, item.Look);
+            foreach (var item in opaque)
+                if (InPart(item.Renderer, part)) DrawMesh(item);
 
+            shadowCasters.Clear();
+            foreach (var renderer in renderers)
+                if (InPart(renderer, part)) shadowCasters.Add(renderer);
             Rlgl.DisableDepthMask();
-            shadows.Draw(renderers, world.RenderSettings);
+            shadows.Draw(shadowCasters, world.RenderSettings);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
+            if (part == Part.Still) return;
 
             effects.Clear();
             world.FindAll(effects);
             particles.Draw(effects, shader);
 
             Rlgl.DisableDepthMask();
-            foreach (var item in seeThrough) DrawMesh(item.Renderer, item.Look);
+            foreach (var item in seeThrough) DrawMesh(item);
             Rlgl.EnableDepthMask();
         }
         finally
@@ -97,7 +139,8 @@ public sealed class WorldPass : IDisposable
         foreach (var renderer in renderers)
         {
             var look = SurfaceLook.Of(renderer.Material!);
-            var item = new DrawItem(renderer, look, Vector3.DistanceSquared(renderer.Transform.Position, eye));
+            var placement = renderer.Transform.WorldMatrix;
+            var item = new DrawItem(renderer, look, placement, Vector3.DistanceSquared(placement.Translation, eye));
             if (look.Part == FillPart.Built)
             {
                 opaque.Add(item);
@@ -111,20 +154,31 @@ public sealed class WorldPass : IDisposable
 
     private static readonly Predicate<MeshRenderer> NotDrawable = renderer => renderer.Mesh == null || renderer.Material == null;
 
-    private void DrawMesh(MeshRenderer renderer, SurfaceLook look)
+    private bool InPart(MeshRenderer renderer, Part part) => part switch
     {
-        if (meshes.Get(renderer.Mesh!) is not { } gpuMesh) return;
-        shader.SetSurface(look);
-        Raylib.DrawMesh(gpuMesh, shader.Material, RaylibConvert.Matrix(renderer.Transform.WorldMatrix));
-    }
+        Part.Still => still!.IsMember(renderer),
+        Part.Moving => still == null || !still.IsMember(renderer),
+        _ => true,
+    };
 
-    /// <summary>GL viewports count in framebuffer pixels from the bottom-left corner.</summary>
-    private static void SetViewport(ViewRect view)
+    private void DrawMesh(in DrawItem item)
+    {
+        if (meshes.Get(item.Renderer.Mesh!) is not { } gpuMesh) return;
+        shader.SetSurface(item.Look);
+        Raylib.DrawMesh(gpuMesh, shader.Material, RaylibConvert.Matrix(item.World));
+    }
+}
+
+/// <summary>A rectangle of a framebuffer in its pixels, counted from the bottom-left corner as GL does.</summary>
+internal readonly record struct FramebufferRect(int X, int Y, int Width, int Height)
+{
+    /// <summary>The view (window pixels from the top-left) in the window's framebuffer.</summary>
+    public static FramebufferRect Of(ViewRect view)
     {
         float scaleX = (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetScreenWidth());
         float scaleY = (float)Raylib.GetRenderHeight() / Math.Max(1, Raylib.GetScreenHeight());
         int width = (int)MathF.Round(view.Width * scaleX);
         int height = (int)MathF.Round(view.Height * scaleY);
-        Rlgl.Viewport((int)MathF.Round(view.X * scaleX), Raylib.GetRenderHeight() - (int)MathF.Round(view.Y * scaleY) - height, width, height);
+        return new FramebufferRect((int)MathF.Round(view.X * scaleX), Raylib.GetRenderHeight() - (int)MathF.Round(view.Y * scaleY) - height, width, height);
     }
 }

@@ -21,7 +21,8 @@ public sealed class GameWindow : IDisposable
         // off (its buffers are still cleared and resolved), so the window is first opened hidden and plain to ask
         // which driver draws; only a GPU gets it reopened with 4× multisampling.
         Open(width, height, ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        if (Raylib.IsWindowReady() && !GraphicsDriver.IsSoftware())
+        IsSoftwareRasterised = Raylib.IsWindowReady() && GraphicsDriver.IsSoftware();
+        if (Raylib.IsWindowReady() && !IsSoftwareRasterised)
         {
             Raylib.CloseWindow();
             Open(width, height, ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
@@ -38,6 +39,9 @@ public sealed class GameWindow : IDisposable
         memory?.Restore();
         View = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
+
+    /// <summary>Whether a CPU rasteriser draws the window (single-sampled, see above).</summary>
+    public bool IsSoftwareRasterised { get; }
 
     /// <summary>Where the game is drawn this frame.</summary>
     public ViewRect View { get; private set; }

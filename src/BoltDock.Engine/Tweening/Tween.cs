@@ -8,6 +8,8 @@ public enum LoopType
     Restart,
     /// <summary>Each loop adds its change to the end of the last one.</summary>
     Incremental,
+    /// <summary>Every second loop runs from the end back to the start, eased the same way as the loops out.</summary>
+    Yoyo,
 }
 
 /// <summary>
@@ -83,7 +85,7 @@ public sealed class Tween
             return;
         }
         apply ??= capture();
-        apply(1f, LoopType == LoopType.Incremental ? Loops - 1 : 0);
+        apply(EndOfLoop(Loops - 1), LoopType == LoopType.Incremental ? Loops - 1 : 0);
         IsComplete = true;
         onComplete?.Invoke();
     }
@@ -102,11 +104,16 @@ public sealed class Tween
         int addedLoops = LoopType == LoopType.Incremental ? loopsDone : 0;
         if (Duration <= 0 || (Loops >= 0 && loopsDone >= Loops - 1 && elapsed >= Duration - EndTolerance))
         {
-            apply(1f, addedLoops);
+            apply(EndOfLoop(loopsDone), addedLoops);
             IsComplete = true;
             onComplete?.Invoke();
             return;
         }
-        apply(Easing.Evaluate(Ease, (float)(elapsed / Duration)), addedLoops);
+        float eased = Easing.Evaluate(Ease, (float)(elapsed / Duration));
+        apply(IsLoopBack(loopsDone) ? 1f - eased : eased, addedLoops);
     }
+
+    private bool IsLoopBack(int loop) => LoopType == LoopType.Yoyo && loop % 2 == 1;
+
+    private float EndOfLoop(int loop) => IsLoopBack(loop) ? 0f : 1f;
 }

@@ -143,13 +143,10 @@ public sealed class UIManager : Behaviour
     }
 
     /// <summary>The hint grows and shrinks, one second each way, for as long as the HUD exists.</summary>
+    /// <summary>The hint pulses out and back for as long as the level runs: one endless tween, so an idle frame makes no garbage.</summary>
     public IEnumerator<Wait> AnimateTutorialText()
     {
-        while (true)
-        {
-            yield return Wait.For(tutorial.Transform.ScaleTo(TutorialPulseScale, TutorialPulseDuration));
-            yield return Wait.For(tutorial.Transform.ScaleTo(Vector3.One, TutorialPulseDuration));
-        }
+        yield return Wait.For(tutorial.Transform.ScaleTo(TutorialPulseScale, TutorialPulseDuration).SetLoops(-1, LoopType.Yoyo));
     }
 
     /// <summary>Opens the complete ("complete") or the fail panel, sliding its banner in.</summary>

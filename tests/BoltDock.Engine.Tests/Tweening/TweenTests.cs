@@ -156,6 +156,43 @@ public sealed class TweenTests
         AssertNear(Quaternion.CreateFromAxisAngle(Vector3.UnitY, expectedDegrees * MathUtil.Deg2Rad), nut.Transform.LocalRotation);
     }
 
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(1.25f)]
+    [InlineData(1.75f)]
+    [InlineData(2.5f)]
+    public void A_yoyo_loop_runs_back_as_a_fresh_tween_to_the_start_would(float seconds)
+    {
+        var other = World.CreateObject("other");
+        nut.Transform.ScaleTo(new Vector3(2f), 1f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
+        host.World.Routines.Start(null, OutAndBack(other));
+
+        host.RunSeconds(seconds);
+
+        AssertNear(other.Transform.LocalScale, nut.Transform.LocalScale);
+    }
+
+    private static IEnumerator<Wait> OutAndBack(SceneObject target)
+    {
+        while (true)
+        {
+            yield return Wait.For(target.Transform.ScaleTo(new Vector3(2f), 1f).SetEase(Ease.OutQuad));
+            yield return Wait.For(target.Transform.ScaleTo(Vector3.One, 1f).SetEase(Ease.OutQuad));
+        }
+    }
+
+    [Fact]
+    public void A_finished_yoyo_with_an_even_number_of_loops_ends_at_the_start()
+    {
+        float value = 0f;
+        var tween = nut.FloatTo(() => value, v => value = v, 1f, 0.1f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
+
+        host.RunFrames(13);
+
+        Assert.True(tween.IsComplete);
+        Assert.Equal(0f, value, 4);
+    }
+
     [Fact]
     public void Restarting_loops_repeat_from_the_start_value_and_complete_after_the_last()
     {

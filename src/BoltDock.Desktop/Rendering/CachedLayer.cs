@@ -1,0 +1,63 @@
+using Raylib_cs;
+
+namespace BoltDock.Desktop.Rendering;
+
+/// <summary>
+/// An off-screen picture with its depth, the size of the view: the parts of the frame that have not moved
+/// (the sky, the table, the dock tray, nuts at rest) are drawn into it once and copied into the window each
+/// frame, depth included, so the parts that move are drawn over it exactly as if all had been drawn anew.
+/// </summary>
+internal sealed unsafe class CachedLayer(GlFramebuffers gl) : IDisposable
+{
+    private RenderTexture2D target;
+    private uint depthStencil;
+
+    public int Width => target.Texture.Width;
+
+    public int Height => target.Texture.Height;
+
+    /// <summary>Starts drawing into the layer (raylib's texture mode, cleared); false when the driver cannot make one.</summary>
+    public bool Begin(int width, int height, Color background)
+    {
+        if (target.Id == 0 || width != Width || height != Height)
+        {
+            Release();
+            uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (colour == 0) return false;
+            if (gl.CreateFramebuffer(colour, width, height) is not var (framebuffer, depth))
+            {
+                Rlgl.UnloadTexture(colour);
+                return false;
+            }
+            depthStencil = depth;
+            target = new RenderTexture2D
+            {
+                Id = framebuffer,
+                Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            };
+        }
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(background);
+        return true;
+    }
+
+    public void End() => Raylib.EndTextureMode();
+
+    /// <summary>Copies colour and depth into the window with the layer's bottom-left corner at the given framebuffer pixel; false when the driver refused.</summary>
+    public bool CopyToWindow(int x, int y)
+    {
+        Rlgl.DrawRenderBatchActive();
+        gl.Copy(target.Id, 0, 0, 0, Width, Height, x, y, GlFramebuffers.ColorBufferBit | GlFramebuffers.DepthBufferBit);
+        return gl.NoErrors();
+    }
+
+    public void Dispose() => Release();
+
+    private void Release()
+    {
+        if (target.Id == 0) return;
+        gl.DeleteFramebuffer(target.Id, depthStencil);
+        Rlgl.UnloadTexture(target.Texture.Id);
+        target = default;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using BoltDock.Desktop.Rendering;
+using BoltDock.Engine;
+using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Storage;
+
+namespace BoltDock.Desktop.Tests.Rendering;
+
+/// <summary>What goes into the cached layer, and what makes it stale: the rules that keep a cached frame equal to a whole one.</summary>
+public sealed class StillSurfacesTests : IDisposable
+{
+    private static readonly SurfaceLook Plain = new(Vector4.One, Shading.Lit, 0.5f, null);
+
+    private readonly GameHost host = new(new GameHostOptions { Store = new MemoryPlayerStore() });
+    private readonly StillSurfaces still = new();
+    private readonly MeshRenderer table;
+    private readonly MeshRenderer nut;
+
+    public StillSurfacesTests()
+    {
+        var mesh = new Mesh("quad", [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 1, 2]);
+        table = MeshRenderer.On(host.World.CreateObject("Table"), mesh, new Material("wood", Color.White));
+        nut = MeshRenderer.On(host.World.CreateObject("Nut"), mesh, new Material("nut", Color.White));
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Only_surfaces_unchanged_for_the_settle_frames_become_members()
+    {
+        for (int frame = 0; frame <= StillSurfaces.SettleFrames; frame++)
+            Frame((table, Matrix4x4.Identity, Plain), (nut, Matrix4x4.CreateTranslation(0f, frame * 0.1f, 0f), Plain));
+
+        still.TakeSettledAsMembers();
+
+        Assert.True(still.IsMember(table));
+        Assert.False(still.IsMember(nut));
+        Assert.True(still.MembersUnchanged);
+    }
+
+    public static TheoryData<string> MemberChanges => ["moved", "recoloured", "gone"];
+
+    [Theory]
+    [MemberData(nameof(MemberChanges))]
+    public void A_member_that_moves_changes_look_or_goes_makes_the_layer_stale(string change)
+    {
+        Settle();
+
+        switch (change)
+        {
+            case "moved": Frame((table, Matrix4x4.CreateTranslation(0.01f, 0f, 0f), Plain), (nut, Matrix4x4.Identity, Plain)); break;
+            case "recoloured": Frame((table, Matrix4x4.Identity, Plain with { Color = new Vector4(1f, 0f, 0f, 1f) }), (nut, Matrix4x4.Identity, Plain)); break;
+            default: Frame((nut, Matrix4x4.Identity, Plain)); break;
+        }
+
+        Assert.False(still.MembersUnchanged);
+    }
+
+    [Fact]
+    public void A_member_seen_unchanged_keeps_the_layer_and_a_newly_settled_surface_is_counted_outside_it()
+    {
+        Settle();
+        var late = MeshRenderer.On(host.World.CreateObject("Late"), table.Mesh!, new Material("late", Color.White));
+
+        for (int frame = 0; frame <= StillSurfaces.SettleFrames; frame++)
+            Frame((table, Matrix4x4.Identity, Plain), (nut, Matrix4x4.Identity, Plain), (late, Matrix4x4.Identity, Plain));
+
+        Assert.True(still.MembersUnchanged);
+        Assert.False(still.IsMember(late));
+        Assert.Equal(1, still.SettledOutside);
+    }
+
+    private void Settle()
+    {
+        for (int frame = 0; frame <= StillSurfaces.SettleFrames; frame++)
+            Frame((table, Matrix4x4.Identity, Plain), (nut, Matrix4x4.Identity, Plain));
+        still.TakeSettledAsMembers();
+    }
+
+    private void Frame(params (MeshRenderer Renderer, Matrix4x4 World, SurfaceLook Look)[] drawn)
+    {
+        still.BeginFrame();
+        foreach (var (renderer, world, look) in drawn) still.See(renderer, world, look);
+        still.EndFrame();
+    }
+}
