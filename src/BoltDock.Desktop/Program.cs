@@ -3,9 +3,16 @@ using BoltDock.Desktop.Cli;
 using BoltDock.Desktop.Hosting;
 using BoltDock.Game;
 using BoltDock.Game.Content;
+using BoltDock.Game.Controllers;
 
 return new GameCommandLine(options =>
 {
+    // All the levels are checked before anything opens, so no run starts on a level that cannot be dealt.
+    if (LevelContent.Check(LevelSceneContent.Shipped()) is { } unplayable)
+    {
+        Console.Error.WriteLine($"boltdock: {unplayable}");
+        return LevelContent.UnplayableExitCode;
+    }
     var opened = PlayerStoreOpener.Open(options.DataDir, Console.Error, TimeProvider.System);
     if (opened.Store is not { } store) return opened.ExitCode;
     using var dataDirLock = opened.Lock;

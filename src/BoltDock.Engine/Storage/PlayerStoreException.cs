@@ -17,6 +17,10 @@ public sealed class PlayerStoreException : Exception
     /// <summary>The fault without the path, for messages that name the file themselves.</summary>
     public string Fault { get; private init; } = "";
 
-    internal static PlayerStoreException Damaged(string path, string fault, Exception? innerException = null) =>
-        new($"Player store '{path}' {fault}; the file was left untouched.", innerException) { IsDamage = true, Fault = fault };
+    internal static PlayerStoreException Damaged(string path, string fault, Exception? innerException = null)
+    {
+        // SQLite's own messages end in a full stop; the fault goes mid-sentence.
+        fault = fault.TrimEnd('.', ' ');
+        return new($"Player store '{path}' {fault}; the file was left untouched.", innerException) { IsDamage = true, Fault = fault };
+    }
 }

@@ -16,6 +16,10 @@ public static class LevelContent
     /// <summary>Exit code of a run that ends because its content cannot be played.</summary>
     public const int UnplayableExitCode = 5;
 
+    /// <summary>The check of a whole scene's content; null when it can be played.</summary>
+    public static string? Check(LevelSceneContent content) =>
+        Check(content.LevelsJson, content.ObjectsJson, content.SpawnManager, out _, out _);
+
     /// <summary>Parses both texts; returns null when they are fine, else one line that says what is wrong.</summary>
     public static string? Check(string levelsText, string objectsText, SpawnManagerData board, out JsonValue levels, out JsonValue objects)
     {
