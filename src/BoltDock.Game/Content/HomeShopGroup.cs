@@ -10,7 +10,8 @@ namespace BoltDock.Game.Content;
 
 /// <summary>
 /// Fills the home view's shop group (topBar/0/2, shown and hidden with the home view): the shop button (1),
-/// the daily gifts button (2/0) and the hourly rewards button (3/0); the two reward panels go on the canvas.
+/// the daily gifts button (2/0) and the hourly rewards button (3/0), each with a red dot while something
+/// waits to be claimed (child "Badge"); the two reward panels go on the canvas.
 /// </summary>
 public static class HomeShopGroup
 {
@@ -24,12 +25,14 @@ public static class HomeShopGroup
         shopButton.SetActive(true);
 
         var daily = DailyRewardsPanel.Build(canvas, GameData.Read(GameData.DailyRewards), island);
-        IconButton(group.GetChild(2), "DailyButton", UiPalette.Orange, StoreIcons.Gift, "Daily")
-            .AddListener(() => daily.ShowHidePanel(daily.SceneObject));
+        var dailyButton = IconButton(group.GetChild(2), "DailyButton", UiPalette.Orange, StoreIcons.Gift, "Daily");
+        dailyButton.AddListener(() => daily.ShowHidePanel(daily.SceneObject));
+        Badge(dailyButton.SceneObject, daily.IsGiftWaiting);
 
         var hourly = HourlyRewardPanel.Build(canvas, GameData.Read(GameData.HourlyRewards), island);
-        IconButton(group.GetChild(3), "HourlyButton", UiPalette.Blue, StoreIcons.Clock, "Hourly")
-            .AddListener(() => hourly.ShowHidePanel(hourly.SceneObject));
+        var hourlyButton = IconButton(group.GetChild(3), "HourlyButton", UiPalette.Blue, StoreIcons.Clock, "Hourly");
+        hourlyButton.AddListener(() => hourly.ShowHidePanel(hourly.SceneObject));
+        Badge(hourlyButton.SceneObject, hourly.IsRewardWaiting);
     }
 
     private static Button IconButton(SceneObject slot, string name, Color color, Sprite icon, string text)
@@ -37,6 +40,18 @@ public static class HomeShopGroup
         var button = UiBuilder.Button(slot, name, color, Center, Vector2.Zero, ButtonSize);
         Decorate(button, icon, text);
         return button.GetComponent<Button>()!;
+    }
+
+    private static void Badge(SceneObject button, Func<bool> isWaiting)
+    {
+        var dot = Node(button, "Badge", TopRight, new Vector2(14, 14), new Vector2(48, 48));
+        var image = dot.Paint(UiPalette.Red, 24);
+        image.RaycastTarget = false;
+        image.OutlineColor = Color.White;
+        image.OutlineWidth = 5f;
+        Label(dot, "Mark", "!", 38, Color.White, Center, new Vector2(0, 2), new Vector2(48, 48));
+        dot.SetActive(false);
+        button.AddComponent(new WaitingBadge { isWaiting = isWaiting, dot = dot });
     }
 
     private static void Decorate(SceneObject button, Sprite icon, string text)

@@ -53,7 +53,7 @@ public sealed class DailyRewards : Behaviour
 
         for (int day = 0; day < dayButtonIndex; day++) MarkClaimed(DayButtons[day]);
 
-        if (Now.Date > LastClaimTime().DateTime)
+        if (IsGiftWaiting())
         {
             if (claimButton != null) claimButton.Interactable = true;
             if (timeLeftText != null) timeLeftText.Text = ReadyText;
@@ -62,6 +62,9 @@ public sealed class DailyRewards : Behaviour
         if (claimButton != null) claimButton.Interactable = false;
         ShowTimeToNextClaim();
     }
+
+    /// <summary>Whether today's gift can be claimed: the last claim was before today's midnight, or there was none.</summary>
+    public bool IsGiftWaiting() => Now.Date > LastClaimTime().DateTime;
 
     /// <summary>
     /// The wait until the gift can be claimed again, rounded down to minutes: to the next midnight, or, for a

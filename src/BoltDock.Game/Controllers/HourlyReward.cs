@@ -47,7 +47,14 @@ public sealed class HourlyReward : Behaviour
             lastHourlyRewardTime = Now;
             SaveLastRewardTime();
         }
+        else
+        {
+            LoadLastRewardTime();
+        }
     }
+
+    /// <summary>Whether a cycle is open or will open at the panel's next opening (for the home button's badge).</summary>
+    public bool IsRewardWaiting() => isHourlyRewardGiven != 0 || Now - lastHourlyRewardTime >= RewardInterval;
 
     /// <summary>Open and close buttons; opening switches the countdown on and sets the panel up.</summary>
     public void ShowHidePanel(SceneObject panel)

@@ -106,4 +106,35 @@ public class HomeShopAndRewardsTests
         game.Click(hourly.SceneObject.Child("0/0/2"));
         Assert.Equal("70", CoinLabel(game));
     }
+
+    [Fact]
+    public void The_reward_buttons_wear_a_dot_while_something_waits_and_lose_it_once_claimed()
+    {
+        var clock = new ManualClock(new DateTime(2026, 3, 10, 18, 0, 0));
+        using var game = new HomeFixture(clock: clock);
+        var dailyDot = Group(game).Child("2/0/Badge");
+        var hourlyDot = Group(game).Child("3/0/Badge");
+        game.Step(1);
+        Assert.True(dailyDot.ActiveSelf);
+        Assert.True(hourlyDot.ActiveSelf);
+
+        var daily = game.World.FindFirst<DailyRewards>(includeHidden: true)!;
+        var hourly = game.World.FindFirst<HourlyReward>(includeHidden: true)!;
+        game.Click(Group(game).Child("2/0"));
+        game.Click(daily.SceneObject.Child("3"));
+        game.Click(daily.SceneObject.Child("4"));
+        game.Click(Group(game).Child("3/0"));
+        game.Click(hourly.SceneObject.Child("0/0/2"));
+        game.Click(hourly.SceneObject.Child("4"));
+        Assert.False(dailyDot.ActiveSelf);
+        Assert.False(hourlyDot.ActiveSelf);
+
+        clock.Advance(TimeSpan.FromHours(1));
+        game.Step(1);
+        Assert.True(hourlyDot.ActiveSelf);
+        Assert.False(dailyDot.ActiveSelf);
+        clock.Advance(TimeSpan.FromHours(6));
+        game.Step(1);
+        Assert.True(dailyDot.ActiveSelf);
+    }
 }
