@@ -171,9 +171,17 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
         _ => null,
     };
 
-    public void SetFill(bool fill) => Fill = fill;
+    public void SetFill(bool fill)
+    {
+        Fill = fill;
+        if (!fill) ExpireReadyAds();
+    }
 
-    public void SetLoadFails(bool fails) => LoadFails = fails;
+    public void SetLoadFails(bool fails)
+    {
+        LoadFails = fails;
+        if (fails) ExpireReadyAds();
+    }
 
     public void SetDisplayFails(bool fails) => DisplayFails = fails;
 
@@ -190,6 +198,22 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
         Shown = null;
         if (ad.Kind == ShownAdKind.Interstitial) InterstitialHidden?.Invoke();
         else RewardedAdHidden?.Invoke();
+    }
+
+    // Without fill the ads already loaded go too, so "no ads" holds at once: each kind reloads, and that load
+    // fails and is retried by the controller until ads come back.
+    private void ExpireReadyAds()
+    {
+        if (IsInterstitialReady)
+        {
+            IsInterstitialReady = false;
+            LoadInterstitial(interstitialUnit);
+        }
+        if (IsRewardedAdReady)
+        {
+            IsRewardedAdReady = false;
+            LoadRewardedAd(rewardedUnit);
+        }
     }
 
     private void Show(ShownAdKind kind)

@@ -19,11 +19,13 @@ public sealed class AdStandInRoundTripTests : IDisposable
         {
             using var game = GameProcess.Start(headless: true, dataDir);
             Ok(game.Ask("""{"cmd":"wait","seconds":2}"""));
-            var loaded = Ok(game.Ask("""{"cmd":"ads","fill":false,"finish":true,"close":true}"""));
+            var loaded = Ok(game.Ask("""{"cmd":"ads","finish":true,"close":true}"""));
+            var withoutFill = Ok(game.Ask("""{"cmd":"ads","fill":false}"""));
             Ok(game.Ask("""{"cmd":"quit"}"""));
             game.WaitForExit();
 
             Assert.Equal("""{"ok":true,"interstitialReady":true,"rewardedReady":true,"showing":null,"bannerShown":true}""", loaded.ToJsonString());
+            Assert.Equal("""{"ok":true,"interstitialReady":false,"rewardedReady":false,"showing":null,"bannerShown":true}""", withoutFill.ToJsonString());
             Assert.DoesNotContain("SECRET_KEY_THAT_MUST_NOT_BE_LOGGED", game.StandardError);
         }
 

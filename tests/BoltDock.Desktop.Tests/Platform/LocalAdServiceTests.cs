@@ -145,6 +145,20 @@ public sealed class LocalAdServiceTests : IDisposable
     }
 
     [Fact]
+    public void Switching_fill_off_takes_the_loaded_ads_away_at_once_and_they_come_back_after_fill_returns()
+    {
+        StartedAndLoaded();
+
+        ads.SetFill(false);
+        Assert.False(ads.IsInterstitialReady || ads.IsRewardedAdReady);
+        host.RunSeconds(LocalAdService.LoadSeconds + 0.1f);
+        Assert.Contains("interstitial load failed 204", events);
+
+        ads.SetFill(true);
+        Assert.True(host.RunUntil(() => ads.IsInterstitialReady && ads.IsRewardedAdReady, 10f), "the ads did not come back");
+    }
+
+    [Fact]
     public void With_display_failures_on_a_show_fails_uses_up_the_ad_and_the_controller_loads_another()
     {
         StartedAndLoaded();
