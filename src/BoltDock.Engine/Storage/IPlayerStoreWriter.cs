@@ -6,8 +6,9 @@ public interface IPlayerStoreWriter : IDisposable
     /// <summary>Where the values go, for messages.</summary>
     string Path { get; }
 
+    /// <summary>Commits the batch; true when the file had been taken away and was made anew, so it holds only this batch.</summary>
     /// <exception cref="PlayerStoreException">Nothing of the batch was stored.</exception>
-    void Write(IReadOnlyList<StoreChange> changes);
+    bool Write(IReadOnlyList<StoreChange> changes);
 
     /// <summary>Copies the write-ahead log into the main file.</summary>
     /// <exception cref="PlayerStoreException">The copy failed; the values stay safe in the log.</exception>

@@ -13,8 +13,9 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
     private static readonly byte[] SqliteHeader = "SQLite format 3\0"u8.ToArray();
     private static readonly string[] EntryColumns = ["key", "type", "value"];
 
-    private readonly SqliteConnection connection;
     private readonly string? snapshotDir;
+    private SqliteConnection connection;
+    private bool connectionLost;
 
     private PlayerDatabase(SqliteConnection connection, string path, List<StoreEntry> stored, string? snapshotDir)
     {
@@ -147,10 +148,13 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
         return entries;
     }
 
-    public void Write(IReadOnlyList<StoreChange> changes)
+    public bool Write(IReadOnlyList<StoreChange> changes)
     {
         try
         {
+            // A file taken away while the game runs would swallow every later write unseen: make it anew.
+            bool anew = connectionLost || !File.Exists(Path);
+            if (anew) Reopen();
             using var transaction = connection.BeginTransaction();
             foreach (var change in changes)
             {
@@ -159,11 +163,26 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
             }
 
             transaction.Commit();
+            return anew;
         }
-        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             throw new PlayerStoreException($"Player store '{Path}' cannot be written: {ex.Message}", ex);
         }
+    }
+
+    private void Reopen()
+    {
+        connectionLost = true;
+        connection.Dispose();
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        // A log left behind by the file that went must not be played into the new one; it is kept aside.
+        if (!File.Exists(Path) && (File.Exists(Path + "-wal") || File.Exists(Path + "-shm")))
+            PlayerStoreFiles.MoveAside(Path, PlayerStoreFiles.OrphanedInfix, TimeProvider.System);
+        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString());
+        connection.Open();
+        PrepareForWrites(connection, Path, RequireEntriesTableOrNothing(connection, Path));
+        connectionLost = false;
     }
 
     public void Checkpoint()

@@ -8,6 +8,9 @@ public static class PlayerStoreFiles
     /// <summary>Infix of the copy the game keeps of a save it could not read: player.db.damaged-&lt;UTC time&gt;.</summary>
     public const string DamagedInfix = ".damaged-";
 
+    /// <summary>Infix of the log and index files a removed save left behind, kept when the game makes the save anew.</summary>
+    public const string OrphanedInfix = ".orphaned-";
+
     // SQLite keeps the write-ahead log and its index beside the main file; a copy takes them along.
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm"];
 

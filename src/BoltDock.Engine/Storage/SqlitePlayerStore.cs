@@ -4,7 +4,8 @@ namespace BoltDock.Engine.Storage;
 /// The player store on disk: <c>&lt;dataDir&gt;/player.db</c>, a SQLite database in WAL mode with one
 /// committed transaction per set or delete, so a killed process loses nothing it had set. Reads come from
 /// an in-memory copy, so per-frame reads never touch the disk.
-/// A write the disk refuses (full, failing, the file taken away) never reaches the caller: the value stays
+/// A file taken away while the game runs is made anew with every value the game holds.
+/// A write the disk refuses (full, failing, the folder gone) never reaches the caller: the value stays
 /// in memory, so play goes on, <see cref="Health"/> says saving fails, and every later write (or a flush)
 /// retries all that is still unsaved until one succeeds.
 /// </summary>
@@ -141,7 +142,11 @@ public sealed class SqlitePlayerStore : IPlayerStore
 
         try
         {
-            writer!.Write([.. unsaved.Values]);
+            if (writer!.Write([.. unsaved.Values]))
+            {
+                // The file was taken away and made anew: it needs everything the game holds, not just the news.
+                writer.Write([.. cache.Entries().Select(StoreChange.Save)]);
+            }
         }
         catch (Exception ex)
         {

@@ -11,17 +11,24 @@ public sealed class FailingStoreWriter : IPlayerStoreWriter
 
     public int Attempts { get; private set; }
 
+    /// <summary>The next write finds the file gone, makes it anew and says so.</summary>
+    public bool TakenAway { get; set; }
+
     public string Path => "/data/player.db";
 
-    public void Write(IReadOnlyList<StoreChange> changes)
+    public bool Write(IReadOnlyList<StoreChange> changes)
     {
         Attempts++;
         if (Fails) throw new PlayerStoreException($"Player store '{Path}' cannot be written: disk I/O error");
+        bool anew = TakenAway;
+        if (anew) Committed.Clear();
+        TakenAway = false;
         foreach (var change in changes)
         {
             if (change.Entry is { } entry) Committed[change.Key] = entry;
             else Committed.Remove(change.Key);
         }
+        return anew;
     }
 
     public void Checkpoint()

@@ -99,4 +99,23 @@ public sealed class FailingWritesTests
 
         Assert.Equal(StoreEntry.OfInt("level", 7), disk.Committed["level"]);
     }
+
+    [Fact]
+    public void A_file_made_anew_after_it_was_taken_away_gets_every_value_not_just_the_latest()
+    {
+        store.SetInt("level", 5);
+        disk.TakenAway = true;
+
+        store.SetInt("lego", 40);
+
+        Assert.Equal(
+            new Dictionary<string, StoreEntry>
+            {
+                ["level"] = StoreEntry.OfInt("level", 5),
+                ["lego"] = StoreEntry.OfInt("lego", 40),
+                ["totalCoin"] = StoreEntry.OfInt("totalCoin", 50),
+            },
+            disk.Committed);
+        Assert.False(store.Health.SavesFailing);
+    }
 }

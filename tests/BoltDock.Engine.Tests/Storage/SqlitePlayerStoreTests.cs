@@ -139,6 +139,28 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
         Assert.Equal(4, reopened.GetInt("level"));
     }
 
+    [Fact]
+    public void A_save_taken_away_while_the_game_runs_is_made_anew_with_everything_and_its_old_log_kept()
+    {
+        using var running = SqlitePlayerStore.Open(DataDir);
+        running.SetInt("totalCoin", 120);
+        running.SetString("mainMenuOrIsland", "island");
+        File.Delete(DatabasePath);
+
+        running.SetInt("level", 9);
+
+        using var reopened = SqlitePlayerStore.Open(DataDir, readOnly: true);
+        Assert.Equal(
+            [
+                new StoreEntry("level", StoreValueType.Int, 9),
+                new StoreEntry("mainMenuOrIsland", StoreValueType.String, "island"),
+                new StoreEntry("totalCoin", StoreValueType.Int, 120),
+            ],
+            reopened.Entries());
+        Assert.Single(Directory.GetFiles(DataDir, "player.db.orphaned-*-wal"));
+        Assert.False(running.Health.SavesFailing);
+    }
+
     /// <summary>Opening must fail with a one-line message naming the file, leaving its bytes as they were.</summary>
     private string AssertRefusedAndUntouched(bool readOnly)
     {
