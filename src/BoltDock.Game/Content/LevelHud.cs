@@ -128,22 +128,22 @@ public static class LevelHud
 
     private static SceneObject PowerUpBar(SceneObject hud)
     {
-        var bar = Node(hud, "PowerUpBar", Bottom, new Vector2(0, AdBandHeight + 10), new Vector2(900, 196));
+        var bar = Node(hud, "PowerUpBar", Bottom, new Vector2(0, AdBandHeight + 6), new Vector2(900, 170));
         var buttons = Fill(bar, "Buttons");
         var pictures = PowerUpIcons.InBarOrder;
         foreach (var kind in PowerUpNames.All)
         {
             float x = ((int)kind - 1) * 290f;
-            var button = UiBuilder.Button(buttons, PowerUpNames.SpendName(kind), PanelCream, Center, new Vector2(x, -8), new Vector2(180, 180));
+            var button = UiBuilder.Button(buttons, PowerUpNames.SpendName(kind), PanelCream, Center, new Vector2(x, 0), new Vector2(156, 156));
             button.GetComponent<Image>()!.ShadeColor = PanelEdge.Scaled(0.85f);
-            Picture(button, "Picture", pictures[(int)kind], Center, new Vector2(0, 4), new Vector2(124, 124));
-            var badge = Node(button, "Badge", TopRight, new Vector2(22, 22), new Vector2(78, 78));
-            badge.Paint(BadgeGreen, 39, Color.White).RaycastTarget = false;
+            Picture(button, "Picture", pictures[(int)kind], Center, new Vector2(0, 4), new Vector2(108, 108));
+            var badge = Node(button, "Badge", TopRight, new Vector2(16, 14), new Vector2(70, 70));
+            badge.Paint(BadgeGreen, 35, Color.White).RaycastTarget = false;
             var image = badge.GetComponent<Image>()!;
             image.OutlineColor = Color.White;
             image.OutlineWidth = 5f;
             image.ShadeDepth = 0f;
-            Label(badge, "Count", "1", 50, Color.White, Center, new Vector2(0, 3), new Vector2(78, 78));
+            Label(badge, "Count", "1", 46, Color.White, Center, new Vector2(0, 3), new Vector2(70, 70));
             KeyHint(button, ShortcutKeys.For(kind));
         }
         return bar;
@@ -241,7 +241,10 @@ public static class LevelHud
         Label(bricks, "Amount", "0", 72, Ink, new Vector2(1f, 0.5f), new Vector2(-30, 2), new Vector2(160, 110), TextAlign.Right).OutlineColor = null;
         Picture(bricks, "BrickIcon", Icons.Brick, new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
 
-        NoticeBuilder.Build(panel, "NoVideo", TimedNotice.NoVideoText, new Vector2(0, 60));
+        // Slimmer than the shared notice, so it fits between the reward boxes and the reward button.
+        var noVideo = NoticeBuilder.Build(panel, "NoVideo", TimedNotice.NoVideoText, new Vector2(0, 50)).SceneObject;
+        noVideo.GetComponent<RectTransform>()!.SizeDelta = new Vector2(780, 96);
+        noVideo.GetChild(0).GetComponent<TextLabel>()!.FontSize = 44;
 
         panel.SetActive(false);
         return panel;
