@@ -64,6 +64,26 @@ public class AdFlowTests
     }
 
     [Theory]
+    [InlineData("display fails", 1f)]
+    [InlineData("never comes on screen", AdRequest.NothingOnScreenSeconds + 1f)]
+    public void Next_goes_on_when_its_interstitial_fails_to_show_or_never_comes_on_screen(string trouble, float seconds)
+    {
+        using var game = StartAt(1);
+        ads.Fill(Kind.Interstitial);
+        ads.DisplaysOnShow = false;
+        Finish(game);
+
+        game.Host.Click(CompletePanel + "Next");
+        if (trouble == "display fails") ads.FailDisplay(Kind.Interstitial);
+        game.RunSeconds(seconds - 1.5f);
+        Assert.Equal(1, game.Store.GetInt("level"));
+        game.RunSeconds(2f);
+
+        Assert.Equal(0, game.Store.GetInt("level"));
+        Assert.Equal(70, Coins(game));
+    }
+
+    [Theory]
     [InlineData("watched", 120, FrameLengths.Even)]
     [InlineData("watched", 120, FrameLengths.ShortThenLong)]
     [InlineData("closed early", 40, FrameLengths.Even)]
