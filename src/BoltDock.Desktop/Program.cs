@@ -1,12 +1,16 @@
 using BoltDock.Desktop.Automation;
 using BoltDock.Desktop.Cli;
 using BoltDock.Desktop.Hosting;
+using BoltDock.Desktop.Rendering;
 using BoltDock.Game;
 using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
 
 return new GameCommandLine(options =>
 {
+    // Content and the font are made on worker threads while the store and the window open.
+    ContentWarmUp.Start();
+    FontLoader.FindInBackground();
     // All the levels are checked before anything opens, so no run starts on a level that cannot be dealt.
     if (LevelContent.Check(LevelSceneContent.Shipped()) is { } unplayable)
     {

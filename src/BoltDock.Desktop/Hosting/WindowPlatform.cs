@@ -47,7 +47,7 @@ public sealed class WindowPlatform : IDesktopPlatform
         if (host.World.Ads is LocalAdService ads)
         {
             ads.View = host.World.Screen;
-            adOverlay = new AdOverlayRenderer(ads);
+            adOverlay = new AdOverlayRenderer(ads, renderer.Font);
         }
         host.Draw = () => DrawFrame(shake.Offset(window.View.Height));
         stepper = new WindowFrameStepper(this);
@@ -76,7 +76,6 @@ public sealed class WindowPlatform : IDesktopPlatform
     public void Dispose()
     {
         renderer?.Dispose();
-        adOverlay?.Dispose();
         (audio as IDisposable)?.Dispose();
         window.Dispose();
     }

@@ -12,7 +12,8 @@ namespace BoltDock.Desktop.Rendering;
 /// in the bottom band, and a full-screen ad with its "Advertisement" label, countdown and close button.
 /// The advertised games are made up.
 /// </summary>
-public sealed class AdOverlayRenderer(LocalAdService ads) : IDisposable
+/// <param name="font">The window's UI font, shared with (and released by) the scene renderer: loading it is a good part of start-up.</param>
+public sealed class AdOverlayRenderer(LocalAdService ads, Font font)
 {
     private static readonly Color Ink = new(34, 38, 52, 255);
     private static readonly Color Paper = new(250, 248, 242, 255);
@@ -24,8 +25,6 @@ public sealed class AdOverlayRenderer(LocalAdService ads) : IDisposable
         ("Garden Tiles", "Grow a tiny world, one tile a day.", new Color(120, 210, 120, 255), new Color(30, 110, 70, 255)),
         ("Cosy Café", "Brew, bake and welcome every guest.", new Color(255, 160, 110, 255), new Color(150, 60, 70, 255)),
     ];
-
-    private readonly Font font = FontLoader.Load();
 
     public void Draw(ViewRect view)
     {
@@ -43,11 +42,6 @@ public sealed class AdOverlayRenderer(LocalAdService ads) : IDisposable
             Raylib.EndMode2D();
             Raylib.EndScissorMode();
         }
-    }
-
-    public void Dispose()
-    {
-        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
     }
 
     private void DrawBanner(AdOverlayLayout layout)

@@ -13,9 +13,15 @@ public static class FontLoader
     private const string Pattern = "sans-serif:bold";
     private const string Extras = "×–—‘’“”…•€™←→↑↓★☆♥✓✔";
 
+    // Asking fontconfig starts a process; it is asked once, in the background, as soon as the game starts.
+    private static readonly Lazy<Task<string?>> fontFile = new(() => Task.Run(FindFontFile));
+
+    /// <summary>Starts looking for the font file, so <see cref="Load"/> finds it ready.</summary>
+    public static void FindInBackground() => _ = fontFile.Value;
+
     public static Font Load()
     {
-        if (FindFontFile() is { } path)
+        if (fontFile.Value.GetAwaiter().GetResult() is { } path)
         {
             var codepoints = Codepoints();
             var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);

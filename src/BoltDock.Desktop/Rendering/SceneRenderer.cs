@@ -35,6 +35,9 @@ public sealed class SceneRenderer : IDisposable
         if (cacheStillParts) stillLayer = StillLayer.TryCreate(worldPass);
     }
 
+    /// <summary>The UI font, for other painters of the window; it lives as long as this renderer.</summary>
+    public Font Font => text.Font;
+
     /// <summary>Meshes on the GPU so far.</summary>
     public int MeshesUploaded => worldPass.MeshesUploaded;
 

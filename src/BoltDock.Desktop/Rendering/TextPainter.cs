@@ -17,6 +17,8 @@ public sealed unsafe class TextPainter(Font font) : IDisposable
     // A label's lines as raylib reads them (UTF-8, zero-terminated) and their widths, redone only when its text or size changes.
     private readonly ConditionalWeakTable<TextLabel, LabelLines> lines = new();
 
+    public Font Font => font;
+
     public void Draw(TextLabel label, UiPlacement placed, float rectScale, float alpha)
     {
         float size = label.FontSize * placed.PixelsPerUnit * rectScale;

@@ -3,13 +3,24 @@ namespace BoltDock.Engine.Rendering;
 /// <summary>A picture made by the game's own code: RGBA pixels, rows from the top.</summary>
 public sealed class Sprite
 {
+    private readonly Task<byte[]>? painting;
+    private byte[]? pixels;
+
     public Sprite(string name, int width, int height, byte[] rgba)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
         Name = name;
         Width = width;
         Height = height;
-        Pixels = rgba;
+        pixels = rgba;
+    }
+
+    private Sprite(string name, int width, int height, Task<byte[]> painting)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        this.painting = painting;
     }
 
     public string Name { get; }
@@ -18,10 +29,18 @@ public sealed class Sprite
 
     public int Height { get; }
 
-    public byte[] Pixels { get; }
+    /// <summary>The pixels; a painted sprite whose painting is still under way is waited for.</summary>
+    public byte[] Pixels => pixels ??= painting!.GetAwaiter().GetResult();
 
-    /// <summary>Builds a sprite from a function of the pixel's normalised position (0..1, top-left origin).</summary>
-    public static Sprite Paint(string name, int width, int height, Func<float, float, Color> paint)
+    /// <summary>
+    /// A sprite painted from a function of the pixel's normalised position (0..1, top-left origin). The painting
+    /// runs in the background from now on, so a scene that makes many pictures but shows few does not wait for
+    /// them all; the function must therefore be a pure function of the position.
+    /// </summary>
+    public static Sprite Paint(string name, int width, int height, Func<float, float, Color> paint) =>
+        new(name, width, height, Task.Run(() => PaintPixels(width, height, paint)));
+
+    private static byte[] PaintPixels(int width, int height, Func<float, float, Color> paint)
     {
         var pixels = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
@@ -34,6 +53,6 @@ public sealed class Sprite
                 pixels[i + 2] = b;
                 pixels[i + 3] = a;
             }
-        return new Sprite(name, width, height, pixels);
+        return pixels;
     }
 }

@@ -1,0 +1,27 @@
+using BoltDock.Game.Content.Ui;
+
+namespace BoltDock.Game.Content;
+
+/// <summary>
+/// Starts making the game's procedural content (pictures, models, sounds, level data) on worker threads as the
+/// program starts, while the store and the window open. Everything it touches is built once and shared, so a
+/// scene that needs a piece before it is ready simply waits for it, and nothing is built twice.
+/// </summary>
+public static class ContentWarmUp
+{
+    public static void Start() => Task.Run(() => Parallel.Invoke(
+        // Pictures paint in the background of their own; touching them starts the painting.
+        () => _ = (BackgroundPictures.All, HomeBackdrops.SeaSky),
+        () => _ = GameData.LevelCount,
+        () => LevelMeshes.All(),
+        () => _ = GameSounds.Tap,
+        () => _ = GameSounds.ThreeItemMatch,
+        () => _ = GameSounds.LevelComplete,
+        () => _ = GameSounds.LevelFail,
+        () =>
+        {
+            foreach (var island in IslandTemplates.Plans)
+                foreach (var block in island.Blocks)
+                    IslandTemplates.FittedMesh(block);
+        }));
+}
