@@ -204,6 +204,29 @@ public class PowerUpBarTests
     }
 
     [Fact]
+    public void A_negative_stock_gives_no_free_use_and_opens_the_offer()
+    {
+        using var game = Game(shuffle: -2);
+        game.Host.Click(Bar + "Shuffle");
+
+        Assert.True(Popup(game).ActiveSelf);
+        Assert.Equal(-2, game.Store.GetInt("shufflePower"));
+        Assert.False(game.Board.IsBusy);
+    }
+
+    [Fact]
+    public void Affordability_is_judged_on_the_balance_the_hud_would_debit()
+    {
+        using var game = Game(coins: 20);
+        var shop = game.World.Shared<ShopManager>()!;
+        // Another writer has raised the stored balance behind the HUD's back.
+        game.Store.SetInt("totalCoin", 500);
+
+        Assert.False(shop.CheckIfPurchasePossible(LevelHud.MagnetPrice));
+        Assert.True(shop.CheckIfPurchasePossible(20));
+    }
+
+    [Fact]
     public void A_refused_debit_adds_no_stock()
     {
         using var game = Game(coins: 20);
