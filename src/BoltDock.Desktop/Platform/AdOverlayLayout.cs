@@ -35,6 +35,18 @@ public readonly record struct AdOverlayLayout(float Width, float Height)
         }
     }
 
+    /// <summary>Where the notice's text goes: from the band's left margin to a gap before the "OK" button.</summary>
+    public Rect ConsentText
+    {
+        get
+        {
+            var band = Band;
+            var ok = ConsentButton;
+            float left = band.X + band.Height * 0.25f;
+            return new Rect(left, band.Y, ok.X - Width * 0.03f - left, band.Height);
+        }
+    }
+
     public readonly record struct Rect(float X, float Y, float Width, float Height)
     {
         public bool Contains(Vector2 point) => point.X >= X && point.X < X + Width && point.Y >= Y && point.Y < Y + Height;

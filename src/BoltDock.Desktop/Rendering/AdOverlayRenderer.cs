@@ -26,6 +26,9 @@ public sealed class AdOverlayRenderer(LocalAdService ads, Font font)
         ("Cosy Café", "Brew, bake and welcome every guest.", new Color(255, 160, 110, 255), new Color(150, 60, 70, 255)),
     ];
 
+    private static readonly string[] ConsentLines =
+        ["This game shows ads; here they are local stand-ins.", "Nothing about you leaves this computer."];
+
     public void Draw(ViewRect view)
     {
         var layout = ads.Layout;
@@ -70,8 +73,11 @@ public sealed class AdOverlayRenderer(LocalAdService ads, Font font)
         Raylib.DrawRectangleRec(ToRaylib(band), Paper);
         Raylib.DrawRectangleRec(new Rectangle(band.X, band.Y, band.Width, 2f), new Color(0, 0, 0, 40));
         float unit = band.Height;
-        Text("This game shows ads; here they are local stand-ins.", new Vector2(band.X + unit * 0.25f, band.Y + unit * 0.19f), unit * 0.22f, Ink);
-        Text("Nothing about you leaves this computer.", new Vector2(band.X + unit * 0.25f, band.Y + unit * 0.53f), unit * 0.22f, Ink);
+        var area = layout.ConsentText;
+        // The longer line sets one size for both, so neither runs under the button on a narrow view.
+        float size = Math.Min(unit * 0.22f, unit * 0.22f * area.Width / ConsentLines.Max(line => Raylib.MeasureTextEx(font, line, unit * 0.22f, 0f).X));
+        Text(ConsentLines[0], new Vector2(area.X, band.Y + unit * 0.41f - size), size, Ink);
+        Text(ConsentLines[1], new Vector2(area.X, band.Y + unit * 0.53f), size, Ink);
         var ok = layout.ConsentButton;
         Pill(ok, new Color(64, 160, 90, 255));
         CenteredText("OK", ok, ok.Height * 0.5f, Color.White);
