@@ -27,8 +27,7 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
 
     private readonly AdStandInSettings settings;
     private readonly Action markConsentSeen;
-    private readonly List<(double Due, Action Raise)> due = [];
-    private double now;
+    private readonly RealTimeEvents later = new();
     private string interstitialUnit = "", rewardedUnit = "", bannerUnit = "";
     private bool interstitialLoading, rewardedLoading;
     private bool pressOnOverlay;
@@ -144,16 +143,15 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
 
     public void ShowBanner(string adUnitId) => BannerShowRequested = true;
 
-    public void StartBannerAutoRefresh(string adUnitId) => nextBannerRefresh = now + BannerRefreshSeconds;
+    public void StartBannerAutoRefresh(string adUnitId) => nextBannerRefresh = later.Now + BannerRefreshSeconds;
 
     public bool Update(float unscaledDeltaSeconds, InputState input)
     {
-        now += unscaledDeltaSeconds;
-        RaiseDue();
+        later.Advance(unscaledDeltaSeconds);
         TickShownAd(unscaledDeltaSeconds);
-        if (now >= nextBannerRefresh)
+        if (later.Now >= nextBannerRefresh)
         {
-            nextBannerRefresh = now + BannerRefreshSeconds;
+            nextBannerRefresh = later.Now + BannerRefreshSeconds;
             if (BannerCreated) LoadBanner();
         }
         return TakePointer(input);
@@ -314,26 +312,7 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
 
     private static AdInfo Info(string unit) => new(unit, NetworkName);
 
-    private void After(float seconds, Action raise) => due.Add((now + seconds, raise));
-
-    // A plain loop: a search with a lambda would allocate every frame.
-    private int FirstDue()
-    {
-        for (int i = 0; i < due.Count; i++)
-            if (due[i].Due <= now + 1e-9) return i;
-        return -1;
-    }
-
-    // Due events in the order they were asked for; one raised now may schedule more, which wait for their time.
-    private void RaiseDue()
-    {
-        while (FirstDue() is var index and >= 0)
-        {
-            var (_, raise) = due[index];
-            due.RemoveAt(index);
-            raise();
-        }
-    }
+    private void After(float seconds, Action raise) => later.After(seconds, raise);
 
     public event Action? InterstitialHidden;
     public event Action? InterstitialDisplayFailed;
@@ -354,22 +333,4 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
     public event Action<string, AdError>? BannerLoadFailed;
     public event Action<string, AdInfo>? BannerClicked;
     public event Action<string, AdInfo>? BannerRevenuePaid;
-}
-
-public enum ShownAdKind
-{
-    Interstitial,
-    Rewarded,
-}
-
-/// <summary>A full-screen ad on screen and the seconds left on its countdown.</summary>
-public sealed class ShownAd(ShownAdKind kind, double seconds)
-{
-    public ShownAdKind Kind { get; } = kind;
-
-    public double Seconds { get; } = seconds;
-
-    public double SecondsLeft { get; set; } = seconds;
-
-    public bool CountdownOver => SecondsLeft <= 0;
 }
