@@ -41,6 +41,7 @@ public static class DailyRewardsPanel
         var close = PanelParts.CloseButton(panel, new Vector2(430, 700));
 
         var rewards = panel.AddComponent<DailyRewards>();
+        panel.AddComponent(new TodaysGiftLook { rewards = rewards });
         rewards.rewardsJson = rewardsJson;
         rewards.islandController = islandController;
         claim.GetComponent<Button>()!.AddListener(rewards.OnClaimButtonPress);

@@ -38,12 +38,15 @@ public class DailyRewardsTests
 
         game.Host.Tap(game.ClaimButton.SceneObject);
         Assert.Equal(70, game.Store.GetInt("totalCoin"));
+        Assert.All(Enumerable.Range(0, 7), day => Assert.Null(Card(game, day).OutlineColor));
 
         game.CloseDaily();
         game.Clock.Advance(TimeSpan.FromMinutes(2));
         game.OpenDaily();
         Assert.True(game.ClaimButton.Interactable);
         Assert.Equal(DailyRewards.ReadyText, game.TimeLeft);
+        Assert.NotNull(Card(game, 1).OutlineColor);
+        Assert.Null(Card(game, 0).OutlineColor);
         game.Host.Tap(game.ClaimButton.SceneObject);
         Assert.Equal(100, game.Store.GetInt("totalCoin"));
         Assert.Equal(2, game.Shop.undoLastItemPower);
@@ -156,6 +159,9 @@ public class DailyRewardsTests
         Assert.Equal(50, game.Store.GetInt("totalCoin"));
         Assert.Equal(5, game.Store.GetInt("dayButtonIndex"));
     }
+
+    private static BoltDock.Engine.UI.Image Card(RewardsFixture game, int day) =>
+        game.DailyPanel.Child("1").GetChild(day).GetComponent<BoltDock.Engine.UI.Image>()!;
 
     /// <summary>A memory store that lists the keys written, in order.</summary>
     private sealed class RecordingStore : IPlayerStore

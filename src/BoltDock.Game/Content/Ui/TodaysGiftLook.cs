@@ -1,0 +1,26 @@
+using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Scenes;
+using BoltDock.Engine.UI;
+using BoltDock.Game.Controllers;
+
+namespace BoltDock.Game.Content.Ui;
+
+/// <summary>Rings the calendar day that the claim button would pay now in gold, so today's gift stands out.</summary>
+public sealed class TodaysGiftLook : Behaviour
+{
+    private static readonly Color Ring = Color.FromBytes(255, 186, 38);
+
+    public DailyRewards rewards = null!;
+
+    protected override void OnTick()
+    {
+        var days = rewards.SceneObject.GetChild(1).Children;
+        bool claimable = rewards.claimButton is { Interactable: true };
+        for (int day = 0; day < days.Count; day++)
+            if (days[day].GetComponent<Image>() is { } card)
+            {
+                card.OutlineColor = claimable && day == rewards.dayButtonIndex ? Ring : null;
+                card.OutlineWidth = 10f;
+            }
+    }
+}
