@@ -1,5 +1,6 @@
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Content;
+using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Tests.Support;
 
@@ -35,6 +36,8 @@ public class DailyRewardsTests
         Assert.True(game.DayClaimed(0));
         Assert.False(game.ClaimButton.Interactable);
         Assert.Equal("0 hour(s) and 1 minute(s) left to claim next bonus", game.TimeLeft);
+        game.Host.RunFrames(1);
+        Assert.NotEqual(UiPalette.Green, game.ClaimButton.SceneObject.GetComponent<BoltDock.Engine.UI.Image>()!.Color);
 
         game.Host.Tap(game.ClaimButton.SceneObject);
         Assert.Equal(70, game.Store.GetInt("totalCoin"));
@@ -45,6 +48,7 @@ public class DailyRewardsTests
         game.OpenDaily();
         Assert.True(game.ClaimButton.Interactable);
         Assert.Equal(DailyRewards.ReadyText, game.TimeLeft);
+        Assert.Equal(UiPalette.Green, game.ClaimButton.SceneObject.GetComponent<BoltDock.Engine.UI.Image>()!.Color);
         Assert.NotNull(Card(game, 1).OutlineColor);
         Assert.Null(Card(game, 0).OutlineColor);
         game.Host.Tap(game.ClaimButton.SceneObject);
