@@ -102,10 +102,13 @@ public sealed class WindowPlatform : IDesktopPlatform
         window.Present(() => DrawFrame(Vector2.Zero), path);
     }
 
-    /// <summary>The game's picture (shaken for vibration), then the ad stand-in's views, which do not shake with it.</summary>
+    /// <summary>
+    /// The game's picture (shaken for vibration), then the ad stand-in's views, which do not shake with it.
+    /// Under a full-screen ad nothing of the game shows, so it is not drawn.
+    /// </summary>
     private void DrawFrame(Vector2 shakeOffset)
     {
-        renderer!.Draw(window.View, shakeOffset);
+        if (host?.World.Overlay?.CoversWindow != true) renderer!.Draw(window.View, shakeOffset);
         adOverlay?.Draw(window.View);
     }
 }
