@@ -62,8 +62,15 @@ public sealed class LevelDataTests
     [Fact]
     public void Mystery_levels_start_at_level_six_and_come_ever_more_often()
     {
-        // Every fifth level up to 40, every fourth up to 100, every third up to 160, then every other one.
-        static bool Expected(int n) => n <= 40 ? n >= 6 && n % 5 == 1 : n <= 100 ? n % 4 == 2 : n <= 160 ? n % 3 == 0 : n % 2 == 0;
+        // Every fifth level up to 40; then, in each ten, three (the peaks of the wave), five from level 101, six from 161.
+        static bool Expected(int n)
+        {
+            int place = (n - 1) % 10 + 1;
+            return n <= 40 ? n >= 6 && n % 5 == 1
+                : n <= 100 ? place is 4 or 8 or 10
+                : n <= 160 ? place is 3 or 4 or 7 or 8 or 10
+                : place is 2 or 3 or 4 or 7 or 8 or 10;
+        }
         var mystery = LevelList.Elements.Select((level, index) => (Number: index + 1, level["mystery"].IsTrue)).ToList();
 
         Assert.All(mystery, m => Assert.Equal(Expected(m.Number), m.IsTrue));
