@@ -3,15 +3,22 @@ using BoltDock.Desktop.Cli;
 using BoltDock.Desktop.Hosting;
 using BoltDock.Engine;
 using BoltDock.Engine.Storage;
+using BoltDock.Game.Controllers;
 
 namespace BoltDock.Bench.Window;
 
 /// <summary>What one level run in the game window measured.</summary>
+/// <param name="DealtAt">The first timed frame after the deal: from there on frames only animate (flights, matches, effects).</param>
 public sealed record LevelRunResult(
     List<double> FrameTimes,
     List<long> FrameBytes,
+    int DealtAt,
     int Gen2Collections,
-    int MeshesUploadedDuringPlay);
+    int MeshesUploadedDuringPlay)
+{
+    /// <summary>Mean bytes of the frames after the deal; the deal itself makes the board's objects.</summary>
+    public double AnimatingBytesPerFrame => FrameBytes.Skip(DealtAt).DefaultIfEmpty(0).Average();
+}
 
 /// <summary>Plays a level in the real game window (renderer, shaders, UI), one fixed 1/60 s frame at a time.</summary>
 public static class GameWindowRun
@@ -34,6 +41,7 @@ public static class GameWindowRun
             platform.RunFrame(GameHostDriver.FrameSeconds, null);
         }
 
+        int dealtAt = frames;
         var times = new List<double>(frames);
         var bytes = new List<long>(frames);
         var clock = new Stopwatch();
@@ -45,8 +53,9 @@ public static class GameWindowRun
             platform.RunFrame(GameHostDriver.FrameSeconds, null);
             times.Add(clock.Elapsed.TotalMilliseconds);
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            if (dealtAt == frames && host.World.FindFirst<BoltController>() is { isDealing: false, totalItem: > 0 }) dealtAt = frame + 1;
         }
-        return new LevelRunResult(times, bytes, GC.CollectionCount(2) - gen2, platform.Renderer.MeshesUploaded - uploadedAtLoad);
+        return new LevelRunResult(times, bytes, dealtAt, GC.CollectionCount(2) - gen2, platform.Renderer.MeshesUploaded - uploadedAtLoad);
     }
 
     /// <summary>Bytes one idle frame allocates with no window: game logic only.</summary>

@@ -10,7 +10,7 @@ namespace BoltDock.Desktop.Rendering;
 internal sealed class StillSurfaces
 {
     /// <summary>Frames a surface must stay unchanged before it goes into a layer.</summary>
-    public const int SettleFrames = 10;
+    public const int SettleFrames = 4;
 
     private sealed class State
     {

@@ -72,7 +72,8 @@ public sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         try
         {
-            Raylib.ClearBackground(Color.Black);
+            // The view clears (or covers) its own part; only bars around it need the black.
+            if (View.Width < Raylib.GetScreenWidth() || View.Height < Raylib.GetScreenHeight()) Raylib.ClearBackground(Color.Black);
             draw();
             if (capturePath != null) ScreenCapture.SavePng(View, capturePath);
         }
