@@ -28,6 +28,7 @@ public static class ItemTemplates
         ("flan", () => NutMeshes.Flange),
         ("cast", () => NutMeshes.Castle),
         ("knur", () => NutMeshes.Knurled),
+        ("star", () => NutMeshes.Star),
     ];
 
     public static List<Template> All() =>

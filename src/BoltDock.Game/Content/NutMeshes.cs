@@ -31,6 +31,9 @@ public static class NutMeshes
     private static readonly Lazy<Mesh> knurled = new(() =>
         Block(Outline.Ribbed(0.43f, 24, 0.035f, pointsPerRib: 4), -0.17f, 0.17f, 0.045f, 0.045f, smoothingDegrees: 70f).ToMesh("knur"));
 
+    private static readonly Lazy<Mesh> star = new(() =>
+        Block(StarOutline(5, 0.45f, 0.3f), -0.18f, 0.18f, 0.04f, 0.04f, smoothingDegrees: 50f).ToMesh("star"));
+
     /// <summary>Plain hexagon nut with chamfered edges.</summary>
     public static Mesh Hex => hex.Value;
 
@@ -51,6 +54,18 @@ public static class NutMeshes
 
     /// <summary>Round thumb nut with a ribbed rim.</summary>
     public static Mesh Knurled => knurled.Value;
+
+    /// <summary>Star nut: five rounded points, the shape the later levels bring in.</summary>
+    public static Mesh Star => star.Value;
+
+    /// <summary>Rounded points between two radii: broad tips that read from above, troughs well clear of the bore.</summary>
+    private static Vector2[] StarOutline(int points, float outer, float inner) =>
+        Enumerable.Range(0, points * 16).Select(i =>
+        {
+            float angle = MathF.Tau * i / (points * 16);
+            float tip = MathF.Pow((MathF.Cos(angle * points) + 1f) / 2f, 1.6f);
+            return Outline.Polar(inner + (outer - inner) * tip, angle);
+        }).ToArray();
 
     /// <summary>A nut body between two heights with outer chamfers and small chamfers on the bore mouths.</summary>
     private static MeshBuilder Block(Vector2[] outline, float bottom, float top, float bottomChamfer, float topChamfer,

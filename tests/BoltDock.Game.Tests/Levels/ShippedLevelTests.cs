@@ -78,5 +78,8 @@ public sealed class ShippedLevelTests(ShippedLevelMeasures shipped) : IClassFixt
         Assert.Contains(levels.Skip(100), l => l.DockSlots == 6);
         Assert.Contains(levels.Skip(160), l => l.DockSlots == 5);
         Assert.Contains(levels.Skip(120), l => l.ShapeCount == 1 && l.KeyCount >= 8);
+        static bool HasStars(LevelDefinition l) => l.Goal.Any(g => g.Key.StartsWith("star", StringComparison.Ordinal));
+        Assert.DoesNotContain(levels.Take(100), HasStars);
+        Assert.True(levels.Skip(100).Count(HasStars) >= 50, "the star nut comes in at level 101 and stays");
     }
 }
