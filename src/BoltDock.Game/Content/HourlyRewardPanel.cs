@@ -19,6 +19,7 @@ public static class HourlyRewardPanel
 {
     private static readonly Vector2 SlotSize = new(410, 450);
     private static readonly Vector2 ButtonSize = new(330, 120);
+    private static readonly Vector2 TimerPosition = new(0, -520);
 
     public static HourlyReward Build(SceneObject canvas, string rewardsJson, IslandController? islandController)
     {
@@ -35,11 +36,12 @@ public static class HourlyRewardPanel
         }
         marks.SetActive(false);
 
-        var timer = Label(panel, "Timer", "", 60, UiPalette.Ink, Center, new Vector2(0, -520), new Vector2(800, 90));
+        var timer = Label(panel, "Timer", "", 60, UiPalette.Ink, Center, TimerPosition, new Vector2(800, 90));
         timer.OutlineColor = null;
         PanelParts.Ribbon(panel, Center, new Vector2(0, 630), "Hourly Rewards", StoreIcons.Clock, UiPalette.Blue);
         var close = PanelParts.CloseButton(panel, new Vector2(440, 560));
-        var notice = NoticeBuilder.Build(panel, "NoVideoNotice", TimedNotice.NoVideoText, new Vector2(0, -380));
+        // Over the waiting time for its two seconds, clear of the lower slots' buttons the player has just pressed.
+        var notice = NoticeBuilder.Build(panel, "NoVideoNotice", TimedNotice.NoVideoText, TimerPosition);
 
         var hourly = panel.AddComponent<HourlyReward>();
         hourly.rewardsJson = rewardsJson;
