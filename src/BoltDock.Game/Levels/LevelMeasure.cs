@@ -4,7 +4,7 @@ namespace BoltDock.Game.Levels;
 /// How a level plays over a fixed set of seeded deals: the share the solver proves winnable, and the win
 /// rates of the reference players. Deal <c>i</c> (from 1) is the one the game deals with <c>--seed i</c>.
 /// </summary>
-public sealed record LevelMeasure(LevelDefinition Level, int Deals, double Winnable, double Greedy, double Careful, double Random)
+public sealed record LevelMeasure(LevelDefinition Level, int Deals, double Winnable, double Greedy, double Careful, double Random, int Undecided = 0)
 {
     /// <summary>
     /// The difficulty figure, 0 (every reference player always wins) to 100 (none ever does): the share of
@@ -14,17 +14,19 @@ public sealed record LevelMeasure(LevelDefinition Level, int Deals, double Winna
 
     public static LevelMeasure Of(LevelDefinition level, int deals, int nodeBudget = Solver.DefaultBudget)
     {
-        int winnable = 0, greedy = 0, careful = 0, random = 0;
+        int winnable = 0, undecided = 0, greedy = 0, careful = 0, random = 0;
         for (int seed = 1; seed <= deals; seed++)
         {
             var board = level.Deal(seed);
-            if (Solver.Solve(board, nodeBudget).Verdict == Verdict.Winnable) winnable++;
+            var verdict = Solver.Solve(board, nodeBudget).Verdict;
+            if (verdict == Verdict.Winnable) winnable++;
+            if (verdict == Verdict.Undecided) undecided++;
             if (new GreedyPlayer().Plays(board)) greedy++;
             if (new CarefulPlayer().Plays(board)) careful++;
             if (new RandomPlayer(seed).Plays(board)) random++;
         }
         double Share(int count) => deals == 0 ? 0 : (double)count / deals;
-        return new LevelMeasure(level, deals, Share(winnable), Share(greedy), Share(careful), Share(random));
+        return new LevelMeasure(level, deals, Share(winnable), Share(greedy), Share(careful), Share(random), undecided);
     }
 
     /// <summary>Measures every level, in parallel; <paramref name="progress"/> hears how many are done.</summary>

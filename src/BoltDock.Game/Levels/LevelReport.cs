@@ -47,6 +47,9 @@ public sealed class LevelReport(IReadOnlyList<LevelMeasure> measures, IReadOnlyL
         var hardest = measures.MinBy(m => m.Winnable)!;
         yield return string.Format(Invariant, "least winnable: level {0} at {1:P0} of deals; {2} of {3} levels at 95 % or more",
             hardest.Level.Number, hardest.Winnable, measures.Count(m => m.Winnable >= 0.95), measures.Count);
+        int deals = measures.Sum(m => m.Deals), won = (int)Math.Round(measures.Sum(m => m.Winnable * m.Deals)), undecided = measures.Sum(m => m.Undecided);
+        yield return string.Format(Invariant, "solver: {0} of {1} deals proven winnable, {2} proven lost, {3} undecided within {4} nodes",
+            won, deals, deals - won - undecided, undecided, Solver.DefaultBudget);
         var start = measures.Take(10).ToList();
         yield return string.Format(Invariant, "levels 1-{0}: greedy wins {1:P0} of deals", start.Count, start.Average(m => m.Greedy));
         yield return "difficulty per block of 20: " + string.Join("  ", Blocks().Select(b =>

@@ -1,0 +1,47 @@
+using System.Xml.Linq;
+using BoltDock.Game.Levels;
+
+namespace BoltDock.Game.Tests.Levels;
+
+public sealed class LevelReportTests
+{
+    private static LevelMeasure Measure(int number, double careful, bool mystery = false, int undecided = 0) =>
+        new(new LevelDefinition(number, [new("hexn0", 3)], mystery, 10), 4, 1.0 - undecided / 4.0, careful, careful, 0, undecided);
+
+    private static readonly List<LevelMeasure> FortyLevels =
+        Enumerable.Range(1, 40).Select(n => Measure(n, n <= 20 ? 1.0 : 0.5, mystery: n % 5 == 0, undecided: n == 33 ? 1 : 0)).ToList();
+
+    [Fact]
+    public void Blocks_of_twenty_average_the_difficulty_and_the_summary_counts_every_deal()
+    {
+        var report = new LevelReport(FortyLevels);
+
+        Assert.Equal([(1, 20, 20.0), (21, 40, 60.0)], report.Blocks().Select(b => (b.First, b.Last, Math.Round(b.Difficulty, 6))));
+        var summary = report.SummaryLines().ToList();
+        Assert.Contains("least winnable: level 33 at 75 % of deals; 39 of 40 levels at 95 % or more", summary);
+        Assert.Contains($"solver: 159 of 160 deals proven winnable, 0 proven lost, 1 undecided within {Solver.DefaultBudget} nodes", summary);
+        Assert.Contains("difficulty per block of 20: 1-20 20.0  21-40 60.0", summary);
+    }
+
+    [Fact]
+    public void The_csv_has_a_row_per_level_with_every_column()
+    {
+        var rows = new LevelReport(FortyLevels).CsvLines().ToList();
+
+        Assert.Equal(41, rows.Count);
+        Assert.Equal("33,3,1,1,1,7,false,10,0.750,0.500,0.500,0.000,60.00", rows[33]);
+    }
+
+    [Fact]
+    public void The_plot_has_a_dot_per_level_hollow_on_mystery_levels_and_a_step_per_block()
+    {
+        var report = new LevelReport(FortyLevels);
+        var svg = XDocument.Parse(DifficultyPlot.Svg(FortyLevels, report.Blocks()));
+        var dots = svg.Descendants().Where(e => e.Name.LocalName == "circle").ToList();
+
+        Assert.Equal(40, dots.Count);
+        Assert.Equal(8, dots.Count(d => (string?)d.Attribute("fill") == "none"));
+        var steps = svg.Descendants().Single(e => e.Name.LocalName == "path").Attribute("d")!.Value;
+        Assert.Equal(2, steps.Split('M', StringSplitOptions.RemoveEmptyEntries).Length);
+    }
+}
