@@ -33,27 +33,24 @@ public static class PowerUpNames
         _ => "shufflePower",
     };
 
-    public static PowerUpKind? FromGrantName(string name) => name switch
+    public static string GrantName(PowerUpKind kind) => kind switch
     {
-        "undo" => PowerUpKind.Undo,
-        "magnet" => PowerUpKind.Magnet,
-        "shuffle" => PowerUpKind.Shuffle,
-        _ => null,
+        PowerUpKind.Undo => "undo",
+        PowerUpKind.Magnet => "magnet",
+        _ => "shuffle",
     };
 
-    public static PowerUpKind? FromSpendName(string name) => name switch
-    {
-        "Undo" => PowerUpKind.Undo,
-        "Magnet" => PowerUpKind.Magnet,
-        "Shuffle" => PowerUpKind.Shuffle,
-        _ => null,
-    };
+    public static PowerUpKind? FromGrantName(string name) => Find(GrantName, name);
 
-    public static PowerUpKind? FromPurchaseName(string name) => name switch
+    public static PowerUpKind? FromSpendName(string name) => Find(SpendName, name);
+
+    public static PowerUpKind? FromPurchaseName(string name) => Find(PurchaseName, name);
+
+    // The reverse of a naming: each name is spelled once, in its forward switch.
+    private static PowerUpKind? Find(Func<PowerUpKind, string> nameOf, string name)
     {
-        "firstItemUndo" => PowerUpKind.Undo,
-        "magnetPower" => PowerUpKind.Magnet,
-        "shufflePower" => PowerUpKind.Shuffle,
-        _ => null,
-    };
+        foreach (var kind in All)
+            if (nameOf(kind) == name) return kind;
+        return null;
+    }
 }
