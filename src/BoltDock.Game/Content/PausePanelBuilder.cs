@@ -44,16 +44,12 @@ public static class PausePanelBuilder
         // Runs itself: the symbols are a desktop setting that neither the HUD nor the settings panel owns.
         SwitchRow(rows, "SymbolsRow", "Symbols on nuts", SettingsIcons.Symbols, NutSymbolsSwitch.SwitchName, new Vector2(0, -2 * RowStep), labelSize: 48)
             .AddComponent<NutSymbolsSwitch>();
-        if (!levelButtons)
+        if (levelButtons)
         {
-            panel.SetActive(false);
-            return panel;
+            WideButton(content, "Replay", "Replay", UiPalette.Green, new Vector2(0, 50 - RowStep / 2));
+            WideButton(content, "Home", "Home", UiPalette.Blue, new Vector2(0, -130 - RowStep / 2));
+            WideButton(content, "Shop", "Shop", UiPalette.Orange, new Vector2(0, -310 - RowStep / 2));
         }
-
-        WideButton(content, "Replay", "Replay", UiPalette.Green, new Vector2(0, 50 - RowStep / 2));
-        WideButton(content, "Home", "Home", UiPalette.Blue, new Vector2(0, -130 - RowStep / 2));
-        WideButton(content, "Shop", "Shop", UiPalette.Orange, new Vector2(0, -310 - RowStep / 2));
-
         panel.SetActive(false);
         return panel;
     }
