@@ -377,19 +377,17 @@ public sealed class IslandController : Behaviour
 
         thePercentageCanvas?.SetActive(false);
         currentBlockIndex = 0;
-        Store.SetInt("currentBlockIndex", 0);
         currentIslandIndex++;
-        Store.SetInt("currentIslandIndex", currentIslandIndex);
         int lastIsland = spawnManagerValues.islands.Count - 1;
         if (currentIslandIndex > lastIsland)
         {
+            // The last island is done: it stays on show, fully built.
             currentIslandIndex = lastIsland;
-            Store.SetInt("currentIslandIndex", currentIslandIndex);
             currentBlockIndex = BlockCount - 1;
-            Store.SetInt("currentBlockIndex", currentBlockIndex);
             islandBuilt = 1;
             Store.SetInt("islandBuilt", 1);
         }
+        Store.SetInt("currentBlockIndex", currentBlockIndex);
         Store.SetInt("currentIslandIndex", currentIslandIndex);
         yield return Wait.Seconds(1f);
         StartRoutine(SpawnIsland());
