@@ -441,14 +441,12 @@ public sealed class BoltController : Behaviour
     {
         Spin(theObject);
         var parent = theObject.Parent;
-        var control = (startPoint + endPoint) / 2f + new Vector3(0, theHeight, 0);
+        var arc = new ArcPath(startPoint, endPoint, theHeight);
         float elapsed = 0f;
         while (elapsed < nutJumpDuration)
         {
             if (theObject.Parent != parent) yield break;
-            float t = elapsed / nutJumpDuration;
-            float s = Math.Clamp(t * t * (3f - 2f * t), 0f, 1f);
-            theObject.Transform.LocalPosition = Vector3.Lerp(Vector3.Lerp(startPoint, control, s), Vector3.Lerp(control, endPoint, s), s);
+            theObject.Transform.LocalPosition = arc.EasedAt(elapsed / nutJumpDuration);
             elapsed += Time.DeltaTime;
             yield return Wait.NextFrame;
         }

@@ -418,16 +418,12 @@ public sealed class IslandController : Behaviour
     /// <summary>One brick flight along a quadratic curve in the parent's space, eased in and out, then the brick goes.</summary>
     public IEnumerator<Wait> AnimateParabolicMovement(SceneObject theObject, Vector3 startPoint, Vector3 endPoint, float theHeight)
     {
-        var midPoint = (startPoint + endPoint) / 2f + new Vector3(0f, theHeight, 0f);
+        var arc = new ArcPath(startPoint, endPoint, theHeight);
         float elapsed = 0f;
         while (elapsed < BrickFlightDuration)
         {
             if (theObject.IsRemoved) yield break;
-            float u = elapsed / BrickFlightDuration;
-            float t = Math.Clamp(u * u * (3f - 2f * u), 0f, 1f);
-            var a = Vector3.Lerp(startPoint, midPoint, t);
-            var b = Vector3.Lerp(midPoint, endPoint, t);
-            theObject.Transform.LocalPosition = Vector3.Lerp(a, b, t);
+            theObject.Transform.LocalPosition = arc.EasedAt(elapsed / BrickFlightDuration);
             elapsed += Time.DeltaTime;
             yield return Wait.NextFrame;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
+using BoltDock.Game.Controllers;
 
 namespace BoltDock.Game.Test;
 
@@ -37,11 +38,10 @@ public sealed class ParabolicThrow : Behaviour
         int thisThrow = ++throwCount;
         float elapsed = 0f;
         isAnimating = true;
-        var control = (startPoint + endPoint) / 2f + Vector3.UnitY;
+        var arc = new ArcPath(startPoint, endPoint, 1f);
         while (elapsed < nutJumpDuration)
         {
-            float t = Math.Clamp(elapsed / nutJumpDuration, 0f, 1f);
-            theObject.Transform.LocalPosition = Vector3.Lerp(Vector3.Lerp(startPoint, control, t), Vector3.Lerp(control, endPoint, t), t);
+            theObject.Transform.LocalPosition = arc.At(Math.Clamp(elapsed / nutJumpDuration, 0f, 1f));
             elapsed += Time.DeltaTime;
             yield return Wait.NextFrame;
         }
