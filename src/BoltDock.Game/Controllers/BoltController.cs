@@ -270,83 +270,88 @@ public sealed class BoltController : Behaviour
         var stack = StackOf(selectedBolt);
         if (stack.ChildCount == 0 || isItemSelected) return;
         StartRoutine(MoveToDock(stack.GetChild(stack.ChildCount - 1), selectedBolt));
-        World.Shared<HapticsManager>()?.Haptics(10);
+        Haptics?.Haptics(10);
     }
 
+    /// <summary>Moves one item into the dock unless it is full; its parameters share their names with the board's fields.</summary>
     public IEnumerator<Wait> MoveToDock(SceneObject selectedObject, SceneObject selectedBolt)
     {
-        var item = selectedObject;
-        var bolt = selectedBolt;
-        if (DockRow.ChildCount >= totalItemOnDock)
-        {
-            yield return Wait.EndOfFrame;
-        }
+        if (DockRow.ChildCount < totalItemOnDock)
+            foreach (var wait in PlaceInDock(selectedObject, selectedBolt)) yield return wait;
         else
-        {
-            isItemSelected = true;
-            Sound?.PlayAudioOnce(Sound.tapSound);
-            this.selectedObject = item;
-            MoveUnder(item, DockRow);
-            selectedObjectName = item.Name;
-            if (CurrentMystery.IsTrue)
-            {
-                var stack = StackOf(bolt);
-                if (stack.ChildCount > 0) Uncover(stack.GetChild(stack.ChildCount - 1));
-                Uncover(item);
-            }
             yield return Wait.EndOfFrame;
-
-            float targetZ = PlaceInRow(item);
-            StartRoutine(AnimateParabolicMovement(item, item.Transform.LocalPosition, new Vector3(dockItemPosX, dockItemPosY, targetZ), ArcHeightToDock));
-            SlideAfter(item);
-            yield return Wait.Seconds(nutJumpDuration);
-
-            item.Transform.ScaleTo(new Vector3(ItemScale(item.Name[..4], 1)), 0.2f);
-            if (StackOf(bolt).ChildCount == 0) ColliderOf(bolt).Enabled = false;
-
-            int p = item.SiblingIndex;
-            // Reported under this item's own key: another move may have replaced the undo candidate meanwhile.
-            Level.CheckLevelComplete(item.Name);
-
-            if (IsThreeInARow(p))
-            {
-                Sound?.PlayAudioOnce(Sound.threeItemMatchSound);
-                World.Shared<HapticsManager>()?.Haptics(20);
-                yield return Wait.Seconds(0.2f);
-
-                // The group belongs to this move alone; if the move is stopped (a reset), the group goes with it.
-                var clearingGroup = World.CreateObject(ThreeItemsParentName);
-                try
-                {
-                    foreach (var matched in new[] { p, p - 1, p - 2 }.Select(DockRow.GetChild).ToList())
-                    {
-                        MoveUnder(matched, clearingGroup);
-                        Spin(matched);
-                    }
-                    yield return Wait.Seconds(0.1f);
-
-                    var middle = clearingGroup.GetChild(1);
-                    var effect = HangMatchEffect(particleEffects[0].Instantiate(World), middle);
-                    if (effect.GetComponent<ParticleEffect>() is { } burst) burst.Tint = ColourOf(middle);
-                    yield return Wait.Seconds(0.1f);
-
-                    effect.SetParent(null);
-                }
-                finally
-                {
-                    clearingGroup.Remove();
-                }
-                LayOutDockRow(dockItemPosX, dockItemPosY, 0.1f);
-                yield return Wait.Seconds(0.75f);
-            }
-            isItemSelected = false;
-
-            StartRoutine(CheckTotalItemInShelf("minus"));
-            yield return Wait.EndOfFrame;
-        }
 
         // The dock-full check runs on its own, so a magnet waiting for this move is not held up by it.
         StartRoutine(CheckDockFull());
+    }
+
+    /// <summary>The move itself: the flight into the row, the landing, any three-item match, then the item counter.</summary>
+    private IEnumerable<Wait> PlaceInDock(SceneObject item, SceneObject bolt)
+    {
+        isItemSelected = true;
+        Sound?.PlayAudioOnce(Sound.tapSound);
+        selectedObject = item;
+        MoveUnder(item, DockRow);
+        selectedObjectName = item.Name;
+        if (CurrentMystery.IsTrue)
+        {
+            var stack = StackOf(bolt);
+            if (stack.ChildCount > 0) Uncover(stack.GetChild(stack.ChildCount - 1));
+            Uncover(item);
+        }
+        yield return Wait.EndOfFrame;
+
+        float targetZ = PlaceInRow(item);
+        StartRoutine(AnimateParabolicMovement(item, item.Transform.LocalPosition, new Vector3(dockItemPosX, dockItemPosY, targetZ), ArcHeightToDock));
+        SlideAfter(item);
+        yield return Wait.Seconds(nutJumpDuration);
+
+        item.Transform.ScaleTo(new Vector3(ItemScale(item.Name[..4], 1)), 0.2f);
+        if (StackOf(bolt).ChildCount == 0) ColliderOf(bolt).Enabled = false;
+
+        int p = item.SiblingIndex;
+        // Reported under this item's own key: another move may have replaced the undo candidate meanwhile.
+        Level.CheckLevelComplete(item.Name);
+
+        if (IsThreeInARow(p))
+            foreach (var wait in ClearThree(p)) yield return wait;
+        isItemSelected = false;
+
+        StartRoutine(CheckTotalItemInShelf("minus"));
+        yield return Wait.EndOfFrame;
+    }
+
+    /// <summary>Clears the three equal items that end at row position <paramref name="p"/>, with their burst, and closes the row up.</summary>
+    private IEnumerable<Wait> ClearThree(int p)
+    {
+        Sound?.PlayAudioOnce(Sound.threeItemMatchSound);
+        Haptics?.Haptics(20);
+        yield return Wait.Seconds(0.2f);
+
+        // The group belongs to this move alone; if the move is stopped (a reset), the group goes with it.
+        var clearingGroup = World.CreateObject(ThreeItemsParentName);
+        try
+        {
+            foreach (var matched in new[] { p, p - 1, p - 2 }.Select(DockRow.GetChild).ToList())
+            {
+                MoveUnder(matched, clearingGroup);
+                Spin(matched);
+            }
+            yield return Wait.Seconds(0.1f);
+
+            var middle = clearingGroup.GetChild(1);
+            var effect = HangMatchEffect(particleEffects[0].Instantiate(World), middle);
+            if (effect.GetComponent<ParticleEffect>() is { } burst) burst.Tint = ColourOf(middle);
+            yield return Wait.Seconds(0.1f);
+
+            effect.SetParent(null);
+        }
+        finally
+        {
+            clearingGroup.Remove();
+        }
+        LayOutDockRow(dockItemPosX, dockItemPosY, 0.1f);
+        yield return Wait.Seconds(0.75f);
     }
 
     /// <summary>Our sparks are tuned in world units: they burst from the middle nut itself, at its own scale.</summary>
@@ -645,4 +650,6 @@ public sealed class BoltController : Behaviour
     private float ItemScale(string itemId, int element) => Level.jsonNodeObjects["items"][0][itemId][element].AsFloat;
 
     private SoundManager? Sound => World.Shared<SoundManager>();
+
+    private HapticsManager? Haptics => World.Shared<HapticsManager>();
 }
