@@ -142,7 +142,6 @@ public sealed class UIManager : Behaviour
         coinUI.Text = CoinText.Format(totalCoin);
     }
 
-    /// <summary>The hint grows and shrinks, one second each way, for as long as the HUD exists.</summary>
     /// <summary>The hint pulses out and back for as long as the level runs: one endless tween, so an idle frame makes no garbage.</summary>
     public IEnumerator<Wait> AnimateTutorialText()
     {
@@ -237,11 +236,7 @@ public sealed class UIManager : Behaviour
         if (World.Scenes.Has(GameSceneIndex.Home)) World.Scenes.Load(GameSceneIndex.Home);
     }
 
-    public void RestartLevel()
-    {
-        ClearItemIcons();
-        StartRoutine(Level.Reset("restart"));
-    }
+    public void RestartLevel() => StartReset("restart");
 
     /// <summary>Restarts the level, then goes home; without a home scene the restart is all there is.</summary>
     public void HomeButtonOnClick()
@@ -281,11 +276,7 @@ public sealed class UIManager : Behaviour
             if (!Level.IsReadyForPowerUp() || !ConditionHolds(kind)) return;
             int count = shop.UpdatePowerUpAmount(powerUpName);
             Level.PowerUpCall(powerUpIndex);
-            foreach (var button in PowerUpButtonsNamed(powerUpName))
-            {
-                if (count > 0) PowerUpBadge.Show(button, count);
-                else if (count == 0) PowerUpBadge.ShowEmpty(button);
-            }
+            UpdatePowerUpUi(powerUpName, count);
         }
         else
         {
@@ -293,7 +284,7 @@ public sealed class UIManager : Behaviour
         }
     }
 
-    /// <summary>The level-start badge of a bar button: the count, or "+" when none is left; a negative amount changes nothing.</summary>
+    /// <summary>The badge of a bar button, at level start and after a use: the count, or "+" when none is left; a negative amount changes nothing.</summary>
     public void UpdatePowerUpUi(string name, int amount)
     {
         foreach (var button in PowerUpButtonsNamed(name))
