@@ -75,12 +75,20 @@ public sealed class AdOverlayRenderer(LocalAdService ads, Font font)
         float unit = band.Height;
         var area = layout.ConsentText;
         // The longer line sets one size for both, so neither runs under the button on a narrow view.
-        float size = Math.Min(unit * 0.22f, unit * 0.22f * area.Width / ConsentLines.Max(line => Raylib.MeasureTextEx(font, line, unit * 0.22f, 0f).X));
+        float size = Math.Min(unit * 0.22f, unit * 0.22f * area.Width / WidestConsentLine(unit * 0.22f));
         Text(ConsentLines[0], new Vector2(area.X, band.Y + unit * 0.41f - size), size, Ink);
         Text(ConsentLines[1], new Vector2(area.X, band.Y + unit * 0.53f), size, Ink);
         var ok = layout.ConsentButton;
         Pill(ok, new Color(64, 160, 90, 255));
         CenteredText("OK", ok, ok.Height * 0.5f, Color.White);
+    }
+
+    // A loop rather than a query with a lambda: the notice is drawn every frame, and should make no garbage.
+    private float WidestConsentLine(float size)
+    {
+        float widest = 0f;
+        foreach (var line in ConsentLines) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, line, size, 0f).X);
+        return widest;
     }
 
     private void DrawFullScreenAd(AdOverlayLayout layout, ShownAd shown)
