@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using BoltDock.Desktop.Window;
 using BoltDock.Engine;
 using BoltDock.Engine.Storage;
 using BoltDock.Game;
@@ -24,7 +25,13 @@ public static class WindowBenchmark
     {
         string? jsonPath = OptionValue(args, "--json", "bench-window.json");
         int rounds = OptionValue(args, "--rounds", null) is { } count ? int.Parse(count) : DefaultRounds;
-        using var display = new DisplayConnection();
+        // One connection held for the whole run: Xvfb resets when its last client leaves, and a window opened
+        // during that reset fails; between the child processes the benchmark has no window of its own.
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"The window benchmark needs a display: {problem}; run it under xvfb-run -a.");
+            return 1;
+        }
         int largest = FrameTimeRun.LargestLevel();
         var blankFrame = new Figure("blank window frame", "ms", double.PositiveInfinity);
         var blankStart = new Figure("blank window start-up to first frame", "ms", double.PositiveInfinity);
@@ -71,6 +78,7 @@ public static class WindowBenchmark
             for (int i = 0; i < figures.Count; i++) figures[i].Rounds.Add(values[i]);
         }
 
+        DisplayProbe.Release();
         Print(rounds, [blankFrame, blankStart], figures);
         if (jsonPath != null) WriteJson(jsonPath, rounds, [blankFrame, blankStart], figures);
         return figures.All(f => f.Met) ? 0 : 2;
