@@ -71,8 +71,8 @@ public static class HomeHud
 
         var settingsPanel = PausePanelBuilder.Build(canvas, "SettingsPanel", "Settings", levelButtons: false);
         var settings = settingsPanel.AddComponent<PausePanel>();
-        settingsButton.GetComponent<Button>()!.AddListener(settings.ShowHidePausePanel);
-        settingsPanel.Child("0/0/1").GetComponent<Button>()!.AddListener(settings.ShowHidePausePanel);
+        settingsButton.OnClick(settings.ShowHidePausePanel);
+        settingsPanel.Wire("0/0/1", settings.ShowHidePausePanel);
 
         var transition = Fill(canvas, "Transition");
         transition.Paint(Color.FromBytes(255, 250, 240));
@@ -107,7 +107,4 @@ public static class HomeHud
         Node(shop, "HourlySlot", Top, new Vector2(0, -380), new Vector2(150, 150));
         return topBar;
     }
-
-    /// <summary>A button's click runs <paramref name="onClick"/>.</summary>
-    public static void OnClick(SceneObject button, Action onClick) => button.GetComponent<Button>()!.AddListener(onClick);
 }

@@ -69,8 +69,8 @@ public static class HomeScene
         island.buildButton = hud.BuildButton;
         island.buildInstruction = hud.BuildHint;
         island.transitionCanvasGroup = hud.Transition;
-        HomeHud.OnClick(hud.PlayButton, island.LoadLevelScene);
-        HomeHud.OnClick(hud.BuildButton, island.BuildBlock);
+        hud.PlayButton.OnClick(island.LoadLevelScene);
+        hud.BuildButton.OnClick(island.BuildBlock);
         HomeShopGroup.Build(hud.TopBar.Parent!, hud.TopBar, island);
     }
 

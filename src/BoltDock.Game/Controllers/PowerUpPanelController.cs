@@ -32,10 +32,10 @@ public sealed class PowerUpPanelController : Behaviour
 
     protected override void OnStart()
     {
-        noThanksButton = Wire("0/3", HideItem);
-        buyButton = Wire("0/2", BuyPowerUp);
-        closeButton = Wire("0/4", HideItem);
-        buyGemsAd = Wire("0/6", WatchAdForCoins);
+        noThanksButton = SceneObject.Wire("0/3", HideItem);
+        buyButton = SceneObject.Wire("0/2", BuyPowerUp);
+        closeButton = SceneObject.Wire("0/4", HideItem);
+        buyGemsAd = SceneObject.Wire("0/6", WatchAdForCoins);
         int gems = World.Shared<ShopManager>()?.gemsAmountAd ?? 0;
         buyGemsAd.SceneObject.GetChild(1).GetComponent<TextLabel>()!.Text = "+" + gems.ToString(CultureInfo.InvariantCulture);
     }
@@ -87,11 +87,4 @@ public sealed class PowerUpPanelController : Behaviour
     private void WatchAdForCoins() => World.Shared<ShopManager>()?.WatchAdThenGiveReward(ShopManager.BuyGemsReward, noVideoNotice);
 
     private TextLabel Label(string path) => SceneObject.Child(path).GetComponent<TextLabel>()!;
-
-    private Button Wire(string path, Action onClick)
-    {
-        var button = SceneObject.Child(path).GetComponent<Button>()!;
-        button.AddListener(onClick);
-        return button;
-    }
 }

@@ -104,16 +104,16 @@ public sealed class UIManager : Behaviour
     public void SetUIElements()
     {
         itemIconParent = itemIconPanel.Child("0/0").Transform;
-        nextButton = Wire(levelCompletePanel, "4", NextLevel);
-        rewardButton = Wire(levelCompletePanel, "3", NextLevel);
-        restartButton = Wire(levelFailPanel, "2", RestartLevel);
-        pauseButton = Wire(topBar, "2", () => PauseUnpauseGame("pause"));
-        closeButtonPause = Wire(pausePanel, "0/0/1", () => PauseUnpauseGame("play"));
-        replayButton = Wire(pausePanel, "0/1/1", RestartLevel);
-        homeButton = Wire(pausePanel, "0/1/2", HomeButtonOnClick);
-        shopButton = Wire(pausePanel, "0/1/3", ShopButtonOnClick);
-        soundToggleButton = Wire(pausePanel, SettingsSwitch.SoundPath, ToggleSoundHapticsOnClick);
-        hapticsButton = Wire(pausePanel, SettingsSwitch.HapticsPath, ToggleSoundHapticsOnClick);
+        nextButton = levelCompletePanel.Wire("4", NextLevel);
+        rewardButton = levelCompletePanel.Wire("3", NextLevel);
+        restartButton = levelFailPanel.Wire("2", RestartLevel);
+        pauseButton = topBar.Wire("2", () => PauseUnpauseGame("pause"));
+        closeButtonPause = pausePanel.Wire("0/0/1", () => PauseUnpauseGame("play"));
+        replayButton = pausePanel.Wire("0/1/1", RestartLevel);
+        homeButton = pausePanel.Wire("0/1/2", HomeButtonOnClick);
+        shopButton = pausePanel.Wire("0/1/3", ShopButtonOnClick);
+        soundToggleButton = pausePanel.Wire(SettingsSwitch.SoundPath, ToggleSoundHapticsOnClick);
+        hapticsButton = pausePanel.Wire(SettingsSwitch.HapticsPath, ToggleSoundHapticsOnClick);
         coinUI = topBar.Child("3/1").GetComponent<TextLabel>()!;
         UpdateCoinUi(0);
     }
@@ -328,13 +328,6 @@ public sealed class UIManager : Behaviour
     private void ClearItemIcons()
     {
         foreach (var icon in itemIconParent.SceneObject.Children) icon.Remove();
-    }
-
-    private static Button Wire(SceneObject root, string path, Action onClick)
-    {
-        var button = root.Child(path).GetComponent<Button>()!;
-        button.AddListener(onClick);
-        return button;
     }
 
     private ShopManager? Shop => World.Shared<ShopManager>();
