@@ -468,7 +468,7 @@ public sealed class BoltController : Behaviour
         else if (state == "minus") totalItem--;
         if (totalItem > 0) yield break;
         yield return Wait.EndOfFrame;
-        if (!Level.isLevelComplete) Level.StartRoutine(Level.LevelComplete());
+        Level.StartLevelComplete();
     }
 
     public void ShowLevelCompleteEffect()

@@ -87,7 +87,13 @@ public sealed class LevelManager : Behaviour
     {
         if (itemsMatched[itemName] < currentLevelInfo[itemName]) return;
         currentLevelInfo.Remove(itemName);
-        if (currentLevelInfo.Count == 0 && !isLevelComplete) endSequences.Add(StartRoutine(LevelComplete()));
+        if (currentLevelInfo.Count == 0) StartLevelComplete();
+    }
+
+    /// <summary>Starts the complete sequence unless the level is already complete; a reset stops it.</summary>
+    public void StartLevelComplete()
+    {
+        if (!isLevelComplete) endSequences.Add(StartRoutine(LevelComplete()));
     }
 
     /// <summary>Takes one landed item back off the count (undo).</summary>
