@@ -18,12 +18,12 @@ public enum LoopType
 /// </summary>
 public sealed class Tween
 {
-    private readonly Func<Action<float, int>> capture;
-    private Action<float, int>? apply;
-    private Action? onComplete;
     /// <summary>Seconds of game time a step may fall short of the end and still reach it (float frame deltas do not add up exactly).</summary>
     private const double EndTolerance = 1e-6;
 
+    private readonly Func<Action<float, int>> capture;
+    private Action<float, int>? apply;
+    private Action? onComplete;
     private double elapsed;
     private int loopsDone;
 
@@ -85,9 +85,7 @@ public sealed class Tween
             return;
         }
         apply ??= capture();
-        apply(EndOfLoop(Loops - 1), LoopType == LoopType.Incremental ? Loops - 1 : 0);
-        IsComplete = true;
-        onComplete?.Invoke();
+        End(Loops - 1);
     }
 
     /// <summary>Advances by a game-time delta; completes in the very step that reaches the end.</summary>
@@ -101,17 +99,24 @@ public sealed class Tween
             elapsed -= Duration;
             loopsDone++;
         }
-        int addedLoops = LoopType == LoopType.Incremental ? loopsDone : 0;
         if (Duration <= 0 || (Loops >= 0 && loopsDone >= Loops - 1 && elapsed >= Duration - EndTolerance))
         {
-            apply(EndOfLoop(loopsDone), addedLoops);
-            IsComplete = true;
-            onComplete?.Invoke();
+            End(loopsDone);
             return;
         }
         float eased = Easing.Evaluate(Ease, (float)(elapsed / Duration));
-        apply(IsLoopBack(loopsDone) ? 1f - eased : eased, addedLoops);
+        apply(IsLoopBack(loopsDone) ? 1f - eased : eased, AddedLoops(loopsDone));
     }
+
+    /// <summary>Sets the end value of loop <paramref name="lastLoop"/>, then marks the tween complete and runs its callbacks.</summary>
+    private void End(int lastLoop)
+    {
+        apply!(EndOfLoop(lastLoop), AddedLoops(lastLoop));
+        IsComplete = true;
+        onComplete?.Invoke();
+    }
+
+    private int AddedLoops(int loop) => LoopType == LoopType.Incremental ? loop : 0;
 
     private bool IsLoopBack(int loop) => LoopType == LoopType.Yoyo && loop % 2 == 1;
 
