@@ -64,11 +64,11 @@ public static class TweenExtensions
 
     /// <summary>A tween of any float, for shader properties and other values.</summary>
     public static Tween FloatTo(this SceneObject target, Func<float> get, Action<float> set, float end, float duration) =>
-        target.World.Tweens.Add(new Tween(target, duration, () =>
+        Add(target, duration, () =>
         {
             float start = get();
             return (t, _) => set(start + (end - start) * t);
-        }));
+        });
 
     /// <summary>Ends every tween of the object at its end value; endless ones are stopped where they are.</summary>
     public static void CompleteTweens(this SceneObject target) => target.World.Tweens.Complete(target);
@@ -108,5 +108,8 @@ public static class TweenExtensions
     }
 
     private static Tween Add(Transform transform, float duration, Func<Action<float, int>> capture) =>
-        transform.SceneObject.World.Tweens.Add(new Tween(transform.SceneObject, duration, capture));
+        Add(transform.SceneObject, duration, capture);
+
+    private static Tween Add(SceneObject target, float duration, Func<Action<float, int>> capture) =>
+        target.World.Tweens.Add(new Tween(target, duration, capture));
 }
