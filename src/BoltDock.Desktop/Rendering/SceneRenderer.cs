@@ -49,7 +49,7 @@ public sealed class SceneRenderer : IDisposable
         var camera = world.MainCamera;
         var shaken = view with { X = view.X + (int)MathF.Round(shake.X), Y = view.Y + (int)MathF.Round(shake.Y) };
         UiTraversal.CanvasesInDrawOrder(world, canvases);
-        bool fromLayer = camera != null && stillLayer != null && stillLayer.Draw(world, camera, canvases, shaken, drawBackdrop);
+        bool fromLayer = camera != null && stillLayer != null && stillLayer.Draw(world, camera, canvases, view, shaken, drawBackdrop);
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         try
         {

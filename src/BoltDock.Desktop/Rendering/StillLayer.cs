@@ -18,6 +18,9 @@ internal sealed class StillLayer : IDisposable
     /// <summary>Frames between remakes that only fold newly settled surfaces in.</summary>
     private const int RefoldFrames = 30;
 
+    /// <summary>Frames the view and light must stay the same before a layer is made (a camera glide changes them every frame).</summary>
+    private const int CalmFrames = 2;
+
     private readonly CachedLayer layer;
     private readonly StillSurfaces still = new();
     private readonly WorldPass worldPass;
@@ -42,8 +45,10 @@ internal sealed class StillLayer : IDisposable
     /// Draws the backdrop and the 3D world into the view, from the layer where it holds; false when the frame
     /// must be drawn whole instead (the world's surfaces are then prepared already).
     /// </summary>
+    /// <param name="view">The view in the window.</param>
+    /// <param name="shaken">The view moved by the vibration stand-in: the whole picture, layer included, shifts with it.</param>
     /// <param name="drawBackdrop">Draws the canvases behind the world, in view pixels from the top-left.</param>
-    public bool Draw(World world, Camera camera, List<Canvas> canvases, ViewRect view, Action drawBackdrop)
+    public bool Draw(World world, Camera camera, List<Canvas> canvases, ViewRect view, ViewRect shaken, Action drawBackdrop)
     {
         worldPass.Prepare(world, camera);
         if (failed) return false;
@@ -52,7 +57,7 @@ internal sealed class StillLayer : IDisposable
         scene = now;
         framesSinceMade++;
         bool holds = made && calmFrames > 0 && still.MembersUnchanged;
-        bool settled = calmFrames >= StillSurfaces.SettleFrames;
+        bool settled = calmFrames >= CalmFrames;
         if (settled && (!holds || (still.SettledOutside > 0 && framesSinceMade >= RefoldFrames)))
         {
             Make(world, camera, view, drawBackdrop);
@@ -60,16 +65,30 @@ internal sealed class StillLayer : IDisposable
         }
         if (!holds) return false;
 
-        var target = FramebufferRect.Of(view);
-        if (!layer.CopyToWindow(target.X, target.Y))
+        var target = FramebufferRect.Of(shaken);
+        bool isShaken = shaken != view;
+        if (isShaken)
         {
-            // The driver would not copy this depth format: frames are drawn whole from now on.
-            failed = true;
-            still.ClearMembers();
-            return false;
+            // The copy lands off its place: the strip it leaves shows the background, and nothing passes the view.
+            Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+            Raylib.ClearBackground(RaylibConvert.Color(camera.Background));
         }
-        worldPass.Draw(world, camera, target, WorldPass.Part.Moving);
-        return true;
+        try
+        {
+            if (!layer.CopyToWindow(target.X, target.Y))
+            {
+                // The driver would not copy this depth format: frames are drawn whole from now on.
+                failed = true;
+                still.ClearMembers();
+                return false;
+            }
+            worldPass.Draw(world, camera, target, WorldPass.Part.Moving);
+            return true;
+        }
+        finally
+        {
+            if (isShaken) Raylib.EndScissorMode();
+        }
     }
 
     public void Dispose() => layer.Dispose();
