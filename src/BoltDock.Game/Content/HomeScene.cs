@@ -19,9 +19,10 @@ public sealed record HomeSceneContent(SpawnManagerData SpawnManager, bool CountM
 /// Builds the home scene (build index 0). Objects and child paths it provides:
 /// the shared services first (see <see cref="ServicesBuilder"/>); "Main Camera" (tag "MainCamera") looking at
 /// the island from low over the sea; "Sun" and "Fill" lights; "Backdrop", the sky behind the world; "Sea" with
-/// its child "Shallows"; "Island", the island anchor, with <see cref="IslandController"/> and a slow
-/// <see cref="RotateAll"/> (the island copy becomes its child 0); "IslandCanvas" (tag "islandCanvas"), laid
-/// out in <see cref="HomeHud"/>.
+/// its child "Shallows"; "Haze", the horizon haze over the world and under the controls; "Island", the island
+/// anchor, with <see cref="IslandController"/> and a slow <see cref="RotateAll"/> (the island copy becomes its
+/// child 0); "IslandCanvas" (tag "islandCanvas"), laid out in <see cref="HomeHud"/>, whose shop group and reward
+/// panels <see cref="HomeShopGroup"/> then adds.
 /// </summary>
 public static class HomeScene
 {
