@@ -1,7 +1,10 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 using System.Numerics;
 using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
+using BoltDock.Game.Controllers;
 
 namespace BoltDock.Game.Content;
 
@@ -76,13 +79,14 @@ public static class IslandTemplates
 
     /// <summary>
     /// Every block object is turned so that the percentage display, which hangs at a fixed point of the block's
-    /// space (<see cref="Controllers.IslandController.DisplayPositionAtCreation"/>), floats straight behind and above
+    /// space (<see cref="IslandController.DisplayPositionAtCreation"/>), floats straight behind and above
     /// the block as the camera sees it; the block's model is turned back by as much, so it keeps its own heading.
     /// </summary>
     public static readonly float BlockYawDegrees =
-        -MathF.Atan2(Controllers.IslandController.DisplayPositionAtCreation.X, Controllers.IslandController.DisplayPositionAtCreation.Z) / MathUtil.Deg2Rad;
+        -MathF.Atan2(IslandController.DisplayPositionAtCreation.X, IslandController.DisplayPositionAtCreation.Z) / MathUtil.Deg2Rad;
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, float), Mesh> fitted = new();
+    // Fitted once per name and heading, then shared: an island copy is made anew at every visit of the home scene.
+    private static readonly ConcurrentDictionary<(string, float), Mesh> fitted = new();
 
     /// <summary>The block's model at its heading, scaled so that its top is exactly its full-fill value: the fill edge meets the top at 100%.</summary>
     public static Mesh FittedMesh(BlockPlan plan) => fitted.GetOrAdd((plan.Name, plan.YawDegrees), _ =>
@@ -98,7 +102,7 @@ public static class IslandTemplates
 
     /// <summary>The number after "=" in a block's name.</summary>
     public static float FullFillValue(string blockName) =>
-        float.Parse(blockName.Split('=')[1], System.Globalization.CultureInfo.InvariantCulture);
+        float.Parse(blockName.Split('=')[1], CultureInfo.InvariantCulture);
 
     private static BlockPlan Block(string name, Vector3 position, float yaw, Func<Mesh> mesh) => new(name, position, yaw, mesh);
 
