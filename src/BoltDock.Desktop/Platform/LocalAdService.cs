@@ -186,7 +186,7 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
     /// <summary>Runs the shown ad's countdown to its end: the close button appears and a rewarded ad grants.</summary>
     public void FinishShown()
     {
-        if (Shown is { } ad) TickShownAd((float)ad.SecondsLeft);
+        if (Shown is { } ad) TickShownAd(ad.SecondsLeft);
     }
 
     /// <summary>Closes the shown ad at once, as a player who leaves it would; after <see cref="FinishShown"/>, as one who watched it.</summary>
@@ -242,7 +242,8 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
         });
     }
 
-    private void TickShownAd(float seconds)
+    // In double, as the countdown is kept: a float of the time left can fall short of it and leave the ad unfinished.
+    private void TickShownAd(double seconds)
     {
         if (Shown is not { CountdownOver: false } ad) return;
         ad.SecondsLeft = Math.Max(0, ad.SecondsLeft - seconds);

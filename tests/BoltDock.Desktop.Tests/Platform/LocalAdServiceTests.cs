@@ -108,6 +108,28 @@ public sealed class LocalAdServiceTests : IDisposable
         Assert.Equal(0, host.World.FindFirst<PressCounter>()!.Presses);
     }
 
+    // Frame counts whose time left does not survive a round trip through float, and some that do.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(9)]
+    [InlineData(12)]
+    [InlineData(47)]
+    public void Finishing_a_rewarded_ad_after_any_number_of_frames_ends_its_countdown_and_grants(int frames)
+    {
+        StartedAndLoaded();
+        ads.ShowRewardedAd();
+        host.RunFrames(1 + frames);
+
+        ads.FinishShown();
+
+        Assert.True(ads.Shown!.CountdownOver, $"{ads.Shown.SecondsLeft} s left");
+        Assert.Equal("rewarded reward", events[^1]);
+        ads.CloseShown();
+        Assert.Equal("rewarded hidden", events[^1]);
+    }
+
     [Fact]
     public void A_show_while_an_ad_is_on_screen_fails_to_display_instead_of_stacking_and_the_shown_one_stays()
     {
