@@ -13,27 +13,82 @@ public static class FontLoader
     private const string Pattern = "sans-serif:bold";
     private const string Extras = "×–—‘’“”…•€™←→↑↓★☆♥✓✔";
 
-    // Asking fontconfig starts a process; it is asked once, in the background, as soon as the game starts.
-    private static readonly Lazy<Task<string?>> fontFile = new(() => Task.Run(FindFontFile));
+    // raylib's own glyph padding, as its font loader uses.
+    private const int GlyphPadding = 4;
 
-    /// <summary>Starts looking for the font file, so <see cref="Load"/> finds it ready.</summary>
-    public static void FindInBackground() => _ = fontFile.Value;
+    // Finding the font (fontconfig is a process of its own) and rasterising its glyphs take a good part of
+    // start-up, and need no window: they run on a worker thread from the start; only the upload waits for the window.
+    private static Task<RasterisedGlyphs?>? rasterising;
 
-    public static Font Load()
+    /// <summary>Starts finding and rasterising the font, so <see cref="Load"/> finds it ready.</summary>
+    public static void FindInBackground()
     {
-        if (fontFile.Value.GetAwaiter().GetResult() is { } path)
+        Window.RaylibLog.RouteToStandardError();
+        rasterising ??= Task.Run(Rasterise);
+    }
+
+    /// <summary>The font on the GPU; call with the window open. Each call gives a font of its own.</summary>
+    public static unsafe Font Load()
+    {
+        var glyphs = (Interlocked.Exchange(ref rasterising, null) ?? Task.Run(Rasterise)).GetAwaiter().GetResult();
+        if (glyphs != null)
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
+            var font = new Font
+            {
+                BaseSize = AtlasSize,
+                GlyphCount = glyphs.Count,
+                GlyphPadding = GlyphPadding,
+                Glyphs = glyphs.Glyphs,
+                Recs = glyphs.Recs,
+                Texture = Raylib.LoadTextureFromImage(glyphs.Atlas),
+            };
+            Raylib.UnloadImage(glyphs.Atlas);
+            if (Raylib.IsFontValid(font))
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return font;
             }
+            Raylib.UnloadFont(font);
         }
         Console.Error.WriteLine("[Warning] No system font found through fontconfig; using raylib's built-in font.");
         return Raylib.GetFontDefault();
+    }
+
+    /// <summary>Glyphs rasterised at <see cref="AtlasSize"/> and packed into one atlas image, not yet on the GPU.</summary>
+    private sealed unsafe class RasterisedGlyphs(GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas)
+    {
+        public GlyphInfo* Glyphs { get; } = glyphs;
+
+        public Rectangle* Recs { get; } = recs;
+
+        public int Count { get; } = count;
+
+        public Image Atlas { get; } = atlas;
+    }
+
+    private static unsafe RasterisedGlyphs? Rasterise()
+    {
+        if (FindFontFile() is not { } path) return null;
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var codepoints = Codepoints();
+        fixed (byte* bytes = data)
+        fixed (int* wanted = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(bytes, data.Length, AtlasSize, wanted, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+            return new RasterisedGlyphs(glyphs, recs, codepoints.Length, atlas);
+        }
     }
 
     private static string? FindFontFile()
