@@ -1,5 +1,4 @@
 using BoltDock.Engine.Scenes;
-using BoltDock.Engine.UI;
 
 namespace BoltDock.Game.Controllers;
 
@@ -11,7 +10,7 @@ public sealed class PowerUpController : Behaviour
     protected override void OnStart()
     {
         var buttons = SceneObject.GetChild(0);
-        for (int i = 0; i < 3; i++) buttons.GetChild(i).GetComponent<Button>()!.AddListener(PowerUp);
+        foreach (var kind in PowerUpNames.All) buttons.GetChild((int)kind).OnClick(PowerUp);
     }
 
     public void PowerUp()
