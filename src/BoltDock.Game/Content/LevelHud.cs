@@ -18,13 +18,13 @@ namespace BoltDock.Game.Content;
 /// HUD/1 tutorial hint (0 its text);
 /// HUD/2 item icon panel (0/0 the icon holder, empty; 0/1 the item picture, hidden);
 /// HUD/3 power-up bar with <see cref="PowerUpController"/>: 0/0 "Undo", 0/1 "Magnet", 0/2 "Shuffle", each with
-/// 0 picture, 1 badge (1/0 its count);
+/// 0 picture, 1 badge (1/0 its count), 2 key hint;
 /// HUD/4 pause panel (see <see cref="PausePanelBuilder"/>);
 /// HUD/5 power-up offer with <see cref="PowerUpPanelController"/> (its body's children 0 to 6 as the controller
 /// reads them, 7/0 the power-up's picture, 8 the "no video" notice);
 /// HUD/6 level-complete panel: 0 dim (its card 0/0), 1 banner, 2/0 coin reward, 3 "Reward" (3/1 its label),
 /// 4 "Next", 5/0 bricks, 6 the "no video" notice;
-/// HUD/7 level-fail panel: 0 dim (its card 0/0), 1 banner, 2 restart button.
+/// HUD/7 level-fail panel: 0 dim (its card 0/0), 1 banner, 2 restart button, 3 hint.
 /// The bottom <see cref="AdBandHeight"/> of the canvas stays free for the ad banner.
 /// </summary>
 public static class LevelHud
@@ -138,8 +138,8 @@ public static class LevelHud
             button.GetComponent<Image>()!.ShadeColor = PanelEdge.Scaled(0.85f);
             Picture(button, "Picture", pictures[(int)kind], Center, new Vector2(0, 4), new Vector2(108, 108));
             var badge = Node(button, "Badge", TopRight, new Vector2(16, 14), new Vector2(70, 70));
-            badge.Paint(BadgeGreen, 35, Color.White).RaycastTarget = false;
-            var image = badge.GetComponent<Image>()!;
+            var image = badge.Paint(BadgeGreen, 35, Color.White);
+            image.RaycastTarget = false;
             image.OutlineColor = Color.White;
             image.OutlineWidth = 5f;
             image.ShadeDepth = 0f;
@@ -214,7 +214,6 @@ public static class LevelHud
         Label(pill, "Text", text, 46, Color.White, Center, new Vector2(0, 3), new Vector2(740, 90));
         pill.SetActive(false);
     }
-
 
     private static SceneObject CompletePanel(SceneObject hud)
     {
