@@ -7,16 +7,24 @@ namespace BoltDock.Engine.Physics;
 /// <summary>Ray casts against the box colliders of shown objects.</summary>
 public static class Raycaster
 {
+    // The pointer is cast every frame (to show the hand over a bolt); one list per thread is reused for it.
+    [ThreadStatic]
+    private static List<BoxCollider>? colliders;
+
     /// <summary>The nearest hit within <paramref name="maxDistance"/>; switched-off colliders are passed.</summary>
     public static RaycastHit? Raycast(World world, Ray ray, float maxDistance)
     {
         RaycastHit? nearest = null;
-        foreach (var collider in world.FindAll<BoxCollider>())
+        var shown = colliders ??= [];
+        shown.Clear();
+        world.FindAll(shown);
+        foreach (var collider in shown)
         {
             if (!collider.Enabled) continue;
             if (HitDistance(collider, ray) is { } distance && distance <= maxDistance && (nearest == null || distance < nearest.Value.Distance))
                 nearest = new RaycastHit(collider, ray.At(distance), distance);
         }
+        shown.Clear();
         return nearest;
     }
 
