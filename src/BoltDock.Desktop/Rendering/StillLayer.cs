@@ -15,20 +15,11 @@ namespace BoltDock.Desktop.Rendering;
 /// </summary>
 internal sealed class StillLayer : IDisposable
 {
-    /// <summary>Frames between remakes that only fold newly settled surfaces in.</summary>
-    private const int RefoldFrames = 30;
-
-    /// <summary>Frames the view and light must stay the same before a layer is made (a camera glide changes them every frame).</summary>
-    private const int CalmFrames = 2;
-
     private readonly CachedLayer layer;
     private readonly StillSurfaces still = new();
     private readonly WorldPass worldPass;
     private readonly List<UiElement> elements = [];
-    private int scene;
-    private int calmFrames;
-    private int framesSinceMade;
-    private bool made;
+    private readonly StillLayerSchedule schedule = new();
     private bool failed;
 
     private StillLayer(GlFramebuffers gl, WorldPass worldPass)
@@ -52,17 +43,9 @@ internal sealed class StillLayer : IDisposable
     {
         worldPass.Prepare(world, camera);
         if (failed) return false;
-        int now = SceneSignature(world, camera, canvases, view);
-        calmFrames = now == scene ? calmFrames + 1 : 0;
-        scene = now;
-        framesSinceMade++;
-        bool holds = made && calmFrames > 0 && still.MembersUnchanged;
-        bool settled = calmFrames >= CalmFrames;
-        if (settled && (!holds || (still.SettledOutside > 0 && framesSinceMade >= RefoldFrames)))
-        {
-            Make(world, camera, view, drawBackdrop);
-            holds = made;
-        }
+        bool holds = schedule.Frame(SceneSignature(world, camera, canvases, view), still.MembersUnchanged, still.SettledOutside)
+            ? Make(world, camera, view, drawBackdrop)
+            : schedule.Holds(still.MembersUnchanged);
         if (!holds) return false;
 
         var target = FramebufferRect.Of(shaken);
@@ -93,16 +76,18 @@ internal sealed class StillLayer : IDisposable
 
     public void Dispose() => layer.Dispose();
 
-    private void Make(World world, Camera camera, ViewRect view, Action drawBackdrop)
+    /// <summary>Draws the still part into the layer; false when the driver cannot make one.</summary>
+    private bool Make(World world, Camera camera, ViewRect view, Action drawBackdrop)
     {
         still.TakeSettledAsMembers();
         var size = FramebufferRect.Of(view);
-        made = layer.Begin(size.Width, size.Height, RaylibConvert.Color(camera.Background));
+        bool made = layer.Begin(size.Width, size.Height, RaylibConvert.Color(camera.Background));
+        schedule.Made(made);
         if (!made)
         {
             failed = true;
             still.ClearMembers();
-            return;
+            return false;
         }
         try
         {
@@ -115,7 +100,7 @@ internal sealed class StillLayer : IDisposable
         {
             layer.End();
         }
-        framesSinceMade = 0;
+        return true;
     }
 
     /// <summary>Everything besides the surfaces that the layer's picture depends on, folded into one number.</summary>
