@@ -9,7 +9,7 @@ namespace BoltDock.Bench;
 
 /// <summary>
 /// Steps the largest shipped level headless while it deals and is played, and reports the median and worst
-/// time of one frame's game logic.
+/// time of one frame's game logic, the bytes its frames allocate and the collections during play.
 /// </summary>
 public static class FrameTimeRun
 {
@@ -22,21 +22,31 @@ public static class FrameTimeRun
         host.World.Scenes.Register(LevelScene.Definition());
         host.World.Scenes.Load(GameSceneIndex.Level);
 
-        var times = new List<double>();
+        var times = new List<double>(60 * 30);
+        var bytes = new List<long>(60 * 30);
         var clock = new Stopwatch();
+        int[] collections = [];
         var board = () => host.World.FindFirst<BoltController>();
         for (int frame = 0; frame < 60 * 30; frame++)
         {
             if (frame % 30 == 0 && board() is { IsBusy: false } b && b.SceneObject.ChildCount > 0) TapSomeBolt(host, b);
+            // Play starts after the first frame, which builds the scene.
+            if (frame == 1) collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+            long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             host.Step(GameHostDriver.FrameSeconds);
             times.Add(clock.Elapsed.TotalMilliseconds);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
         }
+        var collected = collections.Select((count, generation) => GC.CollectionCount(generation) - count).ToArray();
         // The first frame builds the scene (models, templates); it is reported on its own.
         double build = times[0];
         var play = times.Skip(1).Order().ToList();
         Console.WriteLine($"level {level + 1}: scene build {build:F1} ms; {play.Count} frames: median {play[play.Count / 2]:F3} ms, " +
                           $"99th percentile {play[(int)(play.Count * 0.99)]:F3} ms, worst {play[^1]:F3} ms");
+        var played = bytes.Skip(1).ToList();
+        Console.WriteLine($"allocated per frame: mean {played.Average():F0} B, idle frames (none allocated) {played.Count(b => b == 0)} of {played.Count}; " +
+                          $"collections during play: gen 0 {collected[0]}, gen 1 {collected[1]}, gen 2 {collected[2]}");
         return 0;
     }
 
