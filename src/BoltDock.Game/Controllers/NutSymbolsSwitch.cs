@@ -1,5 +1,4 @@
 using BoltDock.Engine.Scenes;
-using BoltDock.Engine.UI;
 
 namespace BoltDock.Game.Controllers;
 
@@ -15,7 +14,7 @@ public sealed class NutSymbolsSwitch : Behaviour
     protected override void OnCreate()
     {
         Draw();
-        SceneObject.GetComponent<Button>()!.AddListener(Toggle);
+        SceneObject.OnClick(Toggle);
     }
 
     public bool IsOn => World.Store.GetInt(NutSymbol.SettingKey) == 1;
@@ -26,9 +25,5 @@ public sealed class NutSymbolsSwitch : Behaviour
         Draw();
     }
 
-    private void Draw()
-    {
-        if (IsOn) SettingsSwitch.Draw(SceneObject, SettingsSwitch.KnobOn, SettingsSwitch.TrackOn);
-        else SettingsSwitch.Draw(SceneObject, SettingsSwitch.KnobOff, SettingsSwitch.TrackOff);
-    }
+    private void Draw() => SettingsSwitch.Draw(SceneObject, on: IsOn);
 }

@@ -30,6 +30,10 @@ public static class SettingsSwitch
     /// <summary>The darker off track the level HUD restores a switch with.</summary>
     public static readonly Color TrackOffRestoredInHud = Color.FromBytes(85, 90, 89);
 
+    /// <summary>Draws a switch on (knob right, blue track) or off (knob left, grey track).</summary>
+    public static void Draw(SceneObject switchObject, bool on) =>
+        Draw(switchObject, on ? KnobOn : KnobOff, on ? TrackOn : TrackOff);
+
     public static void Draw(SceneObject switchObject, Vector2 knob, Color track)
     {
         switchObject.GetChild(0).GetComponent<Image>()!.Color = track;
@@ -63,8 +67,7 @@ public static class SettingsSwitch
     {
         bool wasOn = isOn;
         isOn = !isOn;
-        if (wasOn) Draw(switchObject, KnobOff, TrackOff);
-        else Draw(switchObject, KnobOn, TrackOn);
+        Draw(switchObject, on: isOn);
         int value = wasOn ? 1 : 0;
         world.Store.SetInt(key, value);
         applyOff(wasOn);
