@@ -158,28 +158,13 @@ public sealed class UIManager : Behaviour
         World.Time.TimeScale = 1f;
         powerUpPopUp.SetActive(false);
 
-        SceneObject panel;
-        SceneObject delayedButton;
-        if (state == "complete")
-        {
-            panel = levelCompletePanel;
-            delayedButton = nextButton.SceneObject;
-            panel.SetActive(true);
-            delayedButton.SetActive(false);
-            int coin = Level.CurrentLevelData["coin"].AsInt;
-            panel.Child("2/0").GetComponent<TextLabel>()!.Text = coin.ToString(CultureInfo.InvariantCulture);
-            panel.Child("3/1").GetComponent<TextLabel>()!.Text = (coin * 3).ToString(CultureInfo.InvariantCulture);
-            legoEarnEveryLevel = BricksPerLevel;
-            World.Store.SetInt("legoEarnEveryLevel", BricksPerLevel);
-            panel.Child("5/0").GetComponent<TextLabel>()!.Text = BricksPerLevel.ToString(CultureInfo.InvariantCulture);
-        }
-        else
-        {
-            panel = levelFailPanel;
-            delayedButton = restartButton.SceneObject;
-            panel.SetActive(true);
-            delayedButton.SetActive(false);
-        }
+        bool complete = state == "complete";
+        var panel = complete ? levelCompletePanel : levelFailPanel;
+        // The way on appears a second after the panel, once the banner is in.
+        var delayedButton = (complete ? nextButton : restartButton).SceneObject;
+        panel.SetActive(true);
+        delayedButton.SetActive(false);
+        if (complete) ShowRewards();
 
         var banner = panel.GetChild(1).GetComponent<RectTransform>()!;
         // Half the screen's width, in the canvas units the banner is placed in.
@@ -189,6 +174,17 @@ public sealed class UIManager : Behaviour
 
         yield return Wait.Seconds(1f);
         delayedButton.SetActive(true);
+    }
+
+    /// <summary>The complete panel's rewards: the level's coins, three times them for "Reward", and the bricks it earned.</summary>
+    private void ShowRewards()
+    {
+        int coin = Level.CurrentLevelData["coin"].AsInt;
+        levelCompletePanel.Child("2/0").GetComponent<TextLabel>()!.Text = coin.ToString(CultureInfo.InvariantCulture);
+        levelCompletePanel.Child("3/1").GetComponent<TextLabel>()!.Text = (coin * 3).ToString(CultureInfo.InvariantCulture);
+        legoEarnEveryLevel = BricksPerLevel;
+        World.Store.SetInt("legoEarnEveryLevel", BricksPerLevel);
+        levelCompletePanel.Child("5/0").GetComponent<TextLabel>()!.Text = BricksPerLevel.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
