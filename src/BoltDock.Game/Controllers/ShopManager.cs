@@ -47,7 +47,7 @@ public sealed partial class ShopManager : SharedBehaviour<ShopManager>
     {
         if (PowerUpNames.FromPurchaseName(powerUpName) is not { } kind) return;
         if (LiveHud is not { } hud) return;
-        if (coinAmount < 0 && hud.totalCoin < -(long)coinAmount) return;
+        if (!hud.CanApply(coinAmount)) return;
         hud.UpdateCoinUi(coinAmount);
         int stock = Stock(kind) + 1;
         SetStock(kind, stock);

@@ -136,11 +136,13 @@ public sealed class UIManager : Behaviour
     /// <summary>Adds or (when affordable) deducts coins, stores the balance and refreshes the label.</summary>
     public void UpdateCoinUi(int amount)
     {
-        if (amount >= 0) totalCoin += amount;
-        else if (totalCoin >= -(long)amount) totalCoin += amount;
+        if (CanApply(amount)) totalCoin += amount;
         World.Store.SetInt("totalCoin", totalCoin);
         coinUI.Text = CoinText.Format(totalCoin);
     }
+
+    /// <summary>Whether <see cref="UpdateCoinUi"/> would apply this amount: any gain, or a debit the balance covers.</summary>
+    public bool CanApply(int amount) => amount >= 0 || totalCoin >= -(long)amount;
 
     /// <summary>The hint pulses out and back for as long as the level runs: one endless tween, so an idle frame makes no garbage.</summary>
     public IEnumerator<Wait> AnimateTutorialText()
