@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
+using BoltDock.Engine.Storage;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.Tweening;
 using BoltDock.Engine.UI;
@@ -76,7 +77,7 @@ public sealed class IslandController : Behaviour
 
     private bool buildRunStarted;
 
-    private Engine.Storage.IPlayerStore Store => World.Store;
+    private IPlayerStore Store => World.Store;
 
     private HapticsManager? Haptics => World.Shared<HapticsManager>();
 
