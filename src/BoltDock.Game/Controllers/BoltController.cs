@@ -506,7 +506,7 @@ public sealed class BoltController : Behaviour
 
             Level.MinusItem(selectedObjectName);
             StartRoutine(CheckTotalItemInShelf("plus"));
-            this.selectedObject = null;
+            selectedObject = null;
             selectedObjectName = "";
         }
         yield return Wait.EndOfFrame;
@@ -525,6 +525,7 @@ public sealed class BoltController : Behaviour
     private void ReturnFlight(SceneObject item, string itemId, float targetY)
     {
         StartRoutine(AnimateParabolicMovement(item, item.Transform.LocalPosition, new Vector3(0, targetY, 0), ArcHeightToBolt));
+        // The flight starts the docked spin; a nut going back onto its bolt sits square, so that tween goes at once.
         item.KillTweens();
         item.Transform.LocalRotation = Quaternion.Identity;
         item.Transform.PunchScale(new Vector3(0.1f), 0.5f, 1, 1f);
