@@ -33,7 +33,7 @@ namespace BoltDock.Game.Content;
 public static class HomeHud
 {
     public sealed record Parts(SceneObject TopBar, SceneObject SettingsButton, SceneObject LevelText, SceneObject PlayButton,
-        SceneObject LegoUi, SceneObject BuildButton, SceneObject BuildHint, PausePanel Settings, CanvasGroup Transition);
+        SceneObject LegoUi, SceneObject BuildButton, SceneObject BuildHint, CanvasGroup Transition);
 
     private static readonly Color Gold = Color.FromBytes(255, 186, 38);
 
@@ -81,7 +81,7 @@ public static class HomeHud
         // The scene is built in the island view; the controller switches to the home view at start when asked.
         foreach (var homeOnly in new[] { topBar.Child("0/1"), topBar.Child("0/2"), settingsButton, levelText, play })
             homeOnly.SetActive(false);
-        return new Parts(topBar, settingsButton, levelText, play, legoUi, build, hint, settings, fade);
+        return new Parts(topBar, settingsButton, levelText, play, legoUi, build, hint, fade);
     }
 
     private static SceneObject TopBar(SceneObject canvas)
