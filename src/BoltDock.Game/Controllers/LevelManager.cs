@@ -123,15 +123,15 @@ public sealed class LevelManager : Behaviour
         Haptics?.Haptics(20);
     }
 
-    /// <summary>Starts a board power-up: 0 undo, 1 magnet, 2 shuffle. Refused while the board is busy.</summary>
+    /// <summary>Starts a board power-up by its <see cref="PowerUpKind"/> number (0 undo, 1 magnet, 2 shuffle). Refused while the board is busy.</summary>
     public void PowerUpCall(int index)
     {
         if (Board.IsBusy) return;
-        IEnumerator<Wait>? routine = index switch
+        IEnumerator<Wait>? routine = (PowerUpKind)index switch
         {
-            0 => Board.UndoLastItem(),
-            1 => Board.Magnet(),
-            2 => Board.ShuffleNuts(),
+            PowerUpKind.Undo => Board.UndoLastItem(),
+            PowerUpKind.Magnet => Board.Magnet(),
+            PowerUpKind.Shuffle => Board.ShuffleNuts(),
             _ => null,
         };
         if (routine == null) return;
