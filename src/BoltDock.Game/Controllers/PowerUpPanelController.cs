@@ -9,7 +9,8 @@ namespace BoltDock.Game.Controllers;
 /// <summary>
 /// The power-up offer popup: buy one unit for coins (the popup stays open for more), watch an ad for coins,
 /// or close it. Paths under its object: 0/0 title, 0/1 description, 0/2 buy button (0/2/2 price label),
-/// 0/3 no thanks, 0/4 close, 0/5 the shortfall notice, 0/6 the ad button (its child 1 the "+50" label).
+/// 0/3 no thanks, 0/4 close, 0/5 the shortfall notice, 0/6 the ad button (its child 1 the "+50" label),
+/// 0/7/0 the power-up's picture, 0/8 the "no video" notice.
 /// </summary>
 public sealed class PowerUpPanelController : Behaviour
 {
