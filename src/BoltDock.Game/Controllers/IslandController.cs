@@ -331,24 +331,25 @@ public sealed class IslandController : Behaviour
         }
         if (lego < 1) yield break;
 
+        // Every step of matShowDelay fill costs one brick; the balance at the start sets how far this run reaches.
         const int legoToReduce = 1;
-        float maxValueCurrent = currentMaterialFill + maxValue * ((float)lego / legoToUnlockBlock);
-        float j = currentMaterialFill;
-        while (j <= maxValueCurrent + matShowDelay)
+        float reachableFill = currentMaterialFill + maxValue * ((float)lego / legoToUnlockBlock);
+        float fill = currentMaterialFill;
+        while (fill <= reachableFill + matShowDelay)
         {
-            if (ReachesFull(j))
+            if (ReachesFull(fill))
             {
                 foreach (var wait in FinishBlock()) yield return wait;
                 yield break;
             }
             yield return Wait.Seconds(StepWait);
-            currentMaterialFill = j;
-            SetFill(theBlock, j);
+            currentMaterialFill = fill;
+            SetFill(theBlock, fill);
             ShowBuildingPercent();
             ChangeLegoAmount("minus", legoToReduce);
-            j += matShowDelay;
+            fill += matShowDelay;
         }
-        currentMaterialFill = j;
+        currentMaterialFill = fill;
         Store.SetFloat("currentMaterialFill", currentMaterialFill);
         Store.SetString("buildPercent", buildPercent);
         // Float steps can end a run a hair above the full value; the block is finished then, not left stuck.
