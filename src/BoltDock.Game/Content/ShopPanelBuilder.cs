@@ -23,7 +23,7 @@ public static class ShopPanelBuilder
 
     public static readonly Vector2 ThumbnailSize = new(230, 380);
     private static readonly Vector2 ActionSize = new(400, 170);
-    private const float ActionsY = -715;
+    private const float ActionsY = -690;
 
     public static Template Panel() => new("ShopPanel", Build);
 
@@ -35,12 +35,13 @@ public static class ShopPanelBuilder
         panel.AddComponent<RectTransform>().Stretch();
         panel.Paint(UiPalette.Dim);
 
-        var card = Node(panel, "Card", Center, new Vector2(0, -30), new Vector2(980, 1550));
+        // The card and what it holds end above the ad band, the lip under the card included.
+        var card = Node(panel, "Card", Center, new Vector2(0, -5), new Vector2(980, 1550));
         PanelParts.Card(card);
         // Left of centre: at home the coin widget sits over the card's top right corner.
         PanelParts.Ribbon(card, Top, new Vector2(-130, 0), "Backgrounds", StoreIcons.Picture, UiPalette.Purple, width: 580, fontSize: 58);
 
-        var holder = Node(panel, "GridHolder", Center, new Vector2(0, 0), new Vector2(900, 1250));
+        var holder = Node(panel, "GridHolder", Center, new Vector2(0, 15), new Vector2(900, 1250));
         var viewport = Fill(holder, "Viewport");
         var content = Fill(viewport, "Content");
         var grid = Fill(content, "Grid");
@@ -61,14 +62,14 @@ public static class ShopPanelBuilder
         Label(claim, "Label", "Unlock", 64, Color.White, Center, new Vector2(50, 6), new Vector2(280, 150));
         claim.SetActive(false);
 
-        PanelParts.CloseButton(panel, new Vector2(-440, 850));
+        PanelParts.CloseButton(panel, new Vector2(-440, 875));
 
-        var noCoins = Node(panel, "NotEnoughCoins", Center, new Vector2(0, -540), new Vector2(640, 120));
+        var noCoins = Node(panel, "NotEnoughCoins", Center, new Vector2(0, -525), new Vector2(640, 120));
         noCoins.Paint(UiPalette.Red, 60, UiPalette.Red.Scaled(0.7f)).RaycastTarget = false;
         Label(noCoins, "Text", NotEnoughCoinsText, 58, Color.White, Center, new Vector2(0, 4), new Vector2(600, 110));
         noCoins.SetActive(false);
 
-        NoticeBuilder.Build(panel, "NoVideoNotice", TimedNotice.NoVideoText, new Vector2(0, -540));
+        NoticeBuilder.Build(panel, "NoVideoNotice", TimedNotice.NoVideoText, new Vector2(0, -525));
         return panel;
     }
 
