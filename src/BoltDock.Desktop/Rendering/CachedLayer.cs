@@ -19,6 +19,25 @@ internal sealed unsafe class CachedLayer(GlFramebuffers gl) : IDisposable
     /// <summary>Starts drawing into the layer (raylib's texture mode, cleared); false when the driver cannot make one.</summary>
     public bool Begin(int width, int height, Color background)
     {
+        if (!Allocate(width, height)) return false;
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(background);
+        return true;
+    }
+
+    /// <summary>Starts drawing into the layer over a copy of <paramref name="under"/> (colour and depth, same size); false when the driver refused.</summary>
+    public bool BeginOver(CachedLayer under)
+    {
+        if (!Allocate(under.Width, under.Height)) return false;
+        Rlgl.DrawRenderBatchActive();
+        gl.Copy(under.target.Id, target.Id, 0, 0, Width, Height, 0, 0, GlFramebuffers.ColorBufferBit | GlFramebuffers.DepthBufferBit);
+        if (!gl.NoErrors()) return false;
+        Raylib.BeginTextureMode(target);
+        return true;
+    }
+
+    private bool Allocate(int width, int height)
+    {
         if (target.Id == 0 || width != Width || height != Height)
         {
             Release();
@@ -36,8 +55,6 @@ internal sealed unsafe class CachedLayer(GlFramebuffers gl) : IDisposable
                 Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
             };
         }
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(background);
         return true;
     }
 

@@ -9,24 +9,30 @@ namespace BoltDock.Desktop.Rendering;
 
 /// <summary>
 /// On a CPU rasteriser most of a frame is the same as the last one: the sky, the table, the dock tray and the
-/// nuts at rest. These are drawn once into a <see cref="CachedLayer"/> and copied into the window; only what
-/// moves is drawn anew. The layer is made again when the view, the light or the backdrop changes, or a member
-/// moves, once things have been calm for a few frames; until then frames are drawn whole, as without it.
+/// nuts at rest. They are kept in two <see cref="CachedLayer"/>s and copied into the window; only what moves is
+/// drawn anew. The back layer holds the backdrop and the surfaces that ride with the camera (table, dock): it
+/// survives camera glides and taps. The still layer is a copy of it with the settled bolts and nuts drawn over,
+/// so remaking it after a tap draws only those. A layer is made again when what it shows changes, once things
+/// have been calm for a few frames; until then frames are drawn over the back layer, or whole without one.
 /// </summary>
 internal sealed class StillLayer : IDisposable
 {
+    private readonly CachedLayer back;
     private readonly CachedLayer layer;
+    private readonly StillSurfaces riders = new(emptyLayerHolds: true);
     private readonly StillSurfaces still = new();
     private readonly WorldPass worldPass;
     private readonly List<UiElement> elements = [];
+    private readonly StillLayerSchedule backSchedule = new();
     private readonly StillLayerSchedule schedule = new();
     private bool failed;
 
     private StillLayer(GlFramebuffers gl, WorldPass worldPass)
     {
+        back = new CachedLayer(gl);
         layer = new CachedLayer(gl);
         this.worldPass = worldPass;
-        worldPass.Track(still);
+        worldPass.Track(still, riders);
     }
 
     /// <summary>A layer for the window's GL context, or null when the driver offers no framebuffer copies.</summary>
@@ -43,10 +49,16 @@ internal sealed class StillLayer : IDisposable
     {
         worldPass.Prepare(world, camera);
         if (failed) return false;
-        bool holds = schedule.Frame(SceneSignature(world, camera, canvases, view), still.MembersUnchanged, still.SettledOutside)
-            ? Make(world, camera, view, drawBackdrop)
-            : schedule.Holds(still.MembersUnchanged);
-        if (!holds) return false;
+        int backScene = BackSignature(world, camera, canvases, view);
+        bool backRemade = backSchedule.Frame(backScene, riders.MembersUnchanged, riders.SettledOutside);
+        bool backHolds = backRemade ? MakeBack(world, camera, view, drawBackdrop) : backSchedule.Holds(riders.MembersUnchanged);
+        if (failed) return false;
+        // The still layer is drawn over the back layer, so it holds only while the back layer it copied does.
+        if (backRemade) schedule.Made(false);
+        bool holds = schedule.Frame(HashCode.Combine(backScene, camera.Transform.WorldMatrix), still.MembersUnchanged, still.SettledOutside) && backHolds
+            ? Make(world, camera)
+            : backHolds && schedule.Holds(still.MembersUnchanged);
+        if (!backHolds || failed) return false;
 
         var target = FramebufferRect.Of(shaken);
         bool isShaken = shaken != view;
@@ -58,14 +70,13 @@ internal sealed class StillLayer : IDisposable
         }
         try
         {
-            if (!layer.CopyToWindow(target.X, target.Y))
+            if (!(holds ? layer : back).CopyToWindow(target.X, target.Y))
             {
                 // The driver would not copy this depth format: frames are drawn whole from now on.
-                failed = true;
-                still.ClearMembers();
+                Fail();
                 return false;
             }
-            worldPass.Draw(world, camera, target, WorldPass.Part.Moving);
+            worldPass.Draw(world, camera, target, holds ? WorldPass.Part.Moving : WorldPass.Part.AboveBack);
             return true;
         }
         finally
@@ -74,19 +85,30 @@ internal sealed class StillLayer : IDisposable
         }
     }
 
-    public void Dispose() => layer.Dispose();
-
-    /// <summary>Draws the still part into the layer; false when the driver cannot make one.</summary>
-    private bool Make(World world, Camera camera, ViewRect view, Action drawBackdrop)
+    public void Dispose()
     {
-        still.TakeSettledAsMembers();
+        layer.Dispose();
+        back.Dispose();
+    }
+
+    /// <summary>The driver refused a layer: frames are drawn whole from now on.</summary>
+    private void Fail()
+    {
+        failed = true;
+        still.ClearMembers();
+        riders.ClearMembers();
+    }
+
+    /// <summary>Draws the backdrop and the settled camera riders into the back layer; false when the driver cannot make one.</summary>
+    private bool MakeBack(World world, Camera camera, ViewRect view, Action drawBackdrop)
+    {
+        riders.TakeSettledAsMembers();
         var size = FramebufferRect.Of(view);
-        bool made = layer.Begin(size.Width, size.Height, RaylibConvert.Color(camera.Background));
-        schedule.Made(made);
+        bool made = back.Begin(size.Width, size.Height, RaylibConvert.Color(camera.Background));
+        backSchedule.Made(made);
         if (!made)
         {
-            failed = true;
-            still.ClearMembers();
+            Fail();
             return false;
         }
         try
@@ -94,7 +116,29 @@ internal sealed class StillLayer : IDisposable
             Raylib.BeginMode2D(new Camera2D { Zoom = 1f });
             drawBackdrop();
             Raylib.EndMode2D();
-            worldPass.Draw(world, camera, new FramebufferRect(0, 0, size.Width, size.Height), WorldPass.Part.Still);
+            worldPass.Draw(world, camera, new FramebufferRect(0, 0, size.Width, size.Height), WorldPass.Part.Back);
+        }
+        finally
+        {
+            back.End();
+        }
+        return true;
+    }
+
+    /// <summary>Draws the settled bolts and nuts over a copy of the back layer; false when the driver refused.</summary>
+    private bool Make(World world, Camera camera)
+    {
+        still.TakeSettledAsMembers();
+        bool made = layer.BeginOver(back);
+        schedule.Made(made);
+        if (!made)
+        {
+            Fail();
+            return false;
+        }
+        try
+        {
+            worldPass.Draw(world, camera, new FramebufferRect(0, 0, back.Width, back.Height), WorldPass.Part.Still);
         }
         finally
         {
@@ -103,14 +147,18 @@ internal sealed class StillLayer : IDisposable
         return true;
     }
 
-    /// <summary>Everything besides the surfaces that the layer's picture depends on, folded into one number.</summary>
-    private int SceneSignature(World world, Camera camera, List<Canvas> canvases, ViewRect view)
+    /// <summary>
+    /// Everything besides the surfaces that the back layer's picture depends on, folded into one number. The
+    /// camera's place is left out: the riders keep theirs in its frame, and directional light does not change
+    /// with a shift. Its turn is kept in.
+    /// </summary>
+    private int BackSignature(World world, Camera camera, List<Canvas> canvases, ViewRect view)
     {
         var hash = new HashCode();
         hash.Add(view);
         hash.Add(world.Screen.Width);
         hash.Add(world.Screen.Height);
-        hash.Add(camera.Transform.WorldMatrix);
+        hash.Add(camera.Transform.Rotation);
         hash.Add(camera.FieldOfView);
         hash.Add(camera.NearPlane);
         hash.Add(camera.FarPlane);

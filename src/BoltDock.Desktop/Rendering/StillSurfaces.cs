@@ -7,7 +7,8 @@ namespace BoltDock.Desktop.Rendering;
 /// Which opaque surfaces have stayed put (same place, same look) for a while, and which of them are in the
 /// cached layer. A layer member that moves, changes or disappears makes the layer stale.
 /// </summary>
-internal sealed class StillSurfaces
+/// <param name="emptyLayerHolds">Whether a layer with no members still holds (a layer that shows more than these surfaces).</param>
+internal sealed class StillSurfaces(bool emptyLayerHolds = false)
 {
     /// <summary>Frames a surface must stay unchanged before it goes into a layer.</summary>
     public const int SettleFrames = 4;
@@ -37,7 +38,7 @@ internal sealed class StillSurfaces
         frame++;
         membersSeen = 0;
         SettledOutside = 0;
-        MembersUnchanged = members > 0;
+        MembersUnchanged = members > 0 || emptyLayerHolds;
     }
 
     /// <summary>Records where an opaque surface is drawn this frame.</summary>
@@ -85,7 +86,7 @@ internal sealed class StillSurfaces
             state.Member = state.SeenFrame == frame && state.StillFrames >= SettleFrames;
             if (state.Member) members++;
         }
-        MembersUnchanged = members > 0;
+        MembersUnchanged = members > 0 || emptyLayerHolds;
         SettledOutside = 0;
     }
 

@@ -27,17 +27,22 @@ public sealed class WorldPass : IDisposable
 
     private readonly List<MeshRenderer> shadowCasters = [];
     private StillSurfaces? still;
+    private StillSurfaces? riders;
 
     private readonly record struct DrawItem(MeshRenderer Renderer, SurfaceLook Look, Matrix4x4 World, float Distance);
 
-    /// <summary>Which surfaces a draw covers: all of them, or one side of the cached layer.</summary>
+    /// <summary>Which surfaces a draw covers: all of them, or one side of the cached layers.</summary>
     internal enum Part
     {
         All,
-        /// <summary>Only the layer's members and their shadows: what goes into the cached layer.</summary>
+        /// <summary>Only the settled surfaces that ride with the camera, without shadows: what goes into the back layer.</summary>
+        Back,
+        /// <summary>Only the still layer's members and their shadows: what goes over the back layer into the still layer.</summary>
         Still,
-        /// <summary>Everything else, drawn over the copied layer: moving surfaces, their shadows, particles, see-through surfaces.</summary>
+        /// <summary>Everything else, drawn over the copied still layer: moving surfaces, shadows, particles, see-through surfaces.</summary>
         Moving,
+        /// <summary>Everything but the back layer's members, drawn over the copied back layer when the still layer does not hold.</summary>
+        AboveBack,
     }
 
     // Opaque surfaces near to far, so the depth test skips shading what would be covered; see-through ones far to near.
@@ -57,8 +62,15 @@ public sealed class WorldPass : IDisposable
         Draw(world, camera, FramebufferRect.Of(view), Part.All);
     }
 
-    /// <summary>From now on, <see cref="Prepare"/> tells <paramref name="surfaces"/> where every opaque surface is drawn.</summary>
-    internal void Track(StillSurfaces surfaces) => still = surfaces;
+    /// <summary>
+    /// From now on, <see cref="Prepare"/> tells <paramref name="cameraRiders"/> where every opaque surface that
+    /// rides with the camera is drawn (in the camera's frame), and <paramref name="surfaces"/> every other one.
+    /// </summary>
+    internal void Track(StillSurfaces surfaces, StillSurfaces cameraRiders)
+    {
+        still = surfaces;
+        riders = cameraRiders;
+    }
 
     /// <summary>Collects and sorts this frame's surfaces; call once per frame before drawing any part.</summary>
     internal void Prepare(World world, Camera camera)
@@ -69,8 +81,12 @@ public sealed class WorldPass : IDisposable
         SortRenderers(world, camera.Transform.Position);
         if (still == null) return;
         still.BeginFrame();
-        foreach (var item in opaque) still.See(item.Renderer, item.World, item.Look);
+        riders!.BeginFrame();
+        foreach (var item in opaque)
+            if (CameraRiders.PlacementInCamera(item.Renderer, camera.SceneObject) is { } inCamera) riders.See(item.Renderer, inCamera, item.Look);
+            else still.See(item.Renderer, item.World, item.Look);
         still.EndFrame();
+        riders.EndFrame();
     }
 
     /// <param name="viewport">Where to draw in the bound framebuffer, in its pixels from the bottom-left.</param>
@@ -91,10 +107,11 @@ public sealed class WorldPass : IDisposable
             shader.SetScene(camera.Transform.Position, world.RenderSettings.Ambient, lights);
             foreach (var item in opaque)
                 if (InPart(item.Renderer, part)) DrawMesh(item);
+            if (part == Part.Back) return;
 
             shadowCasters.Clear();
             foreach (var renderer in renderers)
-                if (InPart(renderer, part)) shadowCasters.Add(renderer);
+                if (CastsShadowIn(renderer, part)) shadowCasters.Add(renderer);
             Rlgl.DisableDepthMask();
             shadows.Draw(shadowCasters, world.RenderSettings);
             Rlgl.DrawRenderBatchActive();
@@ -156,8 +173,19 @@ public sealed class WorldPass : IDisposable
 
     private bool InPart(MeshRenderer renderer, Part part) => part switch
     {
+        Part.Back => riders!.IsMember(renderer),
         Part.Still => still!.IsMember(renderer),
-        Part.Moving => still == null || !still.IsMember(renderer),
+        Part.Moving => !still!.IsMember(renderer) && !riders!.IsMember(renderer),
+        Part.AboveBack => !riders!.IsMember(renderer),
+        _ => true,
+    };
+
+    // Shadows lie on the table's plane in the world, not in the camera's frame: the back layer has none, so
+    // the riders' shadows are drawn with the parts over it.
+    private bool CastsShadowIn(MeshRenderer renderer, Part part) => part switch
+    {
+        Part.Still => still!.IsMember(renderer),
+        Part.Moving => !still!.IsMember(renderer),
         _ => true,
     };
 
