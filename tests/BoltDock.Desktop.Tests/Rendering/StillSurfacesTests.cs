@@ -70,6 +70,39 @@ public sealed class StillSurfacesTests : IDisposable
         Assert.Equal(1, still.SettledOutside);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_layer_without_members_holds_only_where_it_shows_more_than_its_members(bool emptyLayerHolds)
+    {
+        var riders = new StillSurfaces(emptyLayerHolds);
+        riders.TakeSettledAsMembers();
+        Assert.Equal(emptyLayerHolds, riders.MembersUnchanged);
+
+        riders.BeginFrame();
+        riders.EndFrame();
+        Assert.Equal(emptyLayerHolds, riders.MembersUnchanged);
+    }
+
+    [Fact]
+    public void A_surface_riding_with_the_camera_keeps_its_placement_in_the_camera_frame_bit_for_bit_while_the_camera_moves()
+    {
+        var camera = host.World.CreateObject("Camera");
+        camera.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, -0.9f, 0f);
+        var dock = host.World.CreateObject("Dock", camera);
+        dock.Transform.LocalPosition = new Vector3(0f, -2.05f, -10.74f);
+        var tray = MeshRenderer.On(host.World.CreateObject("Tray", dock), table.Mesh!, new Material("tray", Color.White));
+
+        camera.Transform.LocalPosition = new Vector3(0.1f, 9f, 6f);
+        var first = CameraRiders.PlacementInCamera(tray, camera);
+        camera.Transform.LocalPosition = new Vector3(0.37f, 8.1f, 5.3f);
+        var second = CameraRiders.PlacementInCamera(tray, camera);
+
+        Assert.Equal(Matrix4x4.CreateTranslation(0f, -2.05f, -10.74f), first);
+        Assert.Equal(first, second);
+        Assert.Null(CameraRiders.PlacementInCamera(nut, camera));
+    }
+
     private void Settle()
     {
         for (int frame = 0; frame <= StillSurfaces.SettleFrames; frame++)
