@@ -11,10 +11,11 @@ public sealed class GameHost : IDisposable
     public Action? Draw { get; set; }
 
     /// <summary>
-    /// One frame: scene switch, input, the platform overlay (which may take the input, and stops game time
-    /// while it covers the window), starts, frame ticks, tweens, routines, removals, drawing,
-    /// end-of-frame routines and the removals they ask for. Tweens step before routines resume, so a
-    /// routine that starts a tween and waits as long as it lasts finds it ended, whatever the frame lengths.
+    /// One frame: the clock (game time stands still while the platform overlay covers the window), scene
+    /// switch, input, the platform overlay (which may take the input), the UI's events, starts, frame ticks,
+    /// tweens, routines, removals, drawing, end-of-frame routines and the removals they ask for. Tweens step
+    /// before routines resume, so a routine that starts a tween and waits as long as it lasts finds it ended,
+    /// whatever the frame lengths.
     /// </summary>
     public void Step(float deltaSeconds)
     {
