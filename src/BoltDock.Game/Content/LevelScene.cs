@@ -64,7 +64,6 @@ public static class LevelScene
         level.jsonObjects = content.ObjectsJson;
         level.levelToTry = trial?.Take();
 
-
         var ui = LevelHud.Build(world, levelObject);
         level.shelfController = board;
         level.uiManager = ui.SceneObject;
