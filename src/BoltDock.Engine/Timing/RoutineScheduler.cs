@@ -50,7 +50,7 @@ public sealed class RoutineScheduler
         waiting.Clear();
         inOrder.Clear();
         foreach (var routine in running)
-            if (routine.IsRunning && WaitedBeforeThisFrame(routine) && routine.Current is not Wait.EndOfFrameWait)
+            if (MayResumeThisFrame(routine) && routine.Current is not Wait.EndOfFrameWait)
             {
                 waiting.Add(routine);
                 if (routine.Current is not Wait.SecondsWait || SecondsAreOver(routine)) inOrder.Add(routine);
@@ -58,14 +58,14 @@ public sealed class RoutineScheduler
         inOrder.Sort(ByDueTimeThenStart);
         // A condition is tested once, at its routine's turn.
         foreach (var routine in inOrder)
-            if (routine.IsRunning && WaitedBeforeThisFrame(routine) && IsDue(routine)) Advance(routine);
+            if (MayResumeThisFrame(routine) && IsDue(routine)) Advance(routine);
         // A routine whose awaited routine ended during this pass resumes in it too, after the others.
         bool resumedAny;
         do
         {
             resumedAny = false;
             foreach (var routine in waiting)
-                if (routine.IsRunning && WaitedBeforeThisFrame(routine) && routine.Current is Wait.RoutineWait { Routine.IsRunning: false })
+                if (MayResumeThisFrame(routine) && routine.Current is Wait.RoutineWait { Routine.IsRunning: false })
                 {
                     Advance(routine);
                     resumedAny = true;
@@ -103,7 +103,8 @@ public sealed class RoutineScheduler
         inEndOfFramePass = false;
     }
 
-    private bool WaitedBeforeThisFrame(Routine routine) => routine.WaitFrame < time.FrameCount;
+    // Still running, and its wait began in an earlier frame (a wait never ends in the frame it began).
+    private bool MayResumeThisFrame(Routine routine) => routine.IsRunning && routine.WaitFrame < time.FrameCount;
 
     private bool SecondsAreOver(Routine routine) => time.Time >= routine.ResumeAt - 1e-6;
 
