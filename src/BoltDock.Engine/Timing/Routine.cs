@@ -20,6 +20,8 @@ public sealed class Routine
 
     internal long Sequence { get; }
 
+    private string OwnerName => Owner?.GetType().Name ?? "host";
+
     internal Wait? Current { get; private set; }
 
     /// <summary>Frame in which the current wait began; a wait never resumes in the frame it began.</summary>
@@ -51,7 +53,7 @@ public sealed class Routine
             }
             if (steps.Current is null)
             {
-                logError($"Routine of {Owner?.GetType().Name ?? "host"} yielded null; routines must yield a Wait.");
+                logError($"Routine of {OwnerName} yielded null; routines must yield a Wait.");
                 Stop();
                 return false;
             }
@@ -60,7 +62,7 @@ public sealed class Routine
         }
         catch (Exception error)
         {
-            logError($"Routine of {Owner?.GetType().Name ?? "host"} failed: {error}");
+            logError($"Routine of {OwnerName} failed: {error}");
             Stop();
             return false;
         }
