@@ -111,29 +111,14 @@ public sealed class IslandController : Behaviour
     /// <summary>Loads the island keys, or stores their first values; a stored island index outside the content is clamped.</summary>
     public void InitPlayerStore()
     {
-        currentMaterialFill = LoadOrStore("currentMaterialFill", 0f);
-        lego = LoadOrStore("lego", legoAtStart);
-        if (Store.HasKey("buildPercent")) buildPercent = Store.GetString("buildPercent");
-        else Store.SetString("buildPercent", buildPercent = "0%");
-        currentBlockIndex = LoadOrStore("currentBlockIndex", currentBlockIndex);
-        islandBuilt = LoadOrStore("islandBuilt", islandBuilt);
-        currentIslandIndex = LoadOrStore("currentIslandIndex", currentIslandIndex);
+        currentMaterialFill = Store.GetOrStoreFloat("currentMaterialFill", 0f);
+        lego = Store.GetOrStoreInt("lego", legoAtStart);
+        buildPercent = Store.GetOrStoreString("buildPercent", "0%");
+        currentBlockIndex = Store.GetOrStoreInt("currentBlockIndex", currentBlockIndex);
+        islandBuilt = Store.GetOrStoreInt("islandBuilt", islandBuilt);
+        currentIslandIndex = Store.GetOrStoreInt("currentIslandIndex", currentIslandIndex);
         if (!Store.HasKey("totalCoin")) Store.SetInt("totalCoin", coinAtStart);
         ClampIslandIndex();
-    }
-
-    private int LoadOrStore(string key, int first)
-    {
-        if (Store.HasKey(key)) return Store.GetInt(key);
-        Store.SetInt(key, first);
-        return first;
-    }
-
-    private float LoadOrStore(string key, float first)
-    {
-        if (Store.HasKey(key)) return Store.GetFloat(key);
-        Store.SetFloat(key, first);
-        return first;
     }
 
     private void ClampIslandIndex()

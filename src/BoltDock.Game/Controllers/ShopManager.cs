@@ -1,4 +1,5 @@
 using BoltDock.Engine.Scenes;
+using BoltDock.Engine.Storage;
 using BoltDock.Engine.Timing;
 
 namespace BoltDock.Game.Controllers;
@@ -27,9 +28,10 @@ public sealed partial class ShopManager : SharedBehaviour<ShopManager>
     /// <summary>First run: the settings become the stored stock; afterwards the stock is read from the store.</summary>
     public void SetPowerUpValues()
     {
-        undoLastItemPower = LoadStock(PowerUpNames.UndoKey, undoLastItemPower);
-        magnetPower = LoadStock(PowerUpNames.MagnetKey, magnetPower);
-        shufflePower = LoadStock(PowerUpNames.ShuffleKey, shufflePower);
+        var store = World.Store;
+        undoLastItemPower = store.GetOrStoreInt(PowerUpNames.UndoKey, undoLastItemPower);
+        magnetPower = store.GetOrStoreInt(PowerUpNames.MagnetKey, magnetPower);
+        shufflePower = store.GetOrStoreInt(PowerUpNames.ShuffleKey, shufflePower);
     }
 
     /// <summary>A reward grant by grant name ("undo", "magnet", "shuffle"); the amount is added as given.</summary>
@@ -89,13 +91,6 @@ public sealed partial class ShopManager : SharedBehaviour<ShopManager>
 
     /// <summary>The registered HUD while its level scene is loaded; a removed HUD's stale balance is never used.</summary>
     public UIManager? LiveHud => uiManager is { SceneObject.IsRemoved: false } hud ? hud : null;
-
-    private int LoadStock(string key, int firstRunStock)
-    {
-        var store = World.Store;
-        if (!store.HasKey(key)) store.SetInt(key, firstRunStock);
-        return store.GetInt(key);
-    }
 
     private void SetStock(PowerUpKind kind, int stock)
     {
