@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using BoltDock.Engine.Scenes;
+using BoltDock.Engine.Storage;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.Tweening;
 using BoltDock.Engine.UI;
@@ -61,8 +62,7 @@ public sealed class UIManager : Behaviour
     protected override void OnCreate()
     {
         var store = World.Store;
-        if (!store.HasKey("totalCoin")) store.SetInt("totalCoin", Level.startCoin);
-        totalCoin = store.GetInt("totalCoin");
+        totalCoin = store.GetOrStoreInt("totalCoin", Level.startCoin);
         if (!store.HasKey("firstLevelCompleted")) store.SetInt("firstLevelCompleted", 0);
         if (!store.HasKey("legoEarnEveryLevel"))
         {
