@@ -25,12 +25,16 @@ internal sealed unsafe class CachedLayer(GlFramebuffers gl) : IDisposable
         return true;
     }
 
-    /// <summary>Starts drawing into the layer over a copy of <paramref name="under"/> (colour and depth, same size); false when the driver refused.</summary>
-    public bool BeginOver(CachedLayer under)
+    /// <summary>
+    /// Starts drawing into the layer over a copy of <paramref name="under"/> (colour and depth, same size), in
+    /// <paramref name="region"/> only when given (the rest of the layer is kept); false when the driver refused.
+    /// </summary>
+    public bool BeginOver(CachedLayer under, FramebufferRect? region = null)
     {
         if (!Allocate(under.Width, under.Height)) return false;
+        var copied = region ?? new FramebufferRect(0, 0, Width, Height);
         Rlgl.DrawRenderBatchActive();
-        gl.Copy(under.target.Id, target.Id, 0, 0, Width, Height, 0, 0, GlFramebuffers.ColorBufferBit | GlFramebuffers.DepthBufferBit);
+        gl.Copy(under.target.Id, target.Id, copied.X, copied.Y, copied.Width, copied.Height, copied.X, copied.Y, GlFramebuffers.ColorBufferBit | GlFramebuffers.DepthBufferBit);
         if (!gl.NoErrors()) return false;
         Raylib.BeginTextureMode(target);
         return true;

@@ -57,7 +57,8 @@ public sealed class ContactShadows : IDisposable
         Rlgl.Vertex3f(center.X + half.X, y, center.Y - half.Y);
     }
 
-    private static (Vector3 Min, Vector3 Max) WorldBounds(Engine.Rendering.Mesh mesh, Matrix4x4 world)
+    /// <summary>The axis-aligned world box of a placed mesh.</summary>
+    internal static (Vector3 Min, Vector3 Max) WorldBounds(Engine.Rendering.Mesh mesh, Matrix4x4 world)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

@@ -19,12 +19,15 @@ internal sealed class StillLayer : IDisposable
 {
     private readonly CachedLayer back;
     private readonly CachedLayer layer;
-    private readonly StillSurfaces riders = new(emptyLayerHolds: true);
+    private readonly StillSurfaces riders = new(emptyLayerHolds: true, onlyNeverMoved: true);
     private readonly StillSurfaces still = new();
     private readonly WorldPass worldPass;
     private readonly List<UiElement> elements = [];
     private readonly StillLayerSchedule backSchedule = new();
     private readonly StillLayerSchedule schedule = new();
+    private readonly List<(Engine.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 World)> changed = [];
+    // The scene the still layer was last drawn from over the current back layer; otherwise null.
+    private int? layerScene;
     private bool failed;
 
     private StillLayer(GlFramebuffers gl, WorldPass worldPass)
@@ -54,9 +57,14 @@ internal sealed class StillLayer : IDisposable
         bool backHolds = backRemade ? MakeBack(world, camera, view, drawBackdrop) : backSchedule.Holds(riders.MembersUnchanged);
         if (failed) return false;
         // The still layer is drawn over the back layer, so it holds only while the back layer it copied does.
-        if (backRemade) schedule.Made(false);
-        bool holds = schedule.Frame(HashCode.Combine(backScene, camera.Transform.WorldMatrix), still.MembersUnchanged, still.SettledOutside) && backHolds
-            ? Make(world, camera)
+        if (backRemade)
+        {
+            schedule.Made(false);
+            layerScene = null;
+        }
+        int scene = HashCode.Combine(backScene, camera.Transform.WorldMatrix);
+        bool holds = schedule.Frame(scene, still.MembersUnchanged, still.SettledOutside) && backHolds
+            ? Make(world, camera, scene)
             : backHolds && schedule.Holds(still.MembersUnchanged);
         if (!backHolds || failed) return false;
 
@@ -125,11 +133,26 @@ internal sealed class StillLayer : IDisposable
         return true;
     }
 
-    /// <summary>Draws the settled bolts and nuts over a copy of the back layer; false when the driver refused.</summary>
-    private bool Make(World world, Camera camera)
+    /// <summary>
+    /// Draws the settled bolts and nuts over a copy of the back layer; false when the driver refused. When the
+    /// layer was drawn from the same scene before, only the rectangle around what changed is drawn again (after
+    /// a tap: the nut that left and where it landed), the whole layer otherwise.
+    /// </summary>
+    private bool Make(World world, Camera camera, int scene)
     {
-        still.TakeSettledAsMembers();
-        bool made = layer.BeginOver(back);
+        changed.Clear();
+        still.TakeSettledAsMembers(changed);
+        var region = layerScene == scene
+            ? ChangedRegion.Of(changed, camera, world.Screen, world.RenderSettings.ShadowPlaneY, back.Width, back.Height)
+            : null;
+        layerScene = null;
+        if (region is { Width: 0 } or { Height: 0 })
+        {
+            schedule.Made(true);
+            layerScene = scene;
+            return true;
+        }
+        bool made = layer.BeginOver(back, region);
         schedule.Made(made);
         if (!made)
         {
@@ -138,12 +161,19 @@ internal sealed class StillLayer : IDisposable
         }
         try
         {
+            if (region is { } clip)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+            }
             worldPass.Draw(world, camera, new FramebufferRect(0, 0, back.Width, back.Height), WorldPass.Part.Still);
         }
         finally
         {
+            if (region != null) Rlgl.DisableScissorTest();
             layer.End();
         }
+        layerScene = scene;
         return true;
     }
 

@@ -8,7 +8,8 @@ namespace BoltDock.Desktop.Rendering;
 /// cached layer. A layer member that moves, changes or disappears makes the layer stale.
 /// </summary>
 /// <param name="emptyLayerHolds">Whether a layer with no members still holds (a layer that shows more than these surfaces).</param>
-internal sealed class StillSurfaces(bool emptyLayerHolds = false)
+/// <param name="onlyNeverMoved">Whether only surfaces that have never moved may become members.</param>
+internal sealed class StillSurfaces(bool emptyLayerHolds = false, bool onlyNeverMoved = false)
 {
     /// <summary>Frames a surface must stay unchanged before it goes into a layer.</summary>
     public const int SettleFrames = 4;
@@ -17,7 +18,13 @@ internal sealed class StillSurfaces(bool emptyLayerHolds = false)
     {
         public Matrix4x4 World;
         public SurfaceLook Look;
+        public Mesh? Mesh;
+        // What, where and how it was drawn into the current layer, while a member.
+        public Mesh? MadeMesh;
+        public Matrix4x4 MadeWorld;
+        public SurfaceLook MadeLook;
         public int StillFrames;
+        public bool EverMoved;
         public long SeenFrame;
         public bool Member;
     }
@@ -42,53 +49,74 @@ internal sealed class StillSurfaces(bool emptyLayerHolds = false)
     }
 
     /// <summary>Records where an opaque surface is drawn this frame.</summary>
-    public void See(MeshRenderer renderer, in Matrix4x4 world, in SurfaceLook look)
+    /// <returns>Whether it has moved or changed since it was first seen.</returns>
+    public bool See(MeshRenderer renderer, in Matrix4x4 world, in SurfaceLook look)
     {
         if (!states.TryGetValue(renderer, out var state))
         {
-            state = new State { World = world, Look = look };
+            state = new State { World = world, Look = look, Mesh = renderer.Mesh };
             states[renderer] = state;
         }
-        else if (state.SeenFrame == frame - 1 && state.World == world && state.Look == look)
+        else if (state.SeenFrame == frame - 1 && state.World == world && state.Look == look && state.Mesh == renderer.Mesh)
         {
             state.StillFrames++;
         }
         else
         {
             state.StillFrames = 0;
+            state.EverMoved |= state.SeenFrame == frame - 1;
             state.World = world;
             state.Look = look;
+            state.Mesh = renderer.Mesh;
             if (state.Member) MembersUnchanged = false;
         }
         state.SeenFrame = frame;
         if (state.Member) membersSeen++;
-        else if (state.StillFrames >= SettleFrames) SettledOutside++;
+        else if (Settled(state)) SettledOutside++;
+        return state.EverMoved;
     }
 
     /// <summary>Call after every surface of the frame was seen: a member not drawn this frame is gone.</summary>
     public void EndFrame()
     {
         if (membersSeen != members) MembersUnchanged = false;
-        // Surfaces of removed objects are forgotten now and then.
+        // Surfaces of removed objects are forgotten now and then; a member only once the layer was remade
+        // without it, so the remake knows where it was.
         if (frame % 600 == 0)
             foreach (var (renderer, state) in states)
-                if (state.SeenFrame != frame) states.Remove(renderer);
+                if (state.SeenFrame != frame && !state.Member) states.Remove(renderer);
     }
 
     public bool IsMember(MeshRenderer renderer) => states.TryGetValue(renderer, out var state) && state.Member;
 
     /// <summary>Makes the settled surfaces of this frame the layer's members.</summary>
-    public void TakeSettledAsMembers()
+    /// <param name="changed">When given, receives each placement where the new layer differs from the last one:
+    /// where a member that left or changed was drawn, and where a new or changed member is drawn now.</param>
+    public void TakeSettledAsMembers(List<(Mesh Mesh, Matrix4x4 World)>? changed = null)
     {
         members = 0;
         foreach (var state in states.Values)
         {
-            state.Member = state.SeenFrame == frame && state.StillFrames >= SettleFrames;
-            if (state.Member) members++;
+            bool was = state.Member;
+            state.Member = state.SeenFrame == frame && Settled(state);
+            bool same = was && state.Member && state.Mesh == state.MadeMesh && state.World == state.MadeWorld && state.Look == state.MadeLook;
+            if (changed != null && !same)
+            {
+                if (was && state.MadeMesh != null) changed.Add((state.MadeMesh, state.MadeWorld));
+                if (state.Member && state.Mesh != null) changed.Add((state.Mesh, state.World));
+            }
+            if (!state.Member) continue;
+            members++;
+            state.MadeMesh = state.Mesh;
+            state.MadeWorld = state.World;
+            state.MadeLook = state.Look;
         }
         MembersUnchanged = members > 0 || emptyLayerHolds;
         SettledOutside = 0;
     }
+
+    // With onlyNeverMoved, a surface that has moved once is left to other layers for good.
+    private bool Settled(State state) => state.StillFrames >= SettleFrames && !(onlyNeverMoved && state.EverMoved);
 
     /// <summary>No layer: nothing is a member.</summary>
     public void ClearMembers()

@@ -64,7 +64,8 @@ public sealed class WorldPass : IDisposable
 
     /// <summary>
     /// From now on, <see cref="Prepare"/> tells <paramref name="cameraRiders"/> where every opaque surface that
-    /// rides with the camera is drawn (in the camera's frame), and <paramref name="surfaces"/> every other one.
+    /// rides with the camera is drawn (in the camera's frame), and <paramref name="surfaces"/> every other one
+    /// and every rider that has moved in the camera's frame.
     /// </summary>
     internal void Track(StillSurfaces surfaces, StillSurfaces cameraRiders)
     {
@@ -83,8 +84,11 @@ public sealed class WorldPass : IDisposable
         still.BeginFrame();
         riders!.BeginFrame();
         foreach (var item in opaque)
-            if (CameraRiders.PlacementInCamera(item.Renderer, camera.SceneObject) is { } inCamera) riders.See(item.Renderer, inCamera, item.Look);
-            else still.See(item.Renderer, item.World, item.Look);
+        {
+            // A rider that has moved in the camera's frame (a nut flown into the dock) is kept with the bolts and nuts.
+            bool riding = CameraRiders.PlacementInCamera(item.Renderer, camera.SceneObject) is { } inCamera && !riders.See(item.Renderer, inCamera, item.Look);
+            if (!riding) still.See(item.Renderer, item.World, item.Look);
+        }
         still.EndFrame();
         riders.EndFrame();
     }

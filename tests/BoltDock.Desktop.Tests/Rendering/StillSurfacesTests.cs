@@ -103,6 +103,48 @@ public sealed class StillSurfacesTests : IDisposable
         Assert.Null(CameraRiders.PlacementInCamera(nut, camera));
     }
 
+    [Fact]
+    public void A_remade_layer_lists_where_a_member_left_and_where_a_new_one_settled_and_nothing_for_members_that_stayed()
+    {
+        Settle();
+        var moved = Matrix4x4.CreateTranslation(0f, 2f, 0f);
+        for (int frame = 0; frame <= StillSurfaces.SettleFrames; frame++)
+            Frame((table, Matrix4x4.Identity, Plain), (nut, moved, Plain));
+        var changed = new List<(Mesh Mesh, Matrix4x4 World)>();
+
+        still.TakeSettledAsMembers(changed);
+
+        Assert.Equal([(nut.Mesh!, Matrix4x4.Identity), (nut.Mesh!, moved)], changed);
+        changed.Clear();
+        Frame((table, Matrix4x4.Identity, Plain));
+        still.TakeSettledAsMembers(changed);
+        Assert.Equal([(nut.Mesh!, moved)], changed);
+        Assert.False(still.IsMember(nut));
+        Assert.True(still.IsMember(table));
+    }
+
+    [Fact]
+    public void With_only_never_moved_surfaces_a_surface_that_moved_once_never_becomes_a_member()
+    {
+        var riders = new StillSurfaces(emptyLayerHolds: true, onlyNeverMoved: true);
+        bool tableMoved = false, nutMoved = false;
+        for (int frame = 0; frame <= 3 * StillSurfaces.SettleFrames; frame++)
+        {
+            riders.BeginFrame();
+            tableMoved = riders.See(table, Matrix4x4.Identity, Plain);
+            nutMoved = riders.See(nut, Matrix4x4.CreateTranslation(0f, MathF.Min(frame, 2) * 0.1f, 0f), Plain);
+            riders.EndFrame();
+        }
+
+        riders.TakeSettledAsMembers();
+
+        Assert.False(tableMoved);
+        Assert.True(nutMoved);
+        Assert.True(riders.IsMember(table));
+        Assert.False(riders.IsMember(nut));
+        Assert.Equal(0, riders.SettledOutside);
+    }
+
     private void Settle()
     {
         for (int frame = 0; frame <= StillSurfaces.SettleFrames; frame++)
