@@ -23,7 +23,9 @@ internal sealed class StillLayer : IDisposable
     private readonly StillSurfaces still = new();
     private readonly WorldPass worldPass;
     private readonly List<UiElement> elements = [];
-    private readonly StillLayerSchedule backSchedule = new();
+    // A camera rider that never moved settles once, when it first shows: folded in at once, the table and the
+    // dock are not drawn whole every frame until a later remake.
+    private readonly StillLayerSchedule backSchedule = new(refoldFrames: 0);
     private readonly StillLayerSchedule schedule = new();
     private readonly List<(Engine.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 World)> changed = [];
     // The scene the still layer was last drawn from over the current back layer; otherwise null.

@@ -4,15 +4,16 @@ namespace BoltDock.Desktop.Rendering;
 /// When the cached layer may stand in for the still part of a frame, and when it must be made again. It holds
 /// only while the scene is the one it was made from (view, camera, light, backdrop) and its members have not
 /// moved; a changed scene is made again once it has stayed the same for <see cref="CalmFrames"/> frames
-/// (a camera glide changes it every frame), and a layer that holds is remade now and then to fold in
-/// surfaces that have settled since.
+/// (a camera glide changes it every frame), and a layer that holds is remade to fold in surfaces that have
+/// settled since: now and then, or as soon as they settle where that is rare.
 /// </summary>
-internal sealed class StillLayerSchedule
+/// <param name="refoldFrames">Frames a layer is kept before it is remade only to fold newly settled surfaces in.</param>
+internal sealed class StillLayerSchedule(int refoldFrames = StillLayerSchedule.RefoldFrames)
 {
     /// <summary>Frames the scene must stay the same before a layer is made.</summary>
     public const int CalmFrames = 2;
 
-    /// <summary>Frames between remakes that only fold newly settled surfaces in.</summary>
+    /// <summary>Frames between remakes that only fold newly settled surfaces in, where surfaces settle often (nuts during the deal).</summary>
     public const int RefoldFrames = 30;
 
     private int scene;
@@ -31,7 +32,7 @@ internal sealed class StillLayerSchedule
         scene = signature;
         framesSinceMade++;
         if (calmFrames < CalmFrames) return false;
-        return !Holds(membersUnchanged) || (settledOutside > 0 && framesSinceMade >= RefoldFrames);
+        return !Holds(membersUnchanged) || (settledOutside > 0 && framesSinceMade >= refoldFrames);
     }
 
     /// <summary>The layer was made from this frame's scene, or could not be made.</summary>

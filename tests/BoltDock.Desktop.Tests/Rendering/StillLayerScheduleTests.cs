@@ -36,17 +36,23 @@ public sealed class StillLayerScheduleTests
         }
     }
 
-    [Fact]
-    public void A_holding_layer_is_remade_now_and_then_to_fold_in_settled_surfaces_and_never_holds_when_it_could_not_be_made()
+    /// <summary>The still layer waits between refolds (nuts settle one after another); the back layer folds its riders in at once.</summary>
+    [Theory]
+    [InlineData(StillLayerSchedule.RefoldFrames, StillLayerSchedule.RefoldFrames)]
+    // At once: the first frame that finds a surface newly settled, here the one after a quiet frame.
+    [InlineData(0, 2)]
+    public void A_holding_layer_is_remade_to_fold_in_settled_surfaces_after_its_wait_and_never_holds_when_it_could_not_be_made(int refoldFrames, int remadeAfter)
     {
-        var schedule = new StillLayerSchedule();
+        var schedule = new StillLayerSchedule(refoldFrames);
         for (int i = 0; i < StillLayerSchedule.CalmFrames; i++) Assert.False(schedule.Frame(1, true, settledOutside: 3));
         Assert.True(schedule.Frame(1, true, settledOutside: 3));
         schedule.Made(succeeded: true);
+        Assert.False(schedule.Frame(1, true, settledOutside: 0), "a layer with nothing new to fold in is kept");
 
-        int framesToRefold = 0;
-        while (!schedule.Frame(1, true, settledOutside: 3)) framesToRefold++;
-        Assert.Equal(StillLayerSchedule.RefoldFrames - 1, framesToRefold);
+        int framesSinceMade = 1;
+        do framesSinceMade++;
+        while (!schedule.Frame(1, true, settledOutside: 3));
+        Assert.Equal(remadeAfter, framesSinceMade);
 
         schedule.Made(succeeded: false);
         Assert.False(schedule.Holds(membersUnchanged: true));
