@@ -3,12 +3,13 @@ using BoltDock.Bench;
 using BoltDock.Bench.Kills;
 using BoltDock.Bench.Window;
 
-// "frames" runs the frame-time check of a full level headless, "window" the speed table in a real window,
+// "frames" runs the frame-time check of a full level headless, "headless" times its frames per second, "window" the speed table in a real window,
 // "meshes" lists the models' triangle budgets, "kills" plays the game and kills it with SIGKILL again and again;
 // anything else goes to BenchmarkDotNet.
 return args.FirstOrDefault() switch
 {
     "frames" => FrameTimeRun.Run(args.Skip(1).ToArray()),
+    "headless" => HeadlessRun.Run(args.Skip(1).ToArray()),
     "window" => WindowBenchmark.Run(args.Skip(1).ToArray()),
     "meshes" => MeshBudget.Run(),
     "kills" => KillLoop.Run(args.Skip(1).ToArray()),

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using BoltDock.Desktop.Window;
 using BoltDock.Engine;
@@ -73,7 +72,7 @@ public static class WindowBenchmark
                 idle.MeshesUploadedDuringPlay + play.MeshesUploadedDuringPlay,
                 Percentiles.At(StoreWriteRun.WriteTimes(300), 0.99),
                 gameStartUp / blankStartUp,
-                HeadlessFramesPerSecond(largest),
+                HeadlessRun.FramesPerSecond(largest),
             ];
             for (int i = 0; i < figures.Count; i++) figures[i].Rounds.Add(values[i]);
         }
@@ -82,28 +81,6 @@ public static class WindowBenchmark
         Print(rounds, [blankFrame, blankStart], figures);
         if (jsonPath != null) WriteJson(jsonPath, rounds, [blankFrame, blankStart], figures);
         return figures.All(f => f.Met) ? 0 : 2;
-    }
-
-    /// <summary>Game logic only, as fast as it runs: the largest level dealt and played for 30 s of game time, after one such run to warm the JIT.</summary>
-    private static double HeadlessFramesPerSecond(int levelIndex)
-    {
-        HeadlessPlay(levelIndex);
-        return HeadlessPlay(levelIndex);
-    }
-
-    private static double HeadlessPlay(int levelIndex)
-    {
-        using var host = new GameHost(new GameHostOptions { Store = LevelLoad.FreshStore(), Seed = 1 });
-        LevelLoad.Start(host.World, levelIndex);
-        host.Step(GameHostDriver.FrameSeconds);
-        const int frames = 1800;
-        var clock = Stopwatch.StartNew();
-        for (int frame = 0; frame < frames; frame++)
-        {
-            if (frame % 12 == 0) BoardTapper.TapNext(host.World);
-            host.Step(GameHostDriver.FrameSeconds);
-        }
-        return frames / clock.Elapsed.TotalSeconds;
     }
 
     /// <summary>The value after an option; <paramref name="bare"/> when the option comes without one; null without the option.</summary>

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using BoltDock.Engine;
+using BoltDock.Game;
+
+namespace BoltDock.Bench.Window;
+
+/// <summary>
+/// Game logic only, as fast as it runs: the largest level dealt and played headless for 30 s of game time,
+/// tapped the way the window benchmark taps it. <c>-- headless [N]</c> times it N times on its own.
+/// </summary>
+public static class HeadlessRun
+{
+    private const int DefaultRuns = 5;
+    private const int Frames = 1800;
+
+    public static int Run(string[] args)
+    {
+        int runs = DefaultRuns;
+        if (args.Length > 0 && (!int.TryParse(args[0], out runs) || runs < 1))
+        {
+            Console.Error.WriteLine($"headless: the number of runs must be a whole number of at least 1, not '{args[0]}'.");
+            return 1;
+        }
+        int largest = FrameTimeRun.LargestLevel();
+        var rates = Enumerable.Range(0, runs).Select(_ => FramesPerSecond(largest)).ToList();
+        // Each run in order too: the later ones show how far the JIT had got with the earlier ones.
+        Console.WriteLine($"headless logic, level {largest + 1}, {runs} runs (frames/s): min {rates.Min():F0}, " +
+                          $"median {Percentiles.Median(rates):F0}, max {rates.Max():F0}; in order: {string.Join(" ", rates.Select(r => r.ToString("F0")))}");
+        return 0;
+    }
+
+    /// <summary>One timed play after one untimed play that warms the JIT.</summary>
+    public static double FramesPerSecond(int levelIndex)
+    {
+        Play(levelIndex);
+        return Play(levelIndex);
+    }
+
+    private static double Play(int levelIndex)
+    {
+        using var host = new GameHost(new GameHostOptions { Store = LevelLoad.FreshStore(), Seed = 1 });
+        LevelLoad.Start(host.World, levelIndex);
+        host.Step(GameHostDriver.FrameSeconds);
+        var clock = Stopwatch.StartNew();
+        for (int frame = 0; frame < Frames; frame++)
+        {
+            if (frame % 12 == 0) BoardTapper.TapNext(host.World);
+            host.Step(GameHostDriver.FrameSeconds);
+        }
+        return Frames / clock.Elapsed.TotalSeconds;
+    }
+}
