@@ -24,12 +24,14 @@ public sealed class World
     private readonly List<Behaviour> passSnapshot = [];
     private readonly Stack<SceneObject> walk = new();
     private readonly List<Camera> cameras = [];
+    private readonly ShownComponentLists shownComponents;
     private List<Component> pendingCreation = [];
     private int buildDepth;
 
     internal World(GameHostOptions options)
     {
         Log = options.Log ?? new DebugLog();
+        shownComponents = new ShownComponentLists(this);
         Time = new GameTime();
         Routines = new RoutineScheduler(Time, Log.Error);
         Tweens = new TweenManager();
@@ -104,6 +106,7 @@ public sealed class World
     {
         var created = new SceneObject(this, name);
         roots.Add(created);
+        HierarchyChanged();
         if (parent != null) created.SetParent(parent, keepWorldPlacement: false);
         return created;
     }
@@ -132,17 +135,23 @@ public sealed class World
     public IEnumerable<SceneObject> AllObjects() => Walk(includeHidden: true);
 
     /// <summary>Components of every shown object, in hierarchy order, in a fresh list.</summary>
-    public IEnumerable<T> FindAll<T>() where T : class
-    {
-        var found = new List<T>();
-        Search(found, includeHidden: false);
-        return found;
-    }
+    public IEnumerable<T> FindAll<T>() where T : class => shownComponents.Of<T>().ToList();
 
     /// <summary>Appends the components of every shown object to <paramref name="results"/>, in hierarchy order, allocating nothing: for queries made every frame.</summary>
-    public void FindAll<T>(List<T> results) where T : class => Search(results, includeHidden: false);
+    public void FindAll<T>(List<T> results) where T : class => results.AddRange(shownComponents.Of<T>());
 
-    public T? FindFirst<T>(bool includeHidden = false) where T : class => Search<T>(null, includeHidden);
+    public T? FindFirst<T>(bool includeHidden = false) where T : class
+    {
+        if (includeHidden) return Search<T>(null, includeHidden: true);
+        var shown = shownComponents.Of<T>();
+        return shown.Count > 0 ? shown[0] : null;
+    }
+
+    /// <summary>Called by every change that can change what the queries above answer.</summary>
+    internal void HierarchyChanged() => shownComponents.HierarchyChanged();
+
+    /// <summary>The walk behind the kept answers of <see cref="FindAll{T}(List{T})"/>.</summary>
+    internal void WalkShown<T>(List<T> into) where T : class => Search(into, includeHidden: false);
 
     public SceneObject? FindWithTag(string tag)
     {
@@ -243,6 +252,7 @@ public sealed class World
 
     internal void Register(Component component)
     {
+        HierarchyChanged();
         if (component is Behaviour behaviour) behaviours.Add(behaviour);
         if (buildDepth > 0) pendingCreation.Add(component);
         else Guard(component, component.OnCreate);
@@ -310,6 +320,7 @@ public sealed class World
     {
         if (sceneObject.IsRemoved) return;
         sceneObject.DetachFromParent();
+        HierarchyChanged();
         foreach (var node in sceneObject.SelfAndDescendants().ToList())
         {
             node.IsRemoved = true;

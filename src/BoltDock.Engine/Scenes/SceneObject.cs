@@ -45,7 +45,12 @@ public sealed class SceneObject
 
     public SceneObject GetChild(int index) => children[index];
 
-    public void SetActive(bool active) => ActiveSelf = active;
+    public void SetActive(bool active)
+    {
+        if (active == ActiveSelf) return;
+        ActiveSelf = active;
+        World.HierarchyChanged();
+    }
 
     public int SiblingIndex
     {
@@ -55,6 +60,7 @@ public sealed class SceneObject
             var siblings = Siblings;
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+            World.HierarchyChanged();
         }
     }
 
@@ -73,6 +79,7 @@ public sealed class SceneObject
         Siblings.Remove(this);
         parent = newParent;
         Siblings.Add(this);
+        World.HierarchyChanged();
         if (keepWorldPlacement) Transform.SetWorld(position, rotation, scale);
     }
 
@@ -147,6 +154,7 @@ public sealed class SceneObject
     {
         Siblings.Remove(this);
         parent = null;
+        World.HierarchyChanged();
     }
 
     public override string ToString() => Name;
