@@ -1,10 +1,11 @@
 using System.Diagnostics;
+using System.Reflection;
 
 namespace BoltDock.Bench.Window;
 
 /// <summary>
 /// Start-up as a player waits for it: a fresh process started until it has shown its first frame and quit,
-/// for the game (its real executable, on a fresh data folder) and for a blank raylib window.
+/// for the game (its own build, on a fresh data folder) and for a blank raylib window.
 /// </summary>
 public static class StartUpRun
 {
@@ -18,13 +19,18 @@ public static class StartUpRun
         var folder = Directory.CreateTempSubdirectory("boltdock-bench-start-");
         try
         {
-            return Time([Path.Combine(AppContext.BaseDirectory, "boltdock.dll"), "--frames", "1", "--data-dir", folder.FullName]);
+            return Time([GameExecutable, "--frames", "1", "--data-dir", folder.FullName]);
         }
         finally
         {
             folder.Delete(recursive: true);
         }
     }
+
+    /// <summary>The game as <c>dotnet run</c> starts it: its own build folder, compiled ahead of time in Release.</summary>
+    private static string GameExecutable =>
+        typeof(StartUpRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GameExecutable").Value
+        ?? throw new InvalidOperationException("The benchmark was built without the game's path.");
 
     private static double Time(string[] args)
     {
