@@ -40,22 +40,16 @@ public static class FontLoader
                 GlyphPadding = GlyphPadding,
                 Glyphs = glyphs.Glyphs,
                 Recs = glyphs.Recs,
-                Texture = Raylib.LoadTextureFromImage(glyphs.Atlas),
+                Texture = TextureUpload.FromLevels(glyphs.AtlasLevels, glyphs.AtlasWidth, glyphs.AtlasHeight, MipChain.LevelCount(glyphs.AtlasWidth, glyphs.AtlasHeight), glyphs.AtlasFormat),
             };
-            Raylib.UnloadImage(glyphs.Atlas);
-            if (Raylib.IsFontValid(font))
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return font;
-            }
+            if (Raylib.IsFontValid(font)) return font;
             Raylib.UnloadFont(font);
         }
         Console.Error.WriteLine("[Warning] No system font found through fontconfig; using raylib's built-in font.");
         return Raylib.GetFontDefault();
     }
 
-    /// <summary>Glyphs rasterised at <see cref="AtlasSize"/> and packed into one atlas image, not yet on the GPU.</summary>
+    /// <summary>Glyphs rasterised at <see cref="AtlasSize"/> and packed into one atlas with its mipmaps, not yet on the GPU.</summary>
     private sealed unsafe class RasterisedGlyphs(GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas)
     {
         public GlyphInfo* Glyphs { get; } = glyphs;
@@ -64,7 +58,16 @@ public static class FontLoader
 
         public int Count { get; } = count;
 
-        public Image Atlas { get; } = atlas;
+        public int AtlasWidth { get; } = atlas.Width;
+
+        public int AtlasHeight { get; } = atlas.Height;
+
+        public PixelFormat AtlasFormat { get; } = atlas.Format;
+
+        /// <summary>The atlas and its smaller levels, made here on the worker so the main thread only uploads them.</summary>
+        public byte[] AtlasLevels { get; } = MipChain.Build(
+            new ReadOnlySpan<byte>(atlas.Data, Raylib.GetPixelDataSize(atlas.Width, atlas.Height, atlas.Format)),
+            atlas.Width, atlas.Height, Raylib.GetPixelDataSize(1, 1, atlas.Format));
     }
 
     private static unsafe RasterisedGlyphs? Rasterise()
@@ -87,7 +90,14 @@ public static class FontLoader
             if (glyphs == null) return null;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
-            return new RasterisedGlyphs(glyphs, recs, codepoints.Length, atlas);
+            try
+            {
+                return new RasterisedGlyphs(glyphs, recs, codepoints.Length, atlas);
+            }
+            finally
+            {
+                Raylib.UnloadImage(atlas);
+            }
         }
     }
 
