@@ -8,19 +8,23 @@ using BoltDock.Game.Controllers;
 
 return new GameCommandLine(options =>
 {
-    // Content and the font are made on worker threads while the store and the window open.
+    // Content and the font are made on worker threads, and the levels are checked and the store opens there
+    // too, all while the window opens; nothing loads before the check and the store are through.
     ContentWarmUp.Start();
     FontLoader.FindInBackground();
-    // All the levels are checked before anything opens, so no run starts on a level that cannot be dealt.
-    if (LevelContent.Check(LevelSceneContent.Shipped()) is { } unplayable)
-    {
-        Console.Error.WriteLine($"boltdock: {unplayable}");
-        return LevelContent.UnplayableExitCode;
-    }
-    var opened = PlayerStoreOpener.Open(options.DataDir, Console.Error, TimeProvider.System);
+    var levelCheck = Task.Run(() => LevelContent.Check(LevelSceneContent.Shipped()));
+    var storeOpening = Task.Run(() => PlayerStoreOpener.Open(options.DataDir, Console.Error, TimeProvider.System));
+    using var platform = DesktopPlatform.Create(options, Console.Error);
+    var opened = storeOpening.GetAwaiter().GetResult();
     if (opened.Store is not { } store) return opened.ExitCode;
     using var dataDirLock = opened.Lock;
-    using var platform = DesktopPlatform.Create(options, Console.Error);
+    // No run starts on a level that cannot be dealt.
+    if (levelCheck.GetAwaiter().GetResult() is { } unplayable)
+    {
+        Console.Error.WriteLine($"boltdock: {unplayable}");
+        store.Dispose();
+        return LevelContent.UnplayableExitCode;
+    }
     if (platform == null)
     {
         store.Dispose();
