@@ -77,6 +77,8 @@ public sealed class SaveSafetyTests : IDisposable
         Assert.True(first.Ask("""{"cmd":"scene"}""")["ok"]!.GetValue<bool>());
 
         var second = BoltdockProcess.Run("--headless", "--frames", "5", "--data-dir", data.Path);
+        // A window run opens its window while the store opens, and closes it again on the refusal.
+        var secondInWindow = BoltdockProcess.Run("--frames", "5", "--data-dir", data.Path);
         var reset = BoltdockProcess.Run("store", "reset", "--yes", "--data-dir", data.Path);
         var dump = BoltdockProcess.Run("store", "dump", "--data-dir", data.Path);
         first.KillHard();
@@ -84,6 +86,8 @@ public sealed class SaveSafetyTests : IDisposable
 
         Assert.True(second.ExitCode == ExitCodes.DataDirInUse, second.ToString());
         Assert.Contains(data.Path, Assert.Single(second.ErrorLines));
+        Assert.True(secondInWindow.ExitCode == ExitCodes.DataDirInUse, secondInWindow.ToString());
+        Assert.Contains(second.ErrorLines[0], secondInWindow.ErrorLines);
         Assert.True(reset.ExitCode == 1, reset.ToString());
         Assert.Contains("running", Assert.Single(reset.ErrorLines));
         Assert.True(File.Exists(DatabasePath));
