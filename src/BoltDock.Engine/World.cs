@@ -147,8 +147,13 @@ public sealed class World
         return shown.Count > 0 ? shown[0] : null;
     }
 
-    /// <summary>Called by every change that can change what the queries above answer.</summary>
-    internal void HierarchyChanged() => shownComponents.HierarchyChanged();
+    /// <summary>
+    /// Counts the changes that can change what the queries above answer (an object made, moved, reordered, shown,
+    /// hidden or removed, a component added), so answers kept from a walk know when they are out of date.
+    /// </summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
 
     /// <summary>The walk behind the kept answers of <see cref="FindAll{T}(List{T})"/>.</summary>
     internal void WalkShown<T>(List<T> into) where T : class => Search(into, includeHidden: false);

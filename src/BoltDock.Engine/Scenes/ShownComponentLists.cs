@@ -9,20 +9,17 @@ namespace BoltDock.Engine.Scenes;
 internal sealed class ShownComponentLists(World world)
 {
     private readonly Dictionary<Type, Entry> entries = [];
-    private int version;
-
-    public void HierarchyChanged() => version++;
 
     /// <summary>The current answer for <typeparamref name="T"/>, walked again only if the hierarchy changed since; callers only read it.</summary>
     public List<T> Of<T>() where T : class
     {
         if (!entries.TryGetValue(typeof(T), out var found)) entries[typeof(T)] = found = new Entry<T>();
         var entry = (Entry<T>)found;
-        if (entry.FilledAt != version)
+        if (entry.FilledAt != world.HierarchyVersion)
         {
             entry.Items.Clear();
             world.WalkShown(entry.Items);
-            entry.FilledAt = version;
+            entry.FilledAt = world.HierarchyVersion;
         }
         return entry.Items;
     }

@@ -13,14 +13,18 @@ public sealed class EventSystem
 {
     private readonly World world;
     private readonly Dictionary<int, bool> overUi = [];
-    // Hit tests run every frame; their walks reuse these.
+    // Hit tests run every frame; they reuse these.
     private readonly List<Canvas> canvases = [];
-    private readonly List<UiElement> elements = [];
+    private readonly PressTargets pressTargets;
     private readonly List<KeyShortcut> shortcuts = [];
     private Button? pressed;
     private Button? hovered;
 
-    internal EventSystem(World world) => this.world = world;
+    internal EventSystem(World world)
+    {
+        this.world = world;
+        pressTargets = new PressTargets(world);
+    }
 
     public SceneObject? Selected { get; private set; }
 
@@ -38,13 +42,8 @@ public sealed class EventSystem
         SceneObject? top = null;
         UiTraversal.CanvasesInDrawOrder(world, canvases);
         foreach (var canvas in canvases)
-        {
-            if (canvas.Mode == CanvasMode.WorldSpace) continue;
-            UiTraversal.Elements(canvas, elements);
-            foreach (var element in elements)
-                if (element.CatchesPresses && CatchesPress(element.SceneObject) && element.Rect.CanvasRect(screen).Contains(point))
-                    top = element.SceneObject;
-        }
+            if (canvas.Mode != CanvasMode.WorldSpace && pressTargets.TopmostAt(canvas, point, screen) is { } hit)
+                top = hit;
         return top;
     }
 
@@ -118,7 +117,4 @@ public sealed class EventSystem
                 return button.Interactable ? button : null;
         return null;
     }
-
-    private static bool CatchesPress(SceneObject node) =>
-        node.GetComponent<Image>() is { RaycastTarget: true } || node.GetComponent<Button>() != null;
 }

@@ -188,6 +188,60 @@ public sealed class EventSystemTests
         Assert.Equal(CanvasMode.WorldSpace, percentage.Mode);
     }
 
+    // Hit tests keep the objects that may catch a press until the hierarchy changes; what changes without it
+    // (a layer's alpha, a raycast flag, a rectangle, a canvas's mode) must still be read at every test.
+    [Theory]
+    [InlineData("nothing", "play")]
+    [InlineData("layer faded out", null)]
+    [InlineData("layer stops blocking", null)]
+    [InlineData("picture no longer a raycast target", null)]
+    [InlineData("moved away", null)]
+    [InlineData("hidden", null)]
+    [InlineData("hidden and shown again", "play")]
+    [InlineData("panel hidden", null)]
+    [InlineData("covered by a new button", "cover")]
+    [InlineData("faded layer added above", null)]
+    [InlineData("moved out of the UI", null)]
+    [InlineData("moved to a hidden canvas", null)]
+    [InlineData("removed", null)]
+    [InlineData("canvas put in the world", null)]
+    public void A_hit_test_after_a_change_sees_the_changed_UI(string change, string? expected)
+    {
+        var panel = World.AddRect("panel", hud.SceneObject, Vector2.Zero, new Vector2(1080, 1920));
+        var layer = panel.SceneObject.AddComponent<CanvasGroup>();
+        var play = World.AddRect("play", panel.SceneObject, Vector2.Zero, new Vector2(300, 120));
+        var picture = play.SceneObject.AddComponent<Image>();
+        var center = new Vector2(270, 480);
+        Assert.Equal("play", Events.HitTest(center)?.Name);
+
+        switch (change)
+        {
+            case "layer faded out": layer.Alpha = 0f; break;
+            case "layer stops blocking": layer.BlocksPresses = false; break;
+            case "picture no longer a raycast target": picture.RaycastTarget = false; break;
+            case "moved away": play.AnchoredPosition = new Vector2(400, 800); break;
+            case "hidden": play.SceneObject.SetActive(false); break;
+            case "hidden and shown again":
+                play.SceneObject.SetActive(false);
+                Assert.Null(Events.HitTest(center));
+                play.SceneObject.SetActive(true);
+                break;
+            case "panel hidden": panel.SceneObject.SetActive(false); break;
+            case "covered by a new button": AddButton("cover", hud.SceneObject); break;
+            case "faded layer added above": hud.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f; break;
+            case "moved out of the UI": play.SceneObject.SetParent(null); break;
+            case "moved to a hidden canvas":
+                var popup = World.AddCanvas("Popup");
+                popup.SceneObject.SetActive(false);
+                play.SceneObject.SetParent(popup.SceneObject, keepWorldPlacement: false);
+                break;
+            case "removed": play.SceneObject.Remove(); host.RunFrames(1); break;
+            case "canvas put in the world": hud.Mode = CanvasMode.WorldSpace; break;
+        }
+
+        Assert.Equal(expected, Events.HitTest(center)?.Name);
+    }
+
     [Fact]
     public void World_space_canvases_do_not_catch_screen_presses()
     {
