@@ -5,13 +5,14 @@ using BoltDock.Game;
 namespace BoltDock.Bench.Window;
 
 /// <summary>
-/// Game logic only, as fast as it runs: the largest level dealt and played headless for 30 s of game time,
-/// tapped the way the window benchmark taps it. <c>-- headless [N]</c> times it N times on its own.
+/// Game logic only, as fast as it runs once the JIT has optimised it: the largest level dealt and played headless
+/// for 30 s of game time, tapped the way the window benchmark taps it. <c>-- headless [N]</c> times it N times on its own.
 /// </summary>
 public static class HeadlessRun
 {
     private const int DefaultRuns = 5;
     private const int Frames = 1800;
+    private const double WarmUpSeconds = 2;
 
     public static int Run(string[] args)
     {
@@ -23,16 +24,23 @@ public static class HeadlessRun
         }
         int largest = FrameTimeRun.LargestLevel();
         var rates = Enumerable.Range(0, runs).Select(_ => FramesPerSecond(largest)).ToList();
-        // Each run in order too: the later ones show how far the JIT had got with the earlier ones.
+        // Each run in order too: the first ones show how much the JIT still had to do.
         Console.WriteLine($"headless logic, level {largest + 1}, {runs} runs (frames/s): min {rates.Min():F0}, " +
                           $"median {Percentiles.Median(rates):F0}, max {rates.Max():F0}; in order: {string.Join(" ", rates.Select(r => r.ToString("F0")))}");
         return 0;
     }
 
-    /// <summary>One timed play after one untimed play that warms the JIT.</summary>
+    /// <summary>
+    /// One timed play after untimed ones for <see cref="WarmUpSeconds"/>. The runtime moves hot code to optimised
+    /// machine code only after it has run a while (it starts counting calls once nothing new has been compiled for
+    /// 0.1 s, then recompiles on a background thread), so a single play of a tenth of a second timed the unoptimised
+    /// code, and the figure moved between 9 000 and 25 000 with whatever else the machine was compiling or running.
+    /// </summary>
     public static double FramesPerSecond(int levelIndex)
     {
-        Play(levelIndex);
+        var warming = Stopwatch.StartNew();
+        do Play(levelIndex);
+        while (warming.Elapsed.TotalSeconds < WarmUpSeconds);
         return Play(levelIndex);
     }
 
