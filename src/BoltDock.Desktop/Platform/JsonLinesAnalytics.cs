@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
+using System.Text;
 using System.Text.Json;
 using BoltDock.Engine.Platform;
 
@@ -14,7 +16,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
     public const string FileName = "analytics.jsonl";
 
     // Plain '+' in the times; the file is read by people and scripts, never embedded in HTML.
-    private static readonly JsonSerializerOptions LineFormat = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonWriterOptions LineFormat = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private static readonly Dictionary<string, object> NoParameters = [];
 
     private readonly string path;
     private readonly TimeProvider clock;
@@ -53,20 +57,67 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
     public void LogEvent(string name, IReadOnlyDictionary<string, object>? parameters = null)
     {
         if (!collecting || writeFailed) return;
-        var line = JsonSerializer.Serialize(new Dictionary<string, object>
-        {
-            ["time"] = clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture),
-            ["name"] = name,
-            ["parameters"] = parameters ?? new Dictionary<string, object>(),
-        }, LineFormat);
         try
         {
-            File.AppendAllText(path, line + "\n");
+            File.AppendAllText(path, Line(name, parameters) + "\n");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             writeFailed = true;
             logWarning($"Analytics events are dropped for this run: {path} cannot be written ({error.GetType().Name}).");
+        }
+    }
+
+    /// <summary>
+    /// One event as a line of JSON, written field by field: the reflection-based serializer spent some 50 ms
+    /// making itself ready on the first event, which comes in the first frames of the app.
+    /// </summary>
+    private string Line(string name, IReadOnlyDictionary<string, object>? parameters)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer, LineFormat))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture));
+            json.WriteString("name", name);
+            json.WriteStartObject("parameters");
+            foreach (var (key, value) in parameters ?? NoParameters)
+            {
+                json.WritePropertyName(key);
+                WriteValue(json, value);
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>Texts, truth values and numbers as themselves; anything else (and a number JSON cannot hold) as its invariant text.</summary>
+    private static void WriteValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                json.WriteNullValue();
+                break;
+            case string text:
+                json.WriteStringValue(text);
+                break;
+            case bool truth:
+                json.WriteBooleanValue(truth);
+                break;
+            case int or long or short or byte:
+                json.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+                break;
+            case double or float when double.IsFinite(Convert.ToDouble(value, CultureInfo.InvariantCulture)):
+                json.WriteNumberValue(Convert.ToDouble(value, CultureInfo.InvariantCulture));
+                break;
+            case decimal amount:
+                json.WriteNumberValue(amount);
+                break;
+            default:
+                json.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture));
+                break;
         }
     }
 }

@@ -38,6 +38,34 @@ public sealed class JsonLinesAnalyticsTests
         Assert.Empty(warnings);
     }
 
+    public static TheoryData<object?, string> ParameterValues => new()
+    {
+        { 3, "3" },
+        { 40L, "40" },
+        { 1.5, "1.5" },
+        { 0.25f, "0.25" },
+        { true, "true" },
+        { "level +1 \"hard\"", "\"level +1 \\\"hard\\\"\"" },
+        { null, "null" },
+        { double.NaN, "\"NaN\"" },
+        { TimeSpan.FromSeconds(90), "\"00:01:30\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ParameterValues))]
+    public async Task Parameters_are_written_as_json_values_of_their_kind(object? value, string json)
+    {
+        using var data = new TemporaryDirectory();
+        var analytics = new JsonLinesAnalytics(data.Path, new FixedClock(), _ => { });
+        await analytics.CheckAndFixDependenciesAsync();
+        analytics.SetAnalyticsCollectionEnabled(true);
+
+        analytics.LogEvent("level_end", new Dictionary<string, object> { ["value"] = value! });
+
+        string line = Assert.Single(File.ReadAllLines(data.File(JsonLinesAnalytics.FileName)));
+        Assert.Equal($$$"""{"time":"2026-12-24T15:40:00.0000000+00:00","name":"level_end","parameters":{"value":{{{json}}}}}""", line);
+    }
+
     [Fact]
     public async Task A_file_that_cannot_be_written_fails_the_check_and_drops_events_with_one_warning()
     {
