@@ -4,10 +4,11 @@ using BoltDock.Engine.Rendering;
 namespace BoltDock.Desktop.Rendering;
 
 /// <summary>
-/// The part of a cached layer that surfaces cover, their contact shadows included: where a layer that
-/// differs from the last one only in those surfaces must be drawn again.
+/// Where in a cached layer (pixels from its bottom-left) a surface can show, its contact shadow included, as
+/// the camera sees it: what a layer that differs from the last one only in some surfaces must draw again,
+/// and which surfaces such a redraw needs at all.
 /// </summary>
-internal static class ChangedRegion
+internal readonly record struct LayerProjection(Camera Camera, Screen Screen, float ShadowPlaneY, int Width, int Height)
 {
     /// <summary>A shadow reaches at most this many half-footprints from its caster's centre (see <see cref="ContactShadows"/>).</summary>
     private const float ShadowReach = 2.1f;
@@ -15,42 +16,74 @@ internal static class ChangedRegion
     /// <summary>Pixels added on every side, for rounding and the rasteriser's edge rules.</summary>
     private const int Margin = 2;
 
-    /// <summary>
-    /// The rectangle of a <paramref name="width"/> × <paramref name="height"/> layer (pixels from its bottom-left)
-    /// that covers every surface in <paramref name="placements"/>; empty when there are none; null when one
-    /// reaches behind the camera, so the whole layer must be drawn.
-    /// </summary>
-    public static FramebufferRect? Of(List<(Mesh Mesh, Matrix4x4 World)> placements, Camera camera, Screen screen, float shadowPlaneY, int width, int height)
+    /// <summary>The rectangle the surface and its shadow can cover; null when it reaches behind the camera.</summary>
+    public FramebufferRect? Reach(Mesh mesh, in Matrix4x4 world)
     {
+        var (min, max) = GroundReach(mesh, world);
         var low = new Vector2(float.MaxValue);
         var high = new Vector2(float.MinValue);
-        foreach (var (mesh, world) in placements)
+        for (int corner = 0; corner < 8; corner++)
         {
-            var (min, max) = Reach(mesh, world, shadowPlaneY);
-            for (int corner = 0; corner < 8; corner++)
-            {
-                var point = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
-                var (onScreen, inFront) = camera.WorldToScreenPoint(point, screen);
-                if (!inFront) return null;
-                var pixel = new Vector2(onScreen.X * width / screen.Width, height - onScreen.Y * height / screen.Height);
-                low = Vector2.Min(low, pixel);
-                high = Vector2.Max(high, pixel);
-            }
+            var point = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            var (onScreen, inFront) = Camera.WorldToScreenPoint(point, Screen);
+            if (!inFront) return null;
+            var pixel = new Vector2(onScreen.X * Width / Screen.Width, Height - onScreen.Y * Height / Screen.Height);
+            low = Vector2.Min(low, pixel);
+            high = Vector2.Max(high, pixel);
         }
-        if (placements.Count == 0) return new FramebufferRect(0, 0, 0, 0);
-        int left = Math.Clamp((int)MathF.Floor(low.X) - Margin, 0, width);
-        int bottom = Math.Clamp((int)MathF.Floor(low.Y) - Margin, 0, height);
-        int right = Math.Clamp((int)MathF.Ceiling(high.X) + Margin, 0, width);
-        int top = Math.Clamp((int)MathF.Ceiling(high.Y) + Margin, 0, height);
+        int left = Math.Clamp((int)MathF.Floor(low.X) - Margin, 0, Width);
+        int bottom = Math.Clamp((int)MathF.Floor(low.Y) - Margin, 0, Height);
+        int right = Math.Clamp((int)MathF.Ceiling(high.X) + Margin, 0, Width);
+        int top = Math.Clamp((int)MathF.Ceiling(high.Y) + Margin, 0, Height);
         return new FramebufferRect(left, bottom, right - left, top - bottom);
     }
 
+    /// <summary>Whether the surface or its shadow can show inside <paramref name="region"/>.</summary>
+    public bool Touches(Mesh mesh, in Matrix4x4 world, FramebufferRect region) =>
+        Reach(mesh, world) is not { } reach || reach.Overlaps(region);
+
     /// <summary>The world box of the mesh, widened over the ground it may shade down to the shadow plane.</summary>
-    private static (Vector3 Min, Vector3 Max) Reach(Mesh mesh, Matrix4x4 world, float shadowPlaneY)
+    private (Vector3 Min, Vector3 Max) GroundReach(Mesh mesh, in Matrix4x4 world)
     {
         var (min, max) = ContactShadows.WorldBounds(mesh, world);
         var centre = (min + max) / 2f;
         var half = (max - min) / 2f * ShadowReach;
-        return (new Vector3(centre.X - half.X, MathF.Min(min.Y, shadowPlaneY), centre.Z - half.Z), new Vector3(centre.X + half.X, max.Y, centre.Z + half.Z));
+        return (new Vector3(centre.X - half.X, MathF.Min(min.Y, ShadowPlaneY), centre.Z - half.Z), new Vector3(centre.X + half.X, max.Y, centre.Z + half.Z));
+    }
+}
+
+/// <summary>
+/// The rectangles of a layer to draw again for a set of changed surfaces: one around each, merged where they
+/// overlap, so a nut that leaves its bolt for the dock costs two small patches rather than the box spanning both.
+/// </summary>
+internal static class ChangedRegion
+{
+    /// <summary>
+    /// Fills <paramref name="regions"/> with rectangles that cover every surface of <paramref name="placements"/>
+    /// (none when there are none); false when one reaches behind the camera, so the whole layer must be drawn.
+    /// </summary>
+    public static bool Of(List<(Mesh Mesh, Matrix4x4 World)> placements, in LayerProjection projection, List<FramebufferRect> regions)
+    {
+        regions.Clear();
+        foreach (var (mesh, world) in placements)
+        {
+            if (projection.Reach(mesh, world) is not { } reach) return false;
+            if (reach.Width > 0 && reach.Height > 0) Add(regions, reach);
+        }
+        return true;
+    }
+
+    // A rectangle that overlaps one already listed is merged with it, and the union may then reach others.
+    private static void Add(List<FramebufferRect> regions, FramebufferRect added)
+    {
+        for (int i = regions.Count - 1; i >= 0; i--)
+        {
+            if (!regions[i].Overlaps(added)) continue;
+            added = added.Union(regions[i]);
+            regions.RemoveAt(i);
+            Add(regions, added);
+            return;
+        }
+        regions.Add(added);
     }
 }

@@ -28,6 +28,7 @@ internal sealed class StillLayer : IDisposable
     private readonly StillLayerSchedule backSchedule = new(refoldFrames: 0);
     private readonly StillLayerSchedule schedule = new();
     private readonly List<(Engine.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 World)> changed = [];
+    private readonly List<FramebufferRect> patches = [];
     // The scene the still layer was last drawn from over the current back layer; otherwise null.
     private int? layerScene;
     private bool failed;
@@ -137,45 +138,59 @@ internal sealed class StillLayer : IDisposable
 
     /// <summary>
     /// Draws the settled bolts and nuts over a copy of the back layer; false when the driver refused. When the
-    /// layer was drawn from the same scene before, only the rectangle around what changed is drawn again (after
-    /// a tap: the nut that left and where it landed), the whole layer otherwise.
+    /// layer was drawn from the same scene before, only the patches around what changed are drawn again (after
+    /// a tap: where the nut left and where it landed), the whole layer otherwise.
     /// </summary>
     private bool Make(World world, Camera camera, int scene)
     {
         changed.Clear();
         still.TakeSettledAsMembers(changed);
-        var region = layerScene == scene
-            ? ChangedRegion.Of(changed, camera, world.Screen, world.RenderSettings.ShadowPlaneY, back.Width, back.Height)
-            : null;
+        var projection = new LayerProjection(camera, world.Screen, world.RenderSettings.ShadowPlaneY, back.Width, back.Height);
+        bool patching = layerScene == scene && ChangedRegion.Of(changed, projection, patches);
         layerScene = null;
-        if (region is { Width: 0 } or { Height: 0 })
-        {
-            schedule.Made(true);
-            layerScene = scene;
-            return true;
-        }
-        bool made = layer.BeginOver(back, region);
+        bool made = patching ? DrawPatches(world, camera, projection) : DrawWhole(world, camera);
         schedule.Made(made);
         if (!made)
         {
             Fail();
             return false;
         }
+        layerScene = scene;
+        return true;
+    }
+
+    private bool DrawWhole(World world, Camera camera)
+    {
+        if (!layer.BeginOver(back)) return false;
         try
         {
-            if (region is { } clip)
-            {
-                Rlgl.EnableScissorTest();
-                Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
-            }
             worldPass.Draw(world, camera, new FramebufferRect(0, 0, back.Width, back.Height), WorldPass.Part.Still);
         }
         finally
         {
-            if (region != null) Rlgl.DisableScissorTest();
             layer.End();
         }
-        layerScene = scene;
+        return true;
+    }
+
+    /// <summary>Each patch again: the back layer copied in there, and the members that can show in it drawn over, clipped to it.</summary>
+    private bool DrawPatches(World world, Camera camera, in LayerProjection projection)
+    {
+        foreach (var patch in patches)
+        {
+            if (!layer.BeginOver(back, patch)) return false;
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(patch.X, patch.Y, patch.Width, patch.Height);
+            try
+            {
+                worldPass.DrawStillIn(world, camera, projection, patch);
+            }
+            finally
+            {
+                Rlgl.DisableScissorTest();
+                layer.End();
+            }
+        }
         return true;
     }
 

@@ -28,6 +28,8 @@ public sealed class WorldPass : IDisposable
     private readonly List<MeshRenderer> shadowCasters = [];
     private StillSurfaces? still;
     private StillSurfaces? riders;
+    // While a patch of the still layer is drawn again: only surfaces that can show in it are drawn.
+    private (LayerProjection Projection, FramebufferRect Region)? clip;
 
     private readonly record struct DrawItem(MeshRenderer Renderer, SurfaceLook Look, Matrix4x4 World, float Distance);
 
@@ -93,6 +95,23 @@ public sealed class WorldPass : IDisposable
         riders.EndFrame();
     }
 
+    /// <summary>
+    /// Draws the still layer's members that can show in <paramref name="region"/> of a layer of
+    /// <paramref name="projection"/>'s size, with their shadows; the caller clips the drawing to it.
+    /// </summary>
+    internal void DrawStillIn(World world, Camera camera, in LayerProjection projection, FramebufferRect region)
+    {
+        clip = (projection, region);
+        try
+        {
+            Draw(world, camera, new FramebufferRect(0, 0, projection.Width, projection.Height), Part.Still);
+        }
+        finally
+        {
+            clip = null;
+        }
+    }
+
     /// <param name="viewport">Where to draw in the bound framebuffer, in its pixels from the bottom-left.</param>
     internal void Draw(World world, Camera camera, FramebufferRect viewport, Part part)
     {
@@ -110,12 +129,12 @@ public sealed class WorldPass : IDisposable
         {
             shader.SetScene(camera.Transform.Position, world.RenderSettings.Ambient, lights);
             foreach (var item in opaque)
-                if (InPart(item.Renderer, part)) DrawMesh(item);
+                if (InPart(item.Renderer, part) && InClip(item.Renderer.Mesh!, item.World)) DrawMesh(item);
             if (part == Part.Back) return;
 
             shadowCasters.Clear();
             foreach (var renderer in renderers)
-                if (CastsShadowIn(renderer, part)) shadowCasters.Add(renderer);
+                if (CastsShadowIn(renderer, part) && (renderer.Mesh is not { } mesh || InClip(mesh, renderer.Transform.WorldMatrix))) shadowCasters.Add(renderer);
             Rlgl.DisableDepthMask();
             shadows.Draw(shadowCasters, world.RenderSettings);
             Rlgl.DrawRenderBatchActive();
@@ -193,6 +212,9 @@ public sealed class WorldPass : IDisposable
         _ => true,
     };
 
+    private bool InClip(Engine.Rendering.Mesh mesh, in Matrix4x4 world) =>
+        clip is not { } patch || patch.Projection.Touches(mesh, world, patch.Region);
+
     private void DrawMesh(in DrawItem item)
     {
         if (meshes.Get(item.Renderer.Mesh!) is not { } gpuMesh) return;
@@ -204,6 +226,17 @@ public sealed class WorldPass : IDisposable
 /// <summary>A rectangle of a framebuffer in its pixels, counted from the bottom-left corner as GL does.</summary>
 internal readonly record struct FramebufferRect(int X, int Y, int Width, int Height)
 {
+    public bool Overlaps(FramebufferRect other) =>
+        X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
+
+    /// <summary>The smallest rectangle holding both.</summary>
+    public FramebufferRect Union(FramebufferRect other)
+    {
+        int left = Math.Min(X, other.X), bottom = Math.Min(Y, other.Y);
+        int right = Math.Max(X + Width, other.X + other.Width), top = Math.Max(Y + Height, other.Y + other.Height);
+        return new FramebufferRect(left, bottom, right - left, top - bottom);
+    }
+
     /// <summary>The view (window pixels from the top-left) in the window's framebuffer.</summary>
     public static FramebufferRect Of(ViewRect view)
     {

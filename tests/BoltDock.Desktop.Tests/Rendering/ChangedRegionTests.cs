@@ -6,7 +6,7 @@ using BoltDock.Engine.Storage;
 
 namespace BoltDock.Desktop.Tests.Rendering;
 
-/// <summary>The rectangle of the cached layer drawn again after a change: it must hold the whole surface and its shadow.</summary>
+/// <summary>The patches of the cached layer drawn again after a change: they must hold each whole surface and its shadow, and no more than needed.</summary>
 public sealed class ChangedRegionTests : IDisposable
 {
     private const int Width = 540;
@@ -28,37 +28,74 @@ public sealed class ChangedRegionTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    private LayerProjection Projection => new(camera, screen, ShadowPlaneY, Width, Height);
+
     [Fact]
-    public void The_region_holds_every_corner_of_the_surfaces_and_the_ground_their_shadows_reach_and_stays_inside_the_layer()
+    public void The_patches_hold_every_corner_of_the_surfaces_and_the_ground_their_shadows_reach_and_stay_inside_the_layer()
     {
         var left = Matrix4x4.CreateTranslation(-0.5f, 0f, 0f);
         var right = Matrix4x4.CreateTranslation(0.8f, 0.5f, 0.3f);
+        var patches = new List<FramebufferRect>();
 
-        var region = ChangedRegion.Of([(cube, left), (cube, right)], camera, screen, ShadowPlaneY, Width, Height);
+        Assert.True(ChangedRegion.Of([(cube, left), (cube, right)], Projection, patches));
 
-        Assert.NotNull(region);
-        var rect = region.Value;
-        Assert.InRange(rect.X, 0, Width);
-        Assert.InRange(rect.Y, 0, Height);
-        Assert.InRange(rect.X + rect.Width, rect.X + 1, Width);
-        Assert.InRange(rect.Y + rect.Height, rect.Y + 1, Height);
+        Assert.NotEmpty(patches);
+        foreach (var rect in patches)
+        {
+            Assert.InRange(rect.X, 0, Width);
+            Assert.InRange(rect.Y, 0, Height);
+            Assert.InRange(rect.X + rect.Width, rect.X + 1, Width);
+            Assert.InRange(rect.Y + rect.Height, rect.Y + 1, Height);
+        }
         Vector3[] covered = [new(-1f, 0.5f, 0.5f), new(1.3f, 1f, 0.8f), new(-1f, ShadowPlaneY, -0.5f), new(1.3f, ShadowPlaneY, 0.8f)];
         foreach (var point in covered)
         {
             var (onScreen, inFront) = camera.WorldToScreenPoint(point, screen);
             Assert.True(inFront);
-            Assert.InRange(onScreen.X, rect.X, rect.X + rect.Width);
-            Assert.InRange(Height - onScreen.Y, rect.Y, rect.Y + rect.Height);
+            Assert.Contains(patches, rect => onScreen.X >= rect.X && onScreen.X <= rect.X + rect.Width
+                                             && Height - onScreen.Y >= rect.Y && Height - onScreen.Y <= rect.Y + rect.Height);
         }
-        Assert.True(rect.Width < Width * 3 / 4 && rect.Height < Height / 2, "two small cubes need far less than the whole layer");
+        Assert.True(patches.Sum(rect => rect.Width * rect.Height) < Width * Height / 4, "two small cubes need far less than the whole layer");
     }
 
     [Fact]
-    public void Nothing_changed_is_an_empty_region_and_a_surface_reaching_behind_the_camera_asks_for_the_whole_layer()
+    public void Surfaces_far_apart_get_a_patch_each_and_overlapping_ones_share_one()
     {
-        Assert.Equal(new FramebufferRect(0, 0, 0, 0), ChangedRegion.Of([], camera, screen, ShadowPlaneY, Width, Height));
+        var nearLeft = Matrix4x4.CreateTranslation(-3f, 0f, 0f);
+        var alsoNearLeft = Matrix4x4.CreateTranslation(-2.8f, 0f, 0.1f);
+        var farRight = Matrix4x4.CreateTranslation(3f, 0f, 2f);
+        var patches = new List<FramebufferRect>();
+
+        Assert.True(ChangedRegion.Of([(cube, nearLeft), (cube, farRight), (cube, alsoNearLeft)], Projection, patches));
+
+        Assert.Equal(2, patches.Count);
+        Assert.False(patches[0].Overlaps(patches[1]));
+        var left = Projection.Reach(cube, nearLeft)!.Value.Union(Projection.Reach(cube, alsoNearLeft)!.Value);
+        Assert.Contains(left, patches);
+        Assert.Contains(Projection.Reach(cube, farRight)!.Value, patches);
+    }
+
+    [Fact]
+    public void A_patch_redraw_takes_the_surfaces_that_can_show_in_it_and_any_reaching_behind_the_camera()
+    {
+        var inside = Matrix4x4.CreateTranslation(-3f, 0f, 0f);
+        var elsewhere = Matrix4x4.CreateTranslation(3f, 0f, 2f);
+        var behind = Matrix4x4.CreateTranslation(0f, 10f, 15f);
+        var patch = Projection.Reach(cube, inside)!.Value;
+
+        Assert.True(Projection.Touches(cube, inside, patch));
+        Assert.False(Projection.Touches(cube, elsewhere, patch));
+        Assert.True(Projection.Touches(cube, behind, patch));
+    }
+
+    [Fact]
+    public void Nothing_changed_is_no_patch_and_a_surface_reaching_behind_the_camera_asks_for_the_whole_layer()
+    {
+        var patches = new List<FramebufferRect> { new(1, 1, 1, 1) };
+        Assert.True(ChangedRegion.Of([], Projection, patches));
+        Assert.Empty(patches);
 
         var behind = Matrix4x4.CreateTranslation(0f, 10f, 15f);
-        Assert.Null(ChangedRegion.Of([(cube, behind)], camera, screen, ShadowPlaneY, Width, Height));
+        Assert.False(ChangedRegion.Of([(cube, behind)], Projection, patches));
     }
 }
