@@ -4,7 +4,7 @@ namespace BoltDock.Game.Content;
 
 /// <summary>
 /// Every model the level scene can draw. The scene builds them all while it loads and hands them to the
-/// renderer, so no nut shape is built or uploaded on its first use in the middle of a deal.
+/// renderer, so no nut shape or mark is built or uploaded on its first use in the middle of a deal.
 /// </summary>
 public static class LevelMeshes
 {
@@ -13,6 +13,8 @@ public static class LevelMeshes
         Func<Mesh>[] builds =
         [
             .. ItemTemplates.Kinds.Select(kind => kind.Mesh),
+            // The colour-blind marks, one per nut kind, made with the nut they sit on.
+            .. ItemTemplates.Kinds.Select((kind, index) => (Func<Mesh>)(() => NutSymbols.For(kind.Mesh(), index))),
             () => BoltMeshes.Rod, () => BoltMeshes.Plate, () => MysteryCover.ShellMesh, () => MysteryCover.MarkMesh,
             () => DockModel.TrayMesh, () => DockModel.SlotsMesh, () => BoardModel.WoodMesh, () => BoardModel.MatMesh,
         ];

@@ -25,6 +25,17 @@ public sealed class ItemTemplateTests
 
     [Theory]
     [MemberData(nameof(ItemIds))]
+    public void Every_model_of_a_copy_hidden_parts_included_is_built_with_the_level_scene(string id)
+    {
+        var sceneMeshes = LevelMeshes.All().ToHashSet(ReferenceEqualityComparer.Instance);
+
+        var copy = Copy(id);
+
+        Assert.All(copy.GetComponentsInChildren<MeshRenderer>(includeHidden: true), renderer => Assert.Contains(renderer.Mesh, sceneMeshes));
+    }
+
+    [Theory]
+    [MemberData(nameof(ItemIds))]
     public void A_copy_is_laid_out_as_the_board_expects(string id)
     {
         var item = Copy(id);
