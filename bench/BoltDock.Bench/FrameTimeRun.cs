@@ -43,7 +43,7 @@ public static class FrameTimeRun
         double build = times[0];
         var play = times.Skip(1).Order().ToList();
         Console.WriteLine($"level {level + 1}: scene build {build:F1} ms; {play.Count} frames: median {play[play.Count / 2]:F3} ms, " +
-                          $"99th percentile {play[(int)(play.Count * 0.99)]:F3} ms, worst {play[^1]:F3} ms");
+                          $"99th percentile {play[(int)(play.Count * 0.99)]:F3} ms, worst {play[^1]:F3} ms (frame {times.IndexOf(play[^1])})");
         var played = bytes.Skip(1).ToList();
         Console.WriteLine($"allocated per frame: mean {played.Average():F0} B, idle frames (none allocated) {played.Count(b => b == 0)} of {played.Count}; " +
                           $"collections during play: gen 0 {collected[0]}, gen 1 {collected[1]}, gen 2 {collected[2]}");
