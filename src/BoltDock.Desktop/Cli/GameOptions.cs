@@ -32,4 +32,11 @@ public sealed record GameOptions
 
     /// <summary>With <see cref="Frames"/>: the PNG file the last frame is saved to.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>
+    /// A run that a script drives (a frame count, fixed steps, automation) rather than a player. Its window opens
+    /// at the view's size, remembers nothing and takes nothing from the desktop (pointer, keys, focus), so what
+    /// it does and shows is the same on every machine, whatever other windows come and go beside it.
+    /// </summary>
+    public bool IsScripted => FixedStep || Frames != null;
 }

@@ -27,16 +27,16 @@ public sealed class WindowPlatform : IDesktopPlatform
     /// <summary>Opens the window and the sound card.</summary>
     public WindowPlatform(GameOptions options)
     {
-        window = new GameWindow(DesktopHostOptions.ViewWidth, DesktopHostOptions.ViewHeight, limitFrameRate: !options.FixedStep, RememberedPlacement(options));
+        window = new GameWindow(DesktopHostOptions.ViewWidth, DesktopHostOptions.ViewHeight, limitFrameRate: !options.FixedStep, RememberedPlacement(options))
+        {
+            TakesDesktopInput = !options.IsScripted,
+        };
         audio = RaylibAudioDevice.OpenOrSilent();
     }
 
-    /// <summary>
-    /// Only a window the player plays in remembers its placement: scripted runs (a frame count, fixed steps,
-    /// automation) always open at the view's size, so their screenshots and timings do not depend on the machine.
-    /// </summary>
+    /// <summary>Only a window the player plays in remembers its placement (see <see cref="GameOptions.IsScripted"/>).</summary>
     private static WindowMemory? RememberedPlacement(GameOptions options) =>
-        options is { FixedStep: false, Frames: null } ? new WindowMemory(new WindowPlacementFile(WindowPlacementFile.DefaultPath(), Console.Error)) : null;
+        options.IsScripted ? null : new WindowMemory(new WindowPlacementFile(WindowPlacementFile.DefaultPath(), Console.Error));
 
     public IFrameStepper Stepper => stepper ?? throw new InvalidOperationException("The host has not been created yet.");
 
@@ -89,7 +89,7 @@ public sealed class WindowPlatform : IDesktopPlatform
     {
         var game = Host;
         window.PrepareFrame(game.World);
-        if (audio is RaylibAudioDevice card) card.InBackground = !GameWindow.IsFocused;
+        if (audio is RaylibAudioDevice card) card.InBackground = window.TakesDesktopInput && !GameWindow.IsFocused;
         frameDelta = delta;
         window.Present(stepFrame ??= () => Host.Step(frameDelta), capturePath);
         window.ShowHand(game.World.Input.PointsAtClickable);

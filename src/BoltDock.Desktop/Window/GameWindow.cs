@@ -54,13 +54,16 @@ public sealed class GameWindow : IDisposable
     /// <summary>Seconds the last frame took.</summary>
     public static float FrameSeconds => Raylib.GetFrameTime();
 
+    /// <summary>Whether the mouse, the keys and the focus reach the game; false when a script is its only input.</summary>
+    public bool TakesDesktopInput { get; init; } = true;
+
     /// <summary>Fits the view to the window, sizes the game's screen to it and hands the game the mouse and keys.</summary>
     public void PrepareFrame(World world)
     {
         memory?.Track();
         View = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.Screen.Resize(View.Width, View.Height);
-        if (WindowInput.Feed(world.Input, View)) Raylib.ToggleBorderlessWindowed();
+        if (TakesDesktopInput && WindowInput.Feed(world.Input, View)) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using BoltDock.Desktop.Tests.Support;
 using BoltDock.Engine.Storage;
 using static BoltDock.Desktop.Tests.Automation.SessionTranscript;
 
@@ -59,6 +60,27 @@ public sealed class AutomationRoundTripTests : IDisposable
         }
         Assert.Equal(11, quit["id"]!.GetValue<int>());
         Assert.Equal((0, ""), (exitCode, rest));
+    }
+
+    [Fact]
+    public void A_window_session_plays_on_while_another_window_takes_the_focus()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "the second window must open on the game's display: run under xvfb-run, as scripts/test.sh does");
+        using var game = GameProcess.Start(headless: false, dataDir, "--level", "1");
+        Ok(game.Ask("""{"cmd":"waitFor","path":"@BoltController/#0/#0","active":true,"timeout":5}"""));
+
+        // A window shown on the same display takes the input focus from the game's.
+        using (var other = new TemporaryDirectory())
+        {
+            var otherRun = BoltdockProcess.Run("--frames", "30", "--data-dir", other.Path);
+            Assert.True(otherRun.ExitCode == 0, otherRun.ToString());
+        }
+        Ok(game.Ask("""{"cmd":"wait","seconds":1}"""));
+        var pausePanel = Ok(game.Ask("""{"cmd":"get","path":"@UIManager.pausePanel"}"""));
+        Ok(game.Ask("""{"cmd":"quit"}"""));
+
+        Assert.False(pausePanel["activeInHierarchy"]!.GetValue<bool>(), "a scripted run takes no focus from the desktop, so it does not pause");
     }
 
     [Theory]
