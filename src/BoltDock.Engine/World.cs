@@ -349,10 +349,34 @@ public sealed class World
         {
             var waiting = pendingCreation.ToHashSet();
             pendingCreation = [];
-            foreach (var node in AllObjects().ToList())
+            foreach (var node in ObjectsLeadingTo(waiting))
                 foreach (var component in node.Components.ToArray())
                     if (waiting.Remove(component) && !node.IsRemoved) Guard(component, component.OnCreate);
         }
+    }
+
+    /// <summary>
+    /// The objects holding <paramref name="components"/> and those above them, in hierarchy order (hidden ones too),
+    /// taken before any callback runs. Only these are walked, not the whole world: a nut or a burst made during
+    /// play would otherwise walk every object of the board.
+    /// </summary>
+    private List<SceneObject> ObjectsLeadingTo(HashSet<Component> components)
+    {
+        var onTheWay = new HashSet<SceneObject>();
+        foreach (var component in components)
+            for (var node = component.SceneObject; node != null && onTheWay.Add(node); node = node.Parent) { }
+        var ordered = new List<SceneObject>(onTheWay.Count);
+        var pending = new Stack<SceneObject>();
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (onTheWay.Contains(roots[i])) pending.Push(roots[i]);
+        while (pending.Count > 0)
+        {
+            var node = pending.Pop();
+            ordered.Add(node);
+            for (int i = node.ChildCount - 1; i >= 0; i--)
+                if (onTheWay.Contains(node.GetChild(i))) pending.Push(node.GetChild(i));
+        }
+        return ordered;
     }
 
     private void Guard(Component component, Action callback)

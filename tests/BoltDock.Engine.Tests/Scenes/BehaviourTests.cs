@@ -114,6 +114,30 @@ public sealed class BehaviourTests
     }
 
     [Fact]
+    public void A_build_creates_its_components_in_hierarchy_order_wherever_in_the_world_they_were_added()
+    {
+        var board = World.CreateObject("board");
+        var hidden = World.CreateObject("hidden", board);
+        hidden.SetActive(false);
+        var dock = World.CreateObject("dock");
+        World.CreateObject("bystander", board).AddComponent(CallbackBehaviour.Recording(log, "bystander"));
+        log.Clear();
+
+        World.Build(() =>
+        {
+            dock.AddComponent(CallbackBehaviour.Recording(log, "dock"));
+            World.CreateObject("nut", hidden).AddComponent(CallbackBehaviour.Recording(log, "nut"));
+            board.AddComponent(CallbackBehaviour.Recording(log, "board"));
+            var moved = World.CreateObject("moved", dock);
+            moved.AddComponent(CallbackBehaviour.Recording(log, "moved"));
+            moved.SetParent(board);
+            return board;
+        });
+
+        Assert.Equal(["board created", "nut created", "moved created", "dock created"], log);
+    }
+
+    [Fact]
     public void Removal_runs_the_removal_callback_once_and_ends_the_ticks()
     {
         var nut = World.CreateObject("nut");
