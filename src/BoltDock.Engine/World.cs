@@ -19,6 +19,8 @@ public sealed class World
 {
     private readonly List<SceneObject> roots = [];
     private readonly List<Behaviour> behaviours = [];
+    // Behaviours not started yet, in the order they were added: the start pass looks only at these.
+    private readonly List<Behaviour> unstarted = [];
     private readonly List<SceneObject> pendingRemovals = [];
     private readonly Dictionary<Type, object> shared = [];
     private readonly List<Behaviour> passSnapshot = [];
@@ -258,7 +260,11 @@ public sealed class World
     internal void Register(Component component)
     {
         HierarchyChanged();
-        if (component is Behaviour behaviour) behaviours.Add(behaviour);
+        if (component is Behaviour behaviour)
+        {
+            behaviours.Add(behaviour);
+            unstarted.Add(behaviour);
+        }
         if (buildDepth > 0) pendingCreation.Add(component);
         else Guard(component, component.OnCreate);
     }
@@ -277,7 +283,7 @@ public sealed class World
     internal void StartPass()
     {
         passSnapshot.Clear();
-        passSnapshot.AddRange(behaviours);
+        passSnapshot.AddRange(unstarted);
         foreach (var behaviour in passSnapshot)
             if (!behaviour.HasStarted && behaviour.IsTicking)
             {
@@ -292,7 +298,10 @@ public sealed class World
                 }
             }
         passSnapshot.Clear();
+        unstarted.RemoveAll(Started);
     }
+
+    private static readonly Predicate<Behaviour> Started = behaviour => behaviour.HasStarted;
 
     internal void TickPass()
     {
@@ -336,6 +345,7 @@ public sealed class World
                 {
                     Routines.StopAllOwnedBy(behaviour);
                     behaviours.Remove(behaviour);
+                    unstarted.Remove(behaviour);
                 }
                 foreach (var (type, instance) in shared.Where(s => s.Value == component).ToList()) shared.Remove(type);
                 Guard(component, component.OnRemove);

@@ -6,6 +6,8 @@ public sealed class SceneObject
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
     private SceneObject? parent;
+    private bool shownInHierarchy;
+    private int shownAnsweredAt = -1;
 
     internal SceneObject(World world, string name)
     {
@@ -35,7 +37,22 @@ public sealed class SceneObject
 
     public bool ActiveSelf { get; private set; } = true;
 
-    public bool ActiveInHierarchy => ActiveSelf && (parent?.ActiveInHierarchy ?? true);
+    /// <summary>
+    /// Shown itself and under shown parents. Every behaviour asks this every frame, so the answer is kept until the
+    /// hierarchy next changes instead of climbing to the root each time.
+    /// </summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (shownAnsweredAt != World.HierarchyVersion)
+            {
+                shownInHierarchy = ActiveSelf && (parent?.ActiveInHierarchy ?? true);
+                shownAnsweredAt = World.HierarchyVersion;
+            }
+            return shownInHierarchy;
+        }
+    }
 
     /// <summary>True once a requested removal has taken effect.</summary>
     public bool IsRemoved { get; internal set; }

@@ -114,6 +114,32 @@ public sealed class BehaviourTests
     }
 
     [Fact]
+    public void Behaviours_start_once_in_the_order_they_were_added_and_one_removed_first_never_starts()
+    {
+        var hidden = World.CreateObject("a");
+        hidden.SetActive(false);
+        hidden.AddComponent(Starting("a"));
+        var shown = World.CreateObject("b");
+        shown.AddComponent(Starting("b"));
+        var gone = World.CreateObject("c");
+        gone.AddComponent(Starting("c"));
+        World.CreateObject("d").AddComponent(Starting("d"));
+        gone.Remove();
+        World.ApplyRemovals();
+
+        host.RunFrames(1);
+        hidden.SetActive(true);
+        shown.SetActive(false);
+        host.RunFrames(1);
+        shown.SetActive(true);
+        host.RunFrames(1);
+
+        Assert.Equal(["b started", "d started", "a started"], log);
+    }
+
+    private CallbackBehaviour Starting(string label) => new() { WhenStarted = _ => log.Add($"{label} started") };
+
+    [Fact]
     public void A_build_creates_its_components_in_hierarchy_order_wherever_in_the_world_they_were_added()
     {
         var board = World.CreateObject("board");

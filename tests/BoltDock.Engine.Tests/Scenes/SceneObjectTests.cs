@@ -30,6 +30,31 @@ public sealed class SceneObjectTests
     }
 
     [Fact]
+    public void Shown_in_hierarchy_follows_every_later_change_of_an_ancestor()
+    {
+        var root = World.CreateObject("root");
+        var mid = World.CreateObject("mid", root);
+        var leaf = World.CreateObject("leaf", mid);
+        var elsewhere = World.CreateObject("elsewhere");
+        elsewhere.SetActive(false);
+        var seen = new List<bool> { leaf.ActiveInHierarchy };
+
+        root.SetActive(false);
+        seen.Add(leaf.ActiveInHierarchy);
+        root.SetActive(true);
+        seen.Add(leaf.ActiveInHierarchy);
+        mid.SetParent(elsewhere);
+        seen.Add(leaf.ActiveInHierarchy);
+        elsewhere.SetActive(true);
+        seen.Add(leaf.ActiveInHierarchy);
+        leaf.SetParent(null);
+        elsewhere.SetActive(false);
+        seen.Add(leaf.ActiveInHierarchy);
+
+        Assert.Equal([true, false, true, false, true, true], seen);
+    }
+
+    [Fact]
     public void Children_keep_the_order_they_were_added_in()
     {
         var parent = World.CreateObject("parent");
