@@ -31,10 +31,11 @@ public static class HeadlessRun
     }
 
     /// <summary>
-    /// One timed play after untimed ones for <see cref="WarmUpSeconds"/>. The runtime moves hot code to optimised
-    /// machine code only after it has run a while (it starts counting calls once nothing new has been compiled for
-    /// 0.1 s, then recompiles on a background thread), so a single play of a tenth of a second timed the unoptimised
-    /// code, and the figure moved between 9 000 and 25 000 with whatever else the machine was compiling or running.
+    /// One timed play after untimed ones for <see cref="WarmUpSeconds"/>. The runtime replaces the code it starts
+    /// with (compiled quickly, or ahead of time) by fully optimised code only after it has run a while: it counts calls
+    /// once nothing new has been compiled for 0.1 s, then recompiles on a background thread. A single play of a tenth
+    /// of a second was over before that, so the figure timed the JIT's progress and moved between 9 000 and 25 000 on
+    /// the same code.
     /// </summary>
     public static double FramesPerSecond(int levelIndex)
     {
