@@ -13,7 +13,12 @@ return new GameCommandLine(options =>
     ContentWarmUp.Start();
     FontLoader.FindInBackground();
     var levelCheck = Task.Run(() => LevelContent.Check(LevelSceneContent.Shipped()));
-    var storeOpening = Task.Run(() => PlayerStoreOpener.Open(options.DataDir, Console.Error, TimeProvider.System));
+    var storeOpening = Task.Run(() =>
+    {
+        var opened = PlayerStoreOpener.Open(options.DataDir, Console.Error, TimeProvider.System);
+        if (opened.Store is { } openedStore) ContentWarmUp.PaintChosenBackground(openedStore);
+        return opened;
+    });
     using var platform = DesktopPlatform.Create(options, Console.Error);
     var opened = storeOpening.GetAwaiter().GetResult();
     if (opened.Store is not { } store) return opened.ExitCode;

@@ -27,7 +27,7 @@ public class PlayThroughTests
         Assert.True(game.Hud.levelCompletePanel.ActiveSelf);
         Assert.Equal(0, game.Board.totalItem);
         Assert.Empty(game.Level.currentLevelInfo);
-        Assert.Empty(game.Log.Lines.Where(l => l.Level != BoltDock.Engine.Diagnostics.LogLevel.Info));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level != BoltDock.Engine.Diagnostics.LogLevel.Info);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using BoltDock.Engine.Storage;
 using BoltDock.Game.Content.Ui;
 
 namespace BoltDock.Game.Content;
@@ -10,8 +11,9 @@ namespace BoltDock.Game.Content;
 public static class ContentWarmUp
 {
     public static void Start() => Task.Run(() => Parallel.Invoke(
-        // Pictures paint in the background of their own; touching them starts the painting.
-        () => _ = (BackgroundPictures.All, HomeBackdrops.SeaSky),
+        // Pictures paint in the background of their own; touching them starts the painting. The shop's
+        // pictures wait for the store (see PaintChosenBackground).
+        () => _ = HomeBackdrops.SeaSky,
         () => _ = GameData.LevelCount,
         () => LevelMeshes.All(),
         () => _ = GameSounds.Tap,
@@ -24,4 +26,7 @@ public static class ContentWarmUp
                 foreach (var block in island.Blocks)
                     IslandTemplates.FittedMesh(block);
         }));
+
+    /// <summary>Starts painting the background picture the player chose, as soon as the store is open.</summary>
+    public static void PaintChosenBackground(IPlayerStore store) => BackgroundPictures.Chosen(store).StartPainting();
 }

@@ -18,6 +18,9 @@ public sealed partial class ShopManager
 {
     public const int RandomBackgroundPrice = 150;
     public const string SelectedBackgroundIndexKey = "selectedBackgroundIndex";
+
+    /// <summary>Frames after a scene starts before the pictures not on show are painted.</summary>
+    public const int ShopPicturesDelayFrames = 3;
     public const string BackgroundKeyPrefix = "background";
     public const string IslandCanvasTag = "islandCanvas";
     public const string LevelCanvasTag = "levelCanvas";
@@ -75,6 +78,7 @@ public sealed partial class ShopManager
         }
         // Set in both scenes: a run that opens on a level shows the chosen picture too.
         ShowSelectedBackground();
+        StartRoutine(PaintShopPicturesOnceShown());
         if (backgroundImage?.SceneObject.Parent?.GetComponent<Canvas>() is { } canvas) canvas.Mode = CanvasMode.BehindWorld;
     }
 
@@ -330,6 +334,16 @@ public sealed partial class ShopManager
     {
         var key = BackgroundKeyPrefix + pictureName;
         return World.Store.HasKey(key) && World.Store.GetString(key) == key;
+    }
+
+    /// <summary>
+    /// The shop's other pictures are painted in the background once the scene is on screen: ready when the shop
+    /// opens, without holding up the first frame. Counted in frames, so a paused game paints them too.
+    /// </summary>
+    private IEnumerator<Wait> PaintShopPicturesOnceShown()
+    {
+        for (int frame = 0; frame < ShopPicturesDelayFrames; frame++) yield return Wait.NextFrame;
+        foreach (var sprite in backgroundSprites) sprite.StartPainting();
     }
 
     private int LoadSelectedBackgroundIndex()

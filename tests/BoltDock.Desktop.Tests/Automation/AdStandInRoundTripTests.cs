@@ -30,7 +30,7 @@ public sealed class AdStandInRoundTripTests : IDisposable
         }
 
         var events = File.ReadAllLines(Path.Combine(dataDir, JsonLinesAnalytics.FileName))
-            .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("name").GetString()).ToArray();
+            .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("name").GetString()!).ToArray();
         Assert.Equal(["app_open", "app_open"], events);
     }
 }

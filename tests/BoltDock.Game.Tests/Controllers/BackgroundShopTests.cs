@@ -1,4 +1,6 @@
+using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
+using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
 using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
@@ -35,6 +37,34 @@ public class BackgroundShopTests
     {
         var random = shop.randomButton!.SceneObject;
         return !random.GetChild(1).ActiveSelf && !random.GetChild(2).ActiveSelf && random.GetChild(3).ActiveSelf;
+    }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(4, 4)]
+    [InlineData(9, 0)]
+    [InlineData(-1, 0)]
+    public void The_picture_painted_first_at_start_up_is_the_stored_choice_or_the_first_one(int? stored, int painted)
+    {
+        var store = new MemoryPlayerStore();
+        if (stored is { } index) store.SetInt(ShopManager.SelectedBackgroundIndexKey, index);
+
+        Assert.Same(BackgroundPictures.All[painted], BackgroundPictures.Chosen(store));
+    }
+
+    [Fact]
+    public void The_pictures_not_on_show_are_painted_in_the_background_a_few_frames_after_a_scene_starts()
+    {
+        using var game = new LevelFixture();
+        var shop = game.World.Shared<ShopManager>()!;
+        shop.backgroundSprites = [.. Enumerable.Range(0, 3).Select(k => Sprite.PaintWhenAsked($"picture {k}", 2, 2, (_, _) => Color.White))];
+
+        shop.SetBackgroundImageAtStart();
+        game.Host.RunFrames(ShopManager.ShopPicturesDelayFrames - 1);
+        Assert.All(shop.backgroundSprites, sprite => Assert.False(sprite.PaintingStarted));
+
+        game.Host.RunFrames(1);
+        Assert.All(shop.backgroundSprites, sprite => Assert.True(sprite.PaintingStarted));
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using System.Numerics;
 using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Storage;
+using BoltDock.Game.Controllers;
 
 namespace BoltDock.Game.Content.Ui;
 
@@ -22,6 +24,13 @@ public static class BackgroundPictures
     ]);
 
     public static IReadOnlyList<Sprite> All => all.Value;
+
+    /// <summary>The picture the player chose, as the store holds it: the first one when none or no such picture is stored.</summary>
+    public static Sprite Chosen(IPlayerStore store)
+    {
+        int index = store.HasKey(ShopManager.SelectedBackgroundIndexKey) ? store.GetInt(ShopManager.SelectedBackgroundIndexKey) : 0;
+        return All[index >= 0 && index < All.Count ? index : 0];
+    }
 
     /// <summary>A sky that deepens towards the top, a warm glow in the middle and soft clouds.</summary>
     private static Sprite MorningSky()
@@ -172,7 +181,8 @@ public static class BackgroundPictures
         });
     }
 
-    private static Sprite Paint(string name, Func<float, float, Color> paint) => Sprite.Paint(name, Width, Height, paint);
+    // A picture is painted once asked for: start-up paints only the one on show, the shop the others soon after.
+    private static Sprite Paint(string name, Func<float, float, Color> paint) => Sprite.PaintWhenAsked(name, Width, Height, paint);
 
     private static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, Math.Clamp(t, 0f, 1f));
 
