@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using BoltDock.Engine;
 using BoltDock.Game;
+using BoltDock.Game.Controllers;
 
 namespace BoltDock.Bench.Window;
 
 /// <summary>
 /// Game logic only, as fast as it runs once the JIT has optimised it: the largest level dealt and played headless
-/// for 30 s of game time, tapped the way the window benchmark taps it. <c>-- headless [N]</c> times it N times on its own.
+/// until it is won or lost (at most 30 s of game time), tapped the way the window benchmark taps it.
+/// <c>-- headless [N]</c> times it N times on its own.
 /// </summary>
 public static class HeadlessRun
 {
@@ -45,17 +47,24 @@ public static class HeadlessRun
         return Play(levelIndex);
     }
 
+    /// <summary>
+    /// Frames per second of the deal and the play, up to <see cref="Frames"/>: once the level is won or lost, the
+    /// frames that only show its end panel are not timed.
+    /// </summary>
     private static double Play(int levelIndex)
     {
         using var host = new GameHost(new GameHostOptions { Store = LevelLoad.FreshStore(), Seed = 1 });
         LevelLoad.Start(host.World, levelIndex);
         host.Step(GameHostDriver.FrameSeconds);
+        var level = host.World.FindFirst<LevelManager>() ?? throw new InvalidOperationException("The level scene has no level manager.");
+        int played = 0;
         var clock = Stopwatch.StartNew();
-        for (int frame = 0; frame < Frames; frame++)
+        while (played < Frames && !level.isLevelComplete && !level.isGameOver)
         {
-            if (frame % 12 == 0) BoardTapper.TapNext(host.World);
+            if (played % 12 == 0) BoardTapper.TapNext(host.World);
             host.Step(GameHostDriver.FrameSeconds);
+            played++;
         }
-        return Frames / clock.Elapsed.TotalSeconds;
+        return played / clock.Elapsed.TotalSeconds;
     }
 }
