@@ -19,7 +19,7 @@ public sealed partial class ShopManager
     public const int RandomBackgroundPrice = 150;
     public const string SelectedBackgroundIndexKey = "selectedBackgroundIndex";
 
-    /// <summary>Frames after a scene starts before the pictures not on show are painted.</summary>
+    /// <summary>Frames after the home scene starts before the pictures not on show are painted.</summary>
     public const int ShopPicturesDelayFrames = 3;
     public const string BackgroundKeyPrefix = "background";
     public const string IslandCanvasTag = "islandCanvas";
@@ -78,7 +78,9 @@ public sealed partial class ShopManager
         }
         // Set in both scenes: a run that opens on a level shows the chosen picture too.
         ShowSelectedBackground();
-        StartRoutine(PaintShopPicturesOnceShown());
+        // Only at home: painting them allocates some megabytes, which a level must not pay for in the middle of
+        // play (a full collection). A level's pause-panel shop paints them when it opens.
+        if (InHome) StartRoutine(PaintShopPicturesOnceShown());
         if (backgroundImage?.SceneObject.Parent?.GetComponent<Canvas>() is { } canvas) canvas.Mode = CanvasMode.BehindWorld;
     }
 
@@ -337,7 +339,7 @@ public sealed partial class ShopManager
     }
 
     /// <summary>
-    /// The shop's other pictures are painted in the background once the scene is on screen: ready when the shop
+    /// The shop's other pictures are painted in the background once the home screen is up: ready when the shop
     /// opens, without holding up the first frame. Counted in frames, so a paused game paints them too.
     /// </summary>
     private IEnumerator<Wait> PaintShopPicturesOnceShown()

@@ -52,19 +52,22 @@ public class BackgroundShopTests
         Assert.Same(BackgroundPictures.All[painted], BackgroundPictures.Chosen(store));
     }
 
-    [Fact]
-    public void The_pictures_not_on_show_are_painted_in_the_background_a_few_frames_after_a_scene_starts()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void At_home_the_pictures_not_on_show_are_painted_a_few_frames_after_it_starts_and_a_level_leaves_them(bool home)
     {
-        using var game = new LevelFixture();
-        var shop = game.World.Shared<ShopManager>()!;
+        using IDisposable fixture = home ? new HomeFixture() : new LevelFixture();
+        var host = fixture is HomeFixture atHome ? atHome.Host : ((LevelFixture)fixture).Host;
+        var shop = host.World.Shared<ShopManager>()!;
         shop.backgroundSprites = [.. Enumerable.Range(0, 3).Select(k => Sprite.PaintWhenAsked($"picture {k}", 2, 2, (_, _) => Color.White))];
 
         shop.SetBackgroundImageAtStart();
-        game.Host.RunFrames(ShopManager.ShopPicturesDelayFrames - 1);
+        host.RunFrames(ShopManager.ShopPicturesDelayFrames - 1);
         Assert.All(shop.backgroundSprites, sprite => Assert.False(sprite.PaintingStarted));
 
-        game.Host.RunFrames(1);
-        Assert.All(shop.backgroundSprites, sprite => Assert.True(sprite.PaintingStarted));
+        host.RunFrames(1);
+        Assert.All(shop.backgroundSprites, sprite => Assert.Equal(home, sprite.PaintingStarted));
     }
 
     [Fact]
