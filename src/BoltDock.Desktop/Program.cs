@@ -2,14 +2,16 @@ using BoltDock.Desktop.Automation;
 using BoltDock.Desktop.Cli;
 using BoltDock.Desktop.Hosting;
 using BoltDock.Desktop.Rendering;
+using BoltDock.Desktop.Window;
 using BoltDock.Game;
 using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
 
 return new GameCommandLine(options =>
 {
-    // Content and the font are made on worker threads, and the levels are checked and the store opens there
-    // too, all while the window opens; nothing loads before the check and the store are through.
+    // The graphics driver loads, content and the font are made on worker threads, and the levels are checked and
+    // the store opens there too, all while the window opens; nothing loads before the check and the store are through.
+    if (!options.Headless) GraphicsLibraries.PreloadInBackground();
     ContentWarmUp.Start();
     FontLoader.FindInBackground();
     var levelCheck = Task.Run(() => LevelContent.Check(LevelSceneContent.Shipped()));

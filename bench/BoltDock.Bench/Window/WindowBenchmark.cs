@@ -8,8 +8,8 @@ using BoltDock.Game.Controllers;
 namespace BoltDock.Bench.Window;
 
 /// <summary>
-/// The speed table: a blank raylib window is timed, then the game in its window (level 1 idle, the largest
-/// level dealt and played), and every frame figure is divided by the blank frame of the same round.
+/// The speed table: a blank raylib window is timed before and after the game in its window (level 1 idle, the
+/// largest level dealt and played), and every frame figure is divided by the blank frame of the same round.
 /// Allocations, collections, store writes, start-up and headless logic come with it. Three rounds (or
 /// <c>--rounds N</c>); each figure shows min, median and max over them; <c>--json FILE</c> writes them for tools.
 /// </summary>
@@ -51,10 +51,12 @@ public static class WindowBenchmark
         for (int round = 1; round <= rounds; round++)
         {
             Console.Error.WriteLine($"round {round} of {rounds}…");
-            var blank = ChildRuns.Blank();
-            double reference = Percentiles.Median(blank);
+            // The blank window is timed before and after the game's runs, and the mean taken: a virtual machine's
+            // speed drifts over a minute, and a reference from one side only carries that drift into every ratio.
+            double blankBefore = Percentiles.Median(ChildRuns.Blank());
             var idle = ChildRuns.Level(0, SettleFrames, IdleFrames, tapping: false);
             var play = ChildRuns.Level(largest, settleFrames: 0, PlayFrames, tapping: true);
+            double reference = (blankBefore + Percentiles.Median(ChildRuns.Blank())) / 2;
             double blankStartUp = StartUpRun.BlankMilliseconds();
             double gameStartUp = StartUpRun.GameMilliseconds();
 
