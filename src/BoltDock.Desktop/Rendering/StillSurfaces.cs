@@ -9,9 +9,10 @@ namespace BoltDock.Desktop.Rendering;
 /// </summary>
 /// <param name="emptyLayerHolds">Whether a layer with no members still holds (a layer that shows more than these surfaces).</param>
 /// <param name="onlyNeverMoved">Whether only surfaces that have never moved may become members.</param>
-internal sealed class StillSurfaces(bool emptyLayerHolds = false, bool onlyNeverMoved = false)
+/// <param name="settleFrames">Frames a surface must stay unchanged before it goes into a layer.</param>
+internal sealed class StillSurfaces(bool emptyLayerHolds = false, bool onlyNeverMoved = false, int settleFrames = StillSurfaces.SettleFrames)
 {
-    /// <summary>Frames a surface must stay unchanged before it goes into a layer.</summary>
+    /// <summary>Frames a surface must stay unchanged before it goes into a layer, unless told otherwise.</summary>
     public const int SettleFrames = 4;
 
     private sealed class State
@@ -116,7 +117,7 @@ internal sealed class StillSurfaces(bool emptyLayerHolds = false, bool onlyNever
     }
 
     // With onlyNeverMoved, a surface that has moved once is left to other layers for good.
-    private bool Settled(State state) => state.StillFrames >= SettleFrames && !(onlyNeverMoved && state.EverMoved);
+    private bool Settled(State state) => state.StillFrames >= settleFrames && !(onlyNeverMoved && state.EverMoved);
 
     /// <summary>No layer: nothing is a member.</summary>
     public void ClearMembers()

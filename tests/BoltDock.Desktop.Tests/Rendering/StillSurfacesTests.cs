@@ -38,6 +38,29 @@ public sealed class StillSurfacesTests : IDisposable
         Assert.True(still.MembersUnchanged);
     }
 
+    [Theory]
+    [InlineData(StillSurfaces.SettleFrames)]
+    [InlineData(StillLayer.RiderSettleFrames)]
+    public void A_surface_becomes_a_member_after_exactly_its_settle_frames(int settleFrames)
+    {
+        var surfaces = new StillSurfaces(settleFrames: settleFrames);
+        for (int frame = 0; frame < settleFrames; frame++)
+        {
+            surfaces.BeginFrame();
+            surfaces.See(table, Matrix4x4.Identity, Plain);
+            surfaces.EndFrame();
+            surfaces.TakeSettledAsMembers();
+            Assert.False(surfaces.IsMember(table));
+        }
+
+        surfaces.BeginFrame();
+        surfaces.See(table, Matrix4x4.Identity, Plain);
+        surfaces.EndFrame();
+        surfaces.TakeSettledAsMembers();
+
+        Assert.True(surfaces.IsMember(table));
+    }
+
     public static TheoryData<string> MemberChanges => ["moved", "recoloured", "gone"];
 
     [Theory]
