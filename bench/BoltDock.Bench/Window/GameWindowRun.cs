@@ -2,6 +2,7 @@ using System.Diagnostics;
 using BoltDock.Desktop.Cli;
 using BoltDock.Desktop.Hosting;
 using BoltDock.Engine;
+using BoltDock.Engine.Platform;
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Controllers;
 
@@ -23,6 +24,9 @@ public sealed record LevelRunResult(
 /// <summary>Plays a level in the real game window (renderer, shaders, UI), one fixed 1/60 s frame at a time.</summary>
 public static class GameWindowRun
 {
+    // A bound on the wait for start-up work done on worker threads (10 s of game time).
+    private const int MaxStartUpFrames = 600;
+
     /// <param name="settleFrames">Frames run before timing starts (the deal of an idle run).</param>
     /// <param name="tapping">Whether the board is played (taps through the input path) while timed.</param>
     public static LevelRunResult Play(int levelIndex, int settleFrames, int frames, bool tapping)
@@ -40,6 +44,11 @@ public static class GameWindowRun
             if (tapping && frame % 12 == 0) BoardTapper.TapNext(host.World);
             platform.RunFrame(GameHostDriver.FrameSeconds, null);
         }
+        // The analytics service starts on a worker thread and records the app's opening once it answers; on a
+        // loaded machine that came after the settle frames and put its one-off log line into an "idle" frame.
+        var analytics = host.World.FindFirst<AnalyticsManager>();
+        for (int frame = 0; settleFrames > 0 && analytics?.dependencyStatus != AnalyticsDependencyStatus.Available && frame < MaxStartUpFrames; frame++)
+            platform.RunFrame(GameHostDriver.FrameSeconds, null);
 
         int dealtAt = frames;
         var times = new List<double>(frames);
