@@ -17,9 +17,9 @@ return new GameCommandLine(options =>
     var levelCheck = Task.Run(() => LevelContent.Check(LevelSceneContent.Shipped()));
     var storeOpening = Task.Run(() =>
     {
-        var opened = PlayerStoreOpener.Open(options.DataDir, Console.Error, TimeProvider.System);
-        if (opened.Store is { } openedStore) ContentWarmUp.PaintChosenBackground(openedStore);
-        return opened;
+        var result = PlayerStoreOpener.Open(options.DataDir, Console.Error, TimeProvider.System);
+        if (result.Store is { } openedStore) ContentWarmUp.PaintChosenBackground(openedStore);
+        return result;
     });
     using var platform = DesktopPlatform.Create(options, Console.Error);
     var opened = storeOpening.GetAwaiter().GetResult();

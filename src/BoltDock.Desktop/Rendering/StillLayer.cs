@@ -17,15 +17,15 @@ namespace BoltDock.Desktop.Rendering;
 /// </summary>
 internal sealed class StillLayer : IDisposable
 {
+    /// <summary>Frames a camera rider that never moved must stay put before it goes into the back layer.</summary>
+    internal const int RiderSettleFrames = 2;
+
     private readonly CachedLayer back;
     private readonly CachedLayer layer;
     // The table and the dock stand where the scene builds them, so two calm frames are enough to fold them in;
     // with the usual four the back layer was made at a level's second frame without them and again two frames later.
     private readonly StillSurfaces riders = new(emptyLayerHolds: true, onlyNeverMoved: true, settleFrames: RiderSettleFrames);
     private readonly StillSurfaces still = new();
-
-    /// <summary>Frames a camera rider that never moved must stay put before it goes into the back layer.</summary>
-    internal const int RiderSettleFrames = 2;
     private readonly WorldPass worldPass;
     private readonly List<UiElement> elements = [];
     // A camera rider that never moved settles once, when it first shows: folded in at once, the table and the
