@@ -6,6 +6,11 @@ namespace BoltDock.Game.Levels;
 /// </summary>
 public sealed record LevelMeasure(LevelDefinition Level, int Deals, double Winnable, double Greedy, double Careful, double Random, int Undecided = 0)
 {
+    /// <summary>The fairness rule: a careful player who sees only what a player sees wins at least this share of a level's deals.</summary>
+    public const double FairWinRate = 0.4;
+
+    public bool IsFair => Careful >= FairWinRate;
+
     /// <summary>
     /// The difficulty figure, 0 (every reference player always wins) to 100 (none ever does): the share of
     /// deals lost, weighted towards the careful player, who plays most like someone who enjoys the game.

@@ -14,6 +14,7 @@ public sealed class LevelReport(IReadOnlyList<LevelMeasure> measures, IReadOnlyL
         $"BoltDock levels: {measures.Count} levels, {(measures.Count > 0 ? measures[0].Deals : 0)} seeded deals each (deal i is the game's --seed i).\n" +
         "winnable: share of deals the solver proves can be cleared without power-ups, knowing every nut, covered ones included.\n" +
         "greedy / careful / random: win rates of reference players that see only what a player sees.\n" +
+        $"fair: the careful player wins at least {LevelMeasure.FairWinRate:P0} of the deals.\n" +
         "difficulty: 100 x (1 - (0.5 careful + 0.3 greedy + 0.2 random)).";
 
     public IEnumerable<string> TableLines()
@@ -52,6 +53,11 @@ public sealed class LevelReport(IReadOnlyList<LevelMeasure> measures, IReadOnlyL
             won, deals, deals - won - undecided, undecided, Solver.DefaultBudget);
         var start = measures.Take(10).ToList();
         yield return string.Format(Invariant, "levels 1-{0}: greedy wins {1:P0} of deals", start.Count, start.Average(m => m.Greedy));
+        var leastFair = measures.MinBy(m => m.Careful)!;
+        yield return string.Format(Invariant, "fair: {0} of {1} levels won by the careful player in at least {2:P0} of deals; least: level {3} at {4:P0}",
+            measures.Count(m => m.IsFair), measures.Count, LevelMeasure.FairWinRate, leastFair.Level.Number, leastFair.Careful);
+        yield return "careful player per block of 20: " + string.Join("  ", Blocks().Select(b =>
+            string.Format(Invariant, "{0}-{1} {2:P0}", b.First, b.Last, b.Careful)));
         yield return "difficulty per block of 20: " + string.Join("  ", Blocks().Select(b =>
             string.Format(Invariant, "{0}-{1} {2:F1}", b.First, b.Last, b.Difficulty)));
         if (sights is not { Count: > 0 }) yield break;
@@ -59,9 +65,12 @@ public sealed class LevelReport(IReadOnlyList<LevelMeasure> measures, IReadOnlyL
         yield return "most hidden by the bolts in front: " + sights.MinBy(s => s.Share);
     }
 
-    /// <summary>The mean difficulty of each block of 20 levels.</summary>
-    public IEnumerable<(int First, int Last, double Difficulty)> Blocks() =>
-        measures.Chunk(20).Select(block => (block[0].Level.Number, block[^1].Level.Number, block.Average(m => m.Difficulty)));
+    /// <summary>Each block of 20 levels: its mean difficulty and the careful player's mean win rate.</summary>
+    public IEnumerable<LevelBlock> Blocks() =>
+        measures.Chunk(20).Select(block => new LevelBlock(block[0].Level.Number, block[^1].Level.Number, block.Average(m => m.Difficulty), block.Average(m => m.Careful)));
 
     private static string F(double share) => share.ToString("F3", Invariant);
 }
+
+/// <summary>A block of 20 levels as the report sums it up.</summary>
+public sealed record LevelBlock(int First, int Last, double Difficulty, double Careful);

@@ -22,6 +22,8 @@ public sealed class LevelsCommandTests : IDisposable
         Assert.Contains(lines, l => l.Contains("knowing every nut, covered ones included"));
         Assert.Equal(200, lines.Count(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\s*\d+\s+\d+\s+\d+")));
         Assert.Contains(lines, l => l.StartsWith("difficulty per block of 20: 1-20 "));
+        Assert.Contains(lines, l => l.StartsWith("careful player per block of 20: 1-20 "));
+        Assert.Contains(lines, l => l.StartsWith("fair: ") && l.Contains(" levels won by the careful player in at least 40 % of deals"));
         Assert.Contains(lines, l => l.StartsWith("least visible nut: "));
         Assert.Contains("measured 200 of 200 levels", run.Error);
         Assert.Equal(200, XDocument.Load(plot).Descendants().Count(e => e.Name.LocalName == "circle"));
