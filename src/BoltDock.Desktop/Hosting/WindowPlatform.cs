@@ -76,7 +76,7 @@ public sealed class WindowPlatform : IDesktopPlatform
     public void Dispose()
     {
         renderer?.Dispose();
-        (audio as IDisposable)?.Dispose();
+        if (audio is IDisposable card) BoundedClose.Dispose(card, BoundedClose.Limit, Console.Error);
         window.Dispose();
     }
 
