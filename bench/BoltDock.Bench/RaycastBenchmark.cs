@@ -9,7 +9,7 @@ namespace BoltDock.Bench;
 
 /// <summary>The cost of one tap's ray cast on a full 16-bolt board.</summary>
 [MemoryDiagnoser]
-public class RaycastBenchmark
+public sealed class RaycastBenchmark : IDisposable
 {
     private GameHost host = null!;
 
@@ -33,5 +33,5 @@ public class RaycastBenchmark
     }
 
     [GlobalCleanup]
-    public void CleanUp() => host.Dispose();
+    public void Dispose() => host.Dispose();
 }

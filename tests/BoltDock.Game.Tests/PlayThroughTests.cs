@@ -1,6 +1,6 @@
+using BoltDock.Engine.Json;
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Content;
-using BoltDock.Engine.Json;
 
 namespace BoltDock.Game.Tests;
 

@@ -15,6 +15,8 @@ namespace BoltDock.Bench.Window;
 /// </summary>
 public static class WindowBenchmark
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     private const int DefaultRounds = 3;
     private const int SettleFrames = 240;
     private const int IdleFrames = 300;
@@ -124,7 +126,7 @@ public static class WindowBenchmark
             references = references.Select(Shape),
             figures = figures.Select(f => new { name = f.Name, unit = f.Unit, goal = f.Goal, higherIsBetter = f.HigherIsBetter, rounds = f.Rounds, min = f.Min, median = f.Median, max = f.Max, met = f.Met }),
         };
-        File.WriteAllText(path, JsonSerializer.Serialize(document, new JsonSerializerOptions { WriteIndented = true }));
+        File.WriteAllText(path, JsonSerializer.Serialize(document, Indented));
         Console.WriteLine($"wrote {path}");
     }
 }

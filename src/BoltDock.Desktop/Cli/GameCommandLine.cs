@@ -1,8 +1,8 @@
 using System.CommandLine;
 using BoltDock.Desktop.StoreTool;
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Content;
 using BoltDock.Game;
+using BoltDock.Game.Content;
 
 namespace BoltDock.Desktop.Cli;
 

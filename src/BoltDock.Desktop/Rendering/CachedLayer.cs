@@ -62,6 +62,8 @@ internal sealed unsafe class CachedLayer(GlFramebuffers gl) : IDisposable
         return true;
     }
 
+    /// <summary>Stops drawing into the layer begun last; an instance member so that each Begin is closed on its layer.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Pairs with Begin on the same layer.")]
     public void End() => Raylib.EndTextureMode();
 
     /// <summary>Copies colour and depth into the window with the layer's bottom-left corner at the given framebuffer pixel; false when the driver refused.</summary>

@@ -7,6 +7,8 @@ internal static unsafe class GraphicsDriver
 {
     private const uint RendererName = 0x1F01;
 
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "GDI Generic"];
+
     /// <summary>
     /// True when the frames are rasterised by the CPU (Mesa's llvmpipe or softpipe, as under Xvfb, or
     /// Windows' generic driver), where multisampling halves the frame rate.
@@ -15,7 +17,7 @@ internal static unsafe class GraphicsDriver
     {
         if (Export("glGetString") is not { } export) return false;
         var renderer = Marshal.PtrToStringUTF8((nint)((delegate* unmanaged<uint, byte*>)export)(RendererName)) ?? "";
-        return new[] { "llvmpipe", "softpipe", "GDI Generic" }.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
+        return SoftwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
     }
 
     private static nint? Export(string name)

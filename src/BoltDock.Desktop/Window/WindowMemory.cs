@@ -68,7 +68,7 @@ public sealed class WindowMemory(WindowPlacementFile file)
         return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false, false);
     }
 
-    private static void Centre(WindowPlacement placement, IReadOnlyList<ScreenArea> screens)
+    private static void Centre(WindowPlacement placement, List<ScreenArea> screens)
     {
         if (screens.Count == 0) return;
         var screen = screens[0];

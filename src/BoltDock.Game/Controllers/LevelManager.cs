@@ -99,8 +99,8 @@ public sealed class LevelManager : Behaviour
     /// <summary>Takes one landed item back off the count (undo).</summary>
     public void MinusItem(string itemName)
     {
-        if (!itemsMatched.ContainsKey(itemName)) return;
-        itemsMatched[itemName]--;
+        if (!itemsMatched.TryGetValue(itemName, out int matched)) return;
+        itemsMatched[itemName] = matched - 1;
         if (!currentLevelInfo.ContainsKey(itemName)) currentLevelInfo[itemName] = 1;
     }
 

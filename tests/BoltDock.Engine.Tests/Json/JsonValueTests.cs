@@ -15,6 +15,8 @@ public sealed class JsonValueTests
         """);
 
     [Theory]
+    // The table keeps its columns aligned.
+#pragma warning disable format
     //          member              AsInt  AsFloat   AsString   IsTrue IsFalse
     [InlineData("missing",          0,     0f,       "",        false, false)]
     [InlineData("nothing",          0,     0f,       "",        false, false)]
@@ -32,6 +34,7 @@ public sealed class JsonValueTests
     [InlineData("no",               0,     0f,       "false",   false, true)]
     [InlineData("object",           0,     0f,       "",        false, false)]
     [InlineData("array",            0,     0f,       "",        false, false)]
+#pragma warning restore format
     public void Member_converts(string member, int asInt, float asFloat, string asString, bool isTrue, bool isFalse)
     {
         var value = Sample[member];

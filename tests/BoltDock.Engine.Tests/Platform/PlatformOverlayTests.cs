@@ -8,7 +8,7 @@ using BoltDock.Engine.UI;
 
 namespace BoltDock.Engine.Tests.Platform;
 
-public sealed class PlatformOverlayTests
+public sealed class PlatformOverlayTests : IDisposable
 {
     private sealed class Cover : IPlatformOverlay
     {
@@ -31,6 +31,8 @@ public sealed class PlatformOverlayTests
 
     public PlatformOverlayTests() =>
         host = new GameHost(new GameHostOptions { Store = new MemoryPlayerStore(), Overlay = cover });
+
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void While_the_overlay_covers_the_window_game_time_stands_still_but_ticks_real_time_and_one_frame_waits_go_on()

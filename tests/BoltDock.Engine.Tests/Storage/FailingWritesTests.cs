@@ -3,7 +3,7 @@ using BoltDock.Engine.Storage;
 
 namespace BoltDock.Engine.Tests.Storage;
 
-public sealed class FailingWritesTests
+public sealed class FailingWritesTests : IDisposable
 {
     private readonly FailingStoreWriter disk = new();
     private readonly DebugLog log = new();
@@ -13,6 +13,12 @@ public sealed class FailingWritesTests
     {
         store = new SqlitePlayerStore(disk, [StoreEntry.OfInt("totalCoin", 50)]);
         StoreHealthLog.Attach(store.Health, log);
+    }
+
+    public void Dispose()
+    {
+        store.Dispose();
+        disk.Dispose();
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using BoltDock.Game.Controllers;
 
 namespace BoltDock.Game.Tests.Controllers;
 
-public class AnalyticsManagerTests
+public sealed class AnalyticsManagerTests : IDisposable
 {
     private readonly RecordingAnalytics analytics = new() { AutoComplete = null };
     private readonly GameHost host;
@@ -19,6 +19,8 @@ public class AnalyticsManagerTests
         host.World.Scenes.Load(0);
         host.RunFrames(1);
     }
+
+    public void Dispose() => host.Dispose();
 
     private AnalyticsManager Manager => host.World.Shared<AnalyticsManager>()!;
 

@@ -1,7 +1,7 @@
-using BoltDock.Game.Levels;
 using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Levels;
 
 namespace BoltDock.Game.Tests.Controllers;
 

@@ -2,8 +2,8 @@ using BoltDock.Engine;
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Tests.Support;
-using Kind = BoltDock.Game.Tests.Support.ScriptedAdService.Kind;
 using static BoltDock.Game.Tests.Keys;
+using Kind = BoltDock.Game.Tests.Support.ScriptedAdService.Kind;
 
 namespace BoltDock.Game.Tests.Controllers;
 

@@ -7,11 +7,13 @@ using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;
 
-public sealed class StoreFailureTests
+public sealed class StoreFailureTests : IDisposable
 {
     private static string TwoLevels => LevelFixture.Levels((Triples(3), 40, false), (Triples(4), 70, false));
 
     private readonly FailingStoreWriter disk = new();
+
+    public void Dispose() => disk.Dispose();
 
     private LevelFixture Game(StoreHealth? health = null, bool failing = false)
     {

@@ -1,9 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
-using System.Numerics;
 using BoltDock.Game.Controllers;
 
 namespace BoltDock.Game.Tests.Home;
