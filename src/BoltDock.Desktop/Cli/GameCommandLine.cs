@@ -16,13 +16,14 @@ public sealed class GameCommandLine
     {
         Root = new RootCommand("BoltDock: bolts, nuts and a seven-slot dock.")
         {
-            DataDir, Seed, Headless, FixedStep, Automation, Frames, Screenshot, Level, Scene, CountMeshes,
+            DataDir, Seed, Headless, FixedStep, Automation, Frames, Screenshot, Level, Scene, CountMeshes, WindowSize,
         };
         Root.Subcommands.Add(StoreCommand.Create(DataDir));
         Root.Subcommands.Add(LevelsCommand.Create());
         Seed.CustomParser = WholeNumber.Parser("--seed", int.MinValue, () => int.MaxValue);
         Frames.CustomParser = WholeNumber.Parser("--frames", 1, () => int.MaxValue, "--frames must be at least 1.");
         Level.CustomParser = WholeNumber.Parser("--level", 1, () => GameData.LevelCount, "--level counts from 1.");
+        WindowSize.CustomParser = Cli.WindowSize.Parse;
         DataDir.Validators.Add(result =>
         {
             if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string>())) result.AddError("--data-dir needs the path of a folder.");
@@ -106,6 +107,12 @@ public sealed class GameCommandLine
         HelpName = "NAME",
     };
 
+    public Option<WindowSize?> WindowSize { get; } = new("--window-size")
+    {
+        Description = "Opens the window at this size in pixels (for example 1280x720) instead of the remembered one.",
+        HelpName = "WxH",
+    };
+
     public GameOptions Read(ParseResult result) => new()
     {
         DataDir = result.GetRequiredValue(DataDir),
@@ -118,6 +125,7 @@ public sealed class GameCommandLine
         Level = result.GetValue(Level),
         Scene = result.GetValue(Scene),
         CountMeshes = result.GetValue(CountMeshes),
+        WindowSize = result.GetValue(WindowSize),
     };
 
     /// <summary>Parses and runs; a bad command line prints the problem and the usage and returns non-zero.</summary>

@@ -33,6 +33,9 @@ public sealed record GameOptions
     /// <summary>With <see cref="Frames"/>: the PNG file the last frame is saved to.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>The window's size when opened; null opens at the remembered size (a scripted run at 540×960).</summary>
+    public WindowSize? WindowSize { get; init; }
+
     /// <summary>
     /// A run that a script drives (a frame count, fixed steps, automation) rather than a player. Its window opens
     /// at the view's size, remembers nothing and takes nothing from the desktop (pointer, keys, focus), so what

@@ -27,16 +27,20 @@ public sealed class WindowPlatform : IDesktopPlatform
     /// <summary>Opens the window and the sound card.</summary>
     public WindowPlatform(GameOptions options)
     {
-        window = new GameWindow(DesktopHostOptions.ViewWidth, DesktopHostOptions.ViewHeight, limitFrameRate: !options.FixedStep, RememberedPlacement(options))
+        var size = options.WindowSize ?? new WindowSize(DesktopHostOptions.ViewWidth, DesktopHostOptions.ViewHeight);
+        window = new GameWindow(size.Width, size.Height, limitFrameRate: !options.FixedStep, RememberedPlacement(options))
         {
             TakesDesktopInput = !options.IsScripted,
         };
         audio = RaylibAudioDevice.OpenOrSilent();
     }
 
-    /// <summary>Only a window the player plays in remembers its placement (see <see cref="GameOptions.IsScripted"/>).</summary>
+    /// <summary>
+    /// Only a window the player plays in remembers its placement (see <see cref="GameOptions.IsScripted"/>); one
+    /// opened at a size asked for on the command line neither restores nor overwrites the remembered one.
+    /// </summary>
     private static WindowMemory? RememberedPlacement(GameOptions options) =>
-        options.IsScripted ? null : new WindowMemory(new WindowPlacementFile(WindowPlacementFile.DefaultPath(), Console.Error));
+        options.IsScripted || options.WindowSize != null ? null : new WindowMemory(new WindowPlacementFile(WindowPlacementFile.DefaultPath(), Console.Error));
 
     public IFrameStepper Stepper => stepper ?? throw new InvalidOperationException("The host has not been created yet.");
 

@@ -20,6 +20,9 @@ public sealed class GameCommandLineTests
         },
         { ["--level", "12", "--data-dir", "d"], new GameOptions { DataDir = "d", Level = 12 } },
         { ["--scene", "throw-test", "--data-dir", "d"], new GameOptions { DataDir = "d", Scene = "throw-test" } },
+        { ["--window-size", "1280x720", "--data-dir", "d"], new GameOptions { DataDir = "d", WindowSize = new WindowSize(1280, 720) } },
+        { ["--window-size", "1080X1920", "--data-dir", "d"], new GameOptions { DataDir = "d", WindowSize = new WindowSize(1080, 1920) } },
+        { ["--window-size", "180×16384", "--data-dir", "d"], new GameOptions { DataDir = "d", WindowSize = new WindowSize(180, 16384) } },
     };
 
     [Theory]
@@ -51,6 +54,13 @@ public sealed class GameCommandLineTests
     [InlineData("throw-test", "--scene", "Level")]
     [InlineData("cannot be combined with --level", "--scene", "throw-test", "--level", "3")]
     [InlineData("cannot be used with --headless", "--headless", "--frames", "5", "--screenshot", "last.png")]
+    [InlineData("--window-size needs a width and a height in pixels such as 1280x720, not '1280'", "--window-size", "1280")]
+    [InlineData("not '1280x'", "--window-size", "1280x")]
+    [InlineData("not '-5x720'", "--window-size", "-5x720")]
+    [InlineData("not '1280x720x3'", "--window-size", "1280x720x3")]
+    [InlineData("not '99999999999x720'", "--window-size", "99999999999x720")]
+    [InlineData("--window-size sides must be from 180 to 16384 pixels, not 179x720", "--window-size", "179x720")]
+    [InlineData("not 1280x16385", "--window-size", "1280x16385")]
     public void A_bad_command_line_is_refused_with_the_reason_and_the_usage(string reason, params string[] args)
     {
         var (exitCode, ran, text) = Invoke(args);
