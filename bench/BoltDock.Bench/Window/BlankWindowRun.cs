@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace BoltDock.Bench.Window;
@@ -9,25 +8,25 @@ public static class BlankWindowRun
     public const int Width = 540;
     public const int Height = 960;
 
-    /// <summary>Milliseconds of each timed frame.</summary>
-    public static List<double> FrameTimes(int warmUp, int frames)
+    /// <summary>Wall and CPU milliseconds of each timed frame, in a window of the given size.</summary>
+    public static FrameSeries FrameTimes(int width, int height, int warmUp, int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Width, Height, "blank");
+        Raylib.InitWindow(width, height, "blank");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The blank reference window did not open.");
         Raylib.SetTargetFPS(0);
         try
         {
-            var times = new List<double>(frames);
-            var clock = new Stopwatch();
-            for (int frame = 0; frame < warmUp + frames; frame++)
+            for (int frame = 0; frame < warmUp; frame++) DrawOne();
+            var clock = new FrameClock();
+            for (int frame = 0; frame < frames; frame++)
             {
-                clock.Restart();
+                clock.Start();
                 DrawOne();
-                if (frame >= warmUp) times.Add(clock.Elapsed.TotalMilliseconds);
+                clock.Stop();
             }
-            return times;
+            return FrameSeries.Of(clock);
         }
         finally
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BoltDock.Desktop.Cli;
 using BoltDock.Desktop.Hosting;
 using BoltDock.Engine;
@@ -9,9 +8,10 @@ using BoltDock.Game.Controllers;
 namespace BoltDock.Bench.Window;
 
 /// <summary>What one level run in the game window measured.</summary>
+/// <param name="Frames">Wall and CPU time of each timed frame.</param>
 /// <param name="DealtAt">The first timed frame after the deal: from there on frames only animate (flights, matches, effects).</param>
 public sealed record LevelRunResult(
-    List<double> FrameTimes,
+    FrameSeries Frames,
     List<long> FrameBytes,
     int DealtAt,
     int Gen2Collections,
@@ -19,6 +19,12 @@ public sealed record LevelRunResult(
 {
     /// <summary>Mean bytes of the frames after the deal; the deal itself makes the board's objects.</summary>
     public double AnimatingBytesPerFrame => FrameBytes.Skip(DealtAt).DefaultIfEmpty(0).Average();
+
+    /// <summary>The frames of the deal (empty for a run timed after it).</summary>
+    public FrameSeries Deal => Frames.Slice(0, DealtAt);
+
+    /// <summary>The frames after the deal.</summary>
+    public FrameSeries Play => Frames.Slice(DealtAt, Frames.Wall.Count);
 }
 
 /// <summary>Plays a level in the real game window (renderer, shaders, UI), one fixed 1/60 s frame at a time.</summary>
@@ -29,9 +35,10 @@ public static class GameWindowRun
 
     /// <param name="settleFrames">Frames run before timing starts (the deal of an idle run).</param>
     /// <param name="tapping">Whether the board is played (taps through the input path) while timed.</param>
-    public static LevelRunResult Play(int levelIndex, int settleFrames, int frames, bool tapping)
+    /// <param name="size">The window's size.</param>
+    public static LevelRunResult Play(int levelIndex, int settleFrames, int frames, bool tapping, WindowSize size)
     {
-        var options = new GameOptions { DataDir = Path.GetTempPath(), FixedStep = true, Seed = 1 };
+        var options = new GameOptions { DataDir = Path.GetTempPath(), FixedStep = true, Seed = 1, WindowSize = size };
         using var platform = new WindowPlatform(options);
         using var host = platform.CreateHost(options, LevelLoad.FreshStore(), TimeProvider.System);
         LevelLoad.Start(host.World, levelIndex);
@@ -51,20 +58,21 @@ public static class GameWindowRun
             platform.RunFrame(GameHostDriver.FrameSeconds, null);
 
         int dealtAt = frames;
-        var times = new List<double>(frames);
         var bytes = new List<long>(frames);
-        var clock = new Stopwatch();
+        var clock = new FrameClock();
         for (int frame = 0; frame < frames; frame++)
         {
             if (tapping && frame % 12 == 0) BoardTapper.TapNext(host.World);
+            // The clock's own reading may allocate; it is left out of the frame's bytes.
+            clock.Start();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            clock.Restart();
             platform.RunFrame(GameHostDriver.FrameSeconds, null);
-            times.Add(clock.Elapsed.TotalMilliseconds);
-            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            clock.Stop();
+            bytes.Add(after - before);
             if (dealtAt == frames && host.World.FindFirst<BoltController>() is { isDealing: false, totalItem: > 0 }) dealtAt = frame + 1;
         }
-        return new LevelRunResult(times, bytes, dealtAt, GC.CollectionCount(2) - gen2, platform.Renderer.MeshesUploaded - uploadedAtLoad);
+        return new LevelRunResult(FrameSeries.Of(clock), bytes, dealtAt, GC.CollectionCount(2) - gen2, platform.Renderer.MeshesUploaded - uploadedAtLoad);
     }
 
     /// <summary>Bytes one idle frame allocates with no window: game logic only.</summary>

@@ -3,6 +3,9 @@ using System.Reflection;
 
 namespace BoltDock.Bench.Window;
 
+/// <summary>What one start measured: wall time until the process had shown its first frame and quit, and the CPU it used.</summary>
+public readonly record struct StartUp(double WallMilliseconds, double CpuMilliseconds);
+
 /// <summary>
 /// Start-up as a player waits for it: a fresh process started until it has shown its first frame and quit,
 /// for the game (its own build, on a fresh data folder) and for a blank raylib window.
@@ -11,10 +14,10 @@ public static class StartUpRun
 {
     public const string BlankChildCommand = "first-frame-blank";
 
-    public static double BlankMilliseconds() =>
+    public static StartUp Blank() =>
         Time([Path.Combine(AppContext.BaseDirectory, "BoltDock.Bench.dll"), BlankChildCommand]);
 
-    public static double GameMilliseconds()
+    public static StartUp Game()
     {
         var folder = Directory.CreateTempSubdirectory("boltdock-bench-start-");
         try
@@ -32,10 +35,11 @@ public static class StartUpRun
         typeof(StartUpRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GameExecutable").Value
         ?? throw new InvalidOperationException("The benchmark was built without the game's path.");
 
-    private static double Time(string[] args)
+    private static StartUp Time(string[] args)
     {
         var start = new ProcessStartInfo(ChildRuns.DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in args) start.ArgumentList.Add(arg);
+        double cpuBefore = ChildCpu.Milliseconds();
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{args[0]} did not start.");
         var output = process.StandardOutput.ReadToEndAsync();
@@ -43,6 +47,6 @@ public static class StartUpRun
         process.WaitForExit();
         double elapsed = clock.Elapsed.TotalMilliseconds;
         if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(args[0])} exited with {process.ExitCode}: {error.Result}{output.Result}");
-        return elapsed;
+        return new StartUp(elapsed, ChildCpu.Milliseconds() - cpuBefore);
     }
 }

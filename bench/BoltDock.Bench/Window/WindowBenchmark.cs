@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BoltDock.Desktop.Cli;
 using BoltDock.Desktop.Window;
 using BoltDock.Engine;
 using BoltDock.Engine.Storage;
@@ -12,20 +13,28 @@ namespace BoltDock.Bench.Window;
 /// largest level dealt and played), and every frame figure is divided by the blank frame of the same round.
 /// Allocations, collections, store writes, start-up and headless logic come with it. Three rounds (or
 /// <c>--rounds N</c>); each figure shows min, median and max over them; <c>--json FILE</c> writes them for tools.
+/// <c>--sizes</c> plays the largest level in windows of 540×960, 1920×1080 and 2560×1440 as well (or the sizes
+/// listed after it, such as <c>--sizes 540x960,1280x720</c>). Every frame is timed on the wall clock and in CPU
+/// milliseconds of the whole process, for the deal and the play apart: wall time rises with the machine's load,
+/// CPU time per frame hardly moves.
 /// </summary>
 public static class WindowBenchmark
 {
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    // A figure the machine cannot measure (CPU time off Linux) is written as NaN rather than failing the run.
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
     private const int DefaultRounds = 3;
     private const int SettleFrames = 240;
     private const int IdleFrames = 300;
     private const int PlayFrames = 900;
+    private static readonly WindowSize BaseSize = new(BlankWindowRun.Width, BlankWindowRun.Height);
+    private static readonly WindowSize[] LargeSizes = [new(1920, 1080), new(2560, 1440)];
 
     public static int Run(string[] args)
     {
         string? jsonPath = OptionValue(args, "--json", "bench-window.json");
         int rounds = OptionValue(args, "--rounds", null) is { } count ? int.Parse(count) : DefaultRounds;
+        if (!TrySizes(OptionValue(args, "--sizes", ""), out var sizes)) return 1;
         // One connection held for the whole run: Xvfb resets when its last client leaves, and a window opened
         // during that reset fails; between the child processes the benchmark has no window of its own.
         if (DisplayProbe.Problem() is { } problem)
@@ -35,11 +44,14 @@ public static class WindowBenchmark
         }
         int largest = FrameTimeRun.LargestLevel();
         var blankFrame = new Figure("blank window frame", "ms", double.PositiveInfinity);
+        var blankFrameCpu = new Figure("blank window frame, CPU", "ms", double.PositiveInfinity);
         var blankStart = new Figure("blank window start-up to first frame", "ms", double.PositiveInfinity);
+        var blankStartCpu = new Figure("blank window start-up to first frame, CPU", "ms", double.PositiveInfinity);
         var figures = new List<Figure>
         {
-            new("largest level, window, median frame ÷ blank", "×", 8),
-            new("largest level, window, 99th percentile ÷ blank", "×", 12),
+            new("largest level, window, median frame ÷ blank", "×", 3),
+            new("largest level, window, 99th percentile ÷ blank", "×", 6),
+            new("any frame after a level's first ÷ blank", "×", 15),
             new("level 1 idle, window, median frame ÷ blank", "×", 4),
             new("bytes per idle frame, headless", "B", 0),
             new("bytes per idle frame, window", "B", 0),
@@ -47,44 +59,78 @@ public static class WindowBenchmark
             new("gen-2 collections during a level", "", 0),
             new("meshes uploaded during play", "", 0),
             new("store write on the main thread, 99th percentile", "ms", 0.5),
-            new("start-up to first frame ÷ blank", "×", 2.5),
+            new("start-up to first frame ÷ blank", "×", 1.5),
+            new("start-up to first frame, CPU ÷ blank", "×", 2),
             new("headless logic, largest level", "frames/s", 20000, higherIsBetter: true),
         };
+        foreach (var size in sizes.Where(s => s != BaseSize))
+            figures.Add(new($"largest level at {size}, median frame ÷ at {BaseSize}", "×", LargeSizes.Contains(size) ? 1.3 : double.PositiveInfinity));
+        var bySize = sizes.ToDictionary(size => size, size => new SizeFigures(size));
+
         for (int round = 1; round <= rounds; round++)
         {
             Console.Error.WriteLine($"round {round} of {rounds}…");
             // The blank window is timed before and after the game's runs, and the mean taken: a virtual machine's
             // speed drifts over a minute, and a reference from one side only carries that drift into every ratio.
-            double blankBefore = Percentiles.Median(ChildRuns.Blank());
-            var idle = ChildRuns.Level(0, SettleFrames, IdleFrames, tapping: false);
-            var play = ChildRuns.Level(largest, settleFrames: 0, PlayFrames, tapping: true);
-            double reference = (blankBefore + Percentiles.Median(ChildRuns.Blank())) / 2;
-            double blankStartUp = StartUpRun.BlankMilliseconds();
-            double gameStartUp = StartUpRun.GameMilliseconds();
+            var blankBefore = sizes.ToDictionary(size => size, ChildRuns.Blank);
+            var idle = ChildRuns.Level(0, SettleFrames, IdleFrames, tapping: false, BaseSize);
+            var plays = sizes.ToDictionary(size => size, size => ChildRuns.Level(largest, settleFrames: 0, PlayFrames, tapping: true, size));
+            var blankAfter = sizes.ToDictionary(size => size, ChildRuns.Blank);
+            var blankStartUp = StartUpRun.Blank();
+            var gameStartUp = StartUpRun.Game();
+            foreach (var size in sizes) bySize[size].Add(blankBefore[size], blankAfter[size], plays[size]);
 
+            var play = plays[BaseSize];
+            var blankWall = bySize[BaseSize].ReferenceWall;
+            double reference = blankWall.Rounds[^1];
             blankFrame.Rounds.Add(reference);
-            blankStart.Rounds.Add(blankStartUp);
-            double[] values =
+            blankFrameCpu.Rounds.Add(bySize[BaseSize].ReferenceCpu.Rounds[^1]);
+            blankStart.Rounds.Add(blankStartUp.WallMilliseconds);
+            blankStartCpu.Rounds.Add(blankStartUp.CpuMilliseconds);
+            List<double> values =
             [
-                Percentiles.Median(play.FrameTimes) / reference,
-                Percentiles.At(play.FrameTimes, 0.99) / reference,
-                Percentiles.Median(idle.FrameTimes) / reference,
+                Percentiles.Median(play.Frames.Wall) / reference,
+                Percentiles.At(play.Frames.Wall, 0.99) / reference,
+                idle.Frames.Wall.Concat(play.Frames.Wall).Max() / reference,
+                Percentiles.Median(idle.Frames.Wall) / reference,
                 GameWindowRun.HeadlessIdleBytesPerFrame(0, SettleFrames, IdleFrames),
                 idle.FrameBytes.Average(),
                 play.AnimatingBytesPerFrame,
                 play.Gen2Collections,
                 idle.MeshesUploadedDuringPlay + play.MeshesUploadedDuringPlay,
                 Percentiles.At(StoreWriteRun.WriteTimes(300), 0.99),
-                gameStartUp / blankStartUp,
+                gameStartUp.WallMilliseconds / blankStartUp.WallMilliseconds,
+                gameStartUp.CpuMilliseconds / blankStartUp.CpuMilliseconds,
                 HeadlessRun.FramesPerSecond(largest),
             ];
+            foreach (var size in sizes.Where(s => s != BaseSize))
+                values.Add(Percentiles.Median(plays[size].Frames.Wall) / Percentiles.Median(play.Frames.Wall));
             for (int i = 0; i < figures.Count; i++) figures[i].Rounds.Add(values[i]);
         }
 
         DisplayProbe.Release();
-        Print(rounds, [blankFrame, blankStart], figures);
-        if (jsonPath != null) WriteJson(jsonPath, rounds, [blankFrame, blankStart], figures);
+        List<Figure> references = [blankFrame, blankFrameCpu, blankStart, blankStartCpu, .. sizes.SelectMany(size => bySize[size].All)];
+        Print(rounds, references, figures);
+        if (jsonPath != null) WriteJson(jsonPath, rounds, references, figures);
         return figures.All(f => f.Met) ? 0 : 2;
+    }
+
+    /// <summary>The window sizes to play the largest level at: 540×960 always, then those of <c>--sizes</c>.</summary>
+    private static bool TrySizes(string? option, out List<WindowSize> sizes)
+    {
+        sizes = [BaseSize];
+        if (option == null) return true;
+        var listed = option == "" ? LargeSizes.Select(s => s.ToString()) : option.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var text in listed)
+        {
+            if (WindowSize.Read(text, out _) is not { } size)
+            {
+                Console.Error.WriteLine($"--sizes lists window sizes such as 1920x1080,2560x1440; '{text}' is not one.");
+                return false;
+            }
+            if (!sizes.Contains(size)) sizes.Add(size);
+        }
+        return true;
     }
 
     /// <summary>The value after an option; <paramref name="bare"/> when the option comes without one; null without the option.</summary>
@@ -98,15 +144,15 @@ public static class WindowBenchmark
     private static void Print(int rounds, IReadOnlyList<Figure> references, IReadOnlyList<Figure> figures)
     {
         Console.WriteLine($"BoltDock window benchmark: {rounds} rounds, {Environment.ProcessorCount} CPUs, renderer under test: {Environment.GetEnvironmentVariable("DISPLAY") ?? "no DISPLAY"}");
-        Console.WriteLine($"{"reference",-52} {"min",10} {"median",10} {"max",10}");
+        Console.WriteLine($"{"reference and figures by window size",-60} {"min",10} {"median",10} {"max",10}");
         foreach (var figure in references)
-            Console.WriteLine($"{figure.Name + " (" + figure.Unit + ")",-52} {figure.Min,10:F3} {figure.Median,10:F3} {figure.Max,10:F3}");
+            Console.WriteLine($"{figure.Name + " (" + figure.Unit + ")",-60} {figure.Min,10:F3} {figure.Median,10:F3} {figure.Max,10:F3}");
         Console.WriteLine();
-        Console.WriteLine($"{"figure",-52} {"min",10} {"median",10} {"max",10} {"goal",10}  met");
+        Console.WriteLine($"{"figure",-60} {"min",10} {"median",10} {"max",10} {"goal",10}  met");
         foreach (var figure in figures)
         {
             string goal = (figure.HigherIsBetter ? "≥ " : "≤ ") + Number(figure.Goal);
-            Console.WriteLine($"{figure.Name + (figure.Unit is "" or "×" ? "" : " (" + figure.Unit + ")"),-52} {Number(figure.Min),10} {Number(figure.Median),10} {Number(figure.Max),10} {goal,10}  {(figure.Met ? "yes" : "NO")}");
+            Console.WriteLine($"{figure.Name + (figure.Unit is "" or "×" ? "" : " (" + figure.Unit + ")"),-60} {Number(figure.Min),10} {Number(figure.Median),10} {Number(figure.Max),10} {goal,10}  {(figure.Met ? "yes" : "NO")}");
         }
     }
 

@@ -14,19 +14,28 @@ public readonly record struct WindowSize(int Width, int Height)
 
     public override string ToString() => $"{Width}x{Height}";
 
-    /// <summary>Reads "WxH" (an x or ×, either case); one clear line of the usage error otherwise.</summary>
+    /// <summary>Reads "WxH" for an option's parser; one clear line of the usage error otherwise.</summary>
     public static WindowSize? Parse(ArgumentResult result)
     {
-        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value.Trim() : "";
+        var size = Read(result.Tokens.Count == 1 ? result.Tokens[0].Value : "", out string? problem);
+        if (problem != null) result.AddError(problem);
+        return size;
+    }
+
+    /// <summary>Reads "WxH" (an x or ×, either case); null with the reason otherwise.</summary>
+    public static WindowSize? Read(string text, out string? problem)
+    {
+        text = text.Trim();
+        problem = null;
         var sides = text.Split(['x', 'X', '×']);
         if (sides.Length != 2 || !TrySide(sides[0], out int width) || !TrySide(sides[1], out int height))
         {
-            result.AddError($"--window-size needs a width and a height in pixels such as 1280x720, not '{text}'.");
+            problem = $"--window-size needs a width and a height in pixels such as 1280x720, not '{text}'.";
             return null;
         }
         if (width < MinSide || height < MinSide || width > MaxSide || height > MaxSide)
         {
-            result.AddError($"--window-size sides must be from {MinSide} to {MaxSide} pixels, not {width}x{height}.");
+            problem = $"--window-size sides must be from {MinSide} to {MaxSide} pixels, not {width}x{height}.";
             return null;
         }
         return new WindowSize(width, height);
