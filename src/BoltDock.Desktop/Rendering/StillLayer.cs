@@ -30,7 +30,7 @@ internal sealed class StillLayer : IDisposable
     private readonly List<UiElement> elements = [];
     // A camera rider that never moved settles once, when it first shows: folded in at once, the table and the
     // dock are not drawn whole every frame until a later remake.
-    private readonly StillLayerSchedule backSchedule = new(refoldFrames: 0);
+    private readonly StillLayerSchedule backSchedule = new();
     private readonly StillLayerSchedule schedule = new();
     private readonly List<(Engine.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 World)> changed = [];
     private readonly List<FramebufferRect> patches = [];

@@ -4,22 +4,18 @@ namespace BoltDock.Desktop.Rendering;
 /// When the cached layer may stand in for the still part of a frame, and when it must be made again. It holds
 /// only while the scene is the one it was made from (view, camera, light, backdrop) and its members have not
 /// moved; a changed scene is made again once it has stayed the same for <see cref="CalmFrames"/> frames
-/// (a camera glide changes it every frame), and a layer that holds is remade to fold in surfaces that have
-/// settled since: now and then, or as soon as they settle where that is rare.
+/// (a camera glide changes it every frame), and a layer that holds is remade as soon as a surface has settled
+/// outside it, so each nut dealt is folded in as it lands (a remake of a scene drawn before redraws only the
+/// patches that changed, see <see cref="StillLayer"/>).
 /// </summary>
-/// <param name="refoldFrames">Frames a layer is kept before it is remade only to fold newly settled surfaces in.</param>
-internal sealed class StillLayerSchedule(int refoldFrames = StillLayerSchedule.RefoldFrames)
+internal sealed class StillLayerSchedule
 {
     /// <summary>Frames the scene must stay the same before a layer is made.</summary>
     public const int CalmFrames = 2;
 
-    /// <summary>Frames between remakes that only fold newly settled surfaces in, where surfaces settle often (nuts during the deal).</summary>
-    public const int RefoldFrames = 30;
-
     private int scene;
     private int madeScene;
     private int calmFrames;
-    private int framesSinceMade;
     private bool made;
 
     /// <summary>Whether the layer, as last made, shows this frame's still part.</summary>
@@ -30,9 +26,8 @@ internal sealed class StillLayerSchedule(int refoldFrames = StillLayerSchedule.R
     {
         calmFrames = signature == scene ? calmFrames + 1 : 0;
         scene = signature;
-        framesSinceMade++;
         if (calmFrames < CalmFrames) return false;
-        return !Holds(membersUnchanged) || (settledOutside > 0 && framesSinceMade >= refoldFrames);
+        return !Holds(membersUnchanged) || settledOutside > 0;
     }
 
     /// <summary>The layer was made from this frame's scene, or could not be made.</summary>
@@ -40,6 +35,5 @@ internal sealed class StillLayerSchedule(int refoldFrames = StillLayerSchedule.R
     {
         made = succeeded;
         madeScene = scene;
-        framesSinceMade = 0;
     }
 }

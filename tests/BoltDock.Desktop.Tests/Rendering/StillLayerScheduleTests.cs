@@ -36,14 +36,11 @@ public sealed class StillLayerScheduleTests
         }
     }
 
-    /// <summary>The still layer waits between refolds (nuts settle one after another); the back layer folds its riders in at once.</summary>
-    [Theory]
-    [InlineData(StillLayerSchedule.RefoldFrames, StillLayerSchedule.RefoldFrames)]
-    // At once: the first frame that finds a surface newly settled, here the one after a quiet frame.
-    [InlineData(0, 2)]
-    public void A_holding_layer_is_remade_to_fold_in_settled_surfaces_after_its_wait_and_never_holds_when_it_could_not_be_made(int refoldFrames, int remadeAfter)
+    /// <summary>Nuts dealt one after another are folded in as each settles, not left to be drawn anew every frame.</summary>
+    [Fact]
+    public void A_holding_layer_is_remade_as_soon_as_a_surface_settles_outside_it_and_never_holds_when_it_could_not_be_made()
     {
-        var schedule = new StillLayerSchedule(refoldFrames);
+        var schedule = new StillLayerSchedule();
         for (int i = 0; i < StillLayerSchedule.CalmFrames; i++) Assert.False(schedule.Frame(1, true, settledOutside: 3));
         Assert.True(schedule.Frame(1, true, settledOutside: 3));
         schedule.Made(succeeded: true);
@@ -52,7 +49,8 @@ public sealed class StillLayerScheduleTests
         int framesSinceMade = 1;
         do framesSinceMade++;
         while (!schedule.Frame(1, true, settledOutside: 3));
-        Assert.Equal(remadeAfter, framesSinceMade);
+        // The first frame that finds a surface newly settled, here the one after a quiet frame.
+        Assert.Equal(2, framesSinceMade);
 
         schedule.Made(succeeded: false);
         Assert.False(schedule.Holds(membersUnchanged: true));
