@@ -13,6 +13,6 @@ public readonly record struct CameraMatrices(Matrix4x4 View, Matrix4x4 Projectio
         var position = camera.Transform.Position;
         return new CameraMatrices(
             Raymath.MatrixLookAt(position, position + camera.Forward, camera.Up),
-            Raymath.MatrixPerspective(camera.FieldOfView * MathUtil.Deg2Rad, screen.Aspect, camera.NearPlane, camera.FarPlane));
+            Raymath.MatrixPerspective(2f * MathF.Atan(camera.TanHalfHeight(screen)), screen.Aspect, camera.NearPlane, camera.FarPlane));
     }
 }

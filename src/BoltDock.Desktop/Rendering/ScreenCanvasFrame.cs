@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace BoltDock.Desktop.Rendering;
 
-/// <summary>Screen canvases (overlay and behind the world): the 1080-wide reference space scaled to the view's width.</summary>
+/// <summary>Screen canvases (overlay and behind the world): the reference space scaled to fit the view (see <see cref="Canvas"/>).</summary>
 public readonly struct ScreenCanvasFrame(Screen screen) : IUiFrame
 {
     public UiPlacement? Place(UiRect rect)

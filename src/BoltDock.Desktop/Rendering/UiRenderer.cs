@@ -52,7 +52,8 @@ public sealed class UiRenderer(SpriteTextures sprites, TextPainter text)
         if (image.Sprite is { } sprite)
         {
             var texture = sprites.Get(sprite);
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), face, default, 0f, RaylibConvert.Color(color, alpha));
+            var source = image.Covers ? CoveringPart(texture, face) : new Rectangle(0, 0, texture.Width, texture.Height);
+            Raylib.DrawTexturePro(texture, source, face, default, 0f, RaylibConvert.Color(color, alpha));
         }
         else
         {
@@ -73,6 +74,15 @@ public sealed class UiRenderer(SpriteTextures sprites, TextPainter text)
             if (current.GetComponent<Canvas>() != null) break;
         }
         return (null, 0f);
+    }
+
+    /// <summary>The centred part of the picture with the shape of <paramref name="face"/>.</summary>
+    private static Rectangle CoveringPart(Texture2D texture, Rectangle face)
+    {
+        if (face.Width <= 0 || face.Height <= 0) return new Rectangle(0, 0, texture.Width, texture.Height);
+        float width = MathF.Min(texture.Width, texture.Height * face.Width / face.Height);
+        float height = MathF.Min(texture.Height, texture.Width * face.Height / face.Width);
+        return new Rectangle((texture.Width - width) / 2f, (texture.Height - height) / 2f, width, height);
     }
 
     private static Rectangle Grow(Rectangle rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + by * 2, rect.Height + by * 2);

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace BoltDock.Desktop.Window;
 
-/// <summary>The resizable portrait window; the game view is letterboxed inside it.</summary>
+/// <summary>The resizable window; the game's view fills it, whatever its shape.</summary>
 public sealed class GameWindow : IDisposable
 {
     public const string Title = "BoltDock";
@@ -35,7 +35,7 @@ public sealed class GameWindow : IDisposable
         // Escape belongs to the game (it is the phone's back button), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(limitFrameRate ? TargetFramesPerSecond : 0);
-        Raylib.SetWindowMinSize(ViewLayout.AspectWidth * 20, ViewLayout.AspectHeight * 20);
+        Raylib.SetWindowMinSize(Cli.WindowSize.MinSide, Cli.WindowSize.MinSide);
         memory?.Restore();
         View = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
@@ -67,16 +67,14 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// One drawn frame: black bars, whatever <paramref name="draw"/> puts in the view, an optional PNG of the
-    /// view taken before the frame is shown, then the frame on screen.
+    /// One drawn frame: whatever <paramref name="draw"/> puts in the view (it clears or covers all of it), an
+    /// optional PNG of the view taken before the frame is shown, then the frame on screen.
     /// </summary>
     public void Present(Action draw, string? capturePath = null)
     {
         Raylib.BeginDrawing();
         try
         {
-            // The view clears (or covers) its own part; only bars around it need the black.
-            if (View.Width < Raylib.GetScreenWidth() || View.Height < Raylib.GetScreenHeight()) Raylib.ClearBackground(Color.Black);
             draw();
             if (capturePath != null) ScreenCapture.SavePng(View, capturePath);
         }

@@ -17,6 +17,20 @@ public sealed class Camera : Component
 
     public Color Background { get; set; } = new(0.55f, 0.75f, 0.9f);
 
+    /// <summary>
+    /// Whether the camera keeps at least the width it shows on a portrait 9:16 screen: on a narrower screen it then
+    /// sees more above and below instead of losing the sides (a board must stay whole). Otherwise the vertical field
+    /// of view holds on every screen, as it does for a wider one.
+    /// </summary>
+    public bool KeepsPortraitWidth { get; set; }
+
+    /// <summary>The tangent of half the vertical field of view on this screen (see <see cref="KeepsPortraitWidth"/>).</summary>
+    public float TanHalfHeight(Screen screen)
+    {
+        float tanHalf = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
+        return KeepsPortraitWidth && screen.Aspect < Screen.PortraitAspect ? tanHalf * Screen.PortraitAspect / screen.Aspect : tanHalf;
+    }
+
     public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Transform.Rotation);
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Transform.Rotation);
@@ -24,7 +38,7 @@ public sealed class Camera : Component
     /// <summary>A ray from the camera through a point of the screen (pixels, origin top-left).</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint, Screen screen)
     {
-        float tanHalf = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
+        float tanHalf = TanHalfHeight(screen);
         float ndcX = 2f * screenPoint.X / screen.Width - 1f;
         float ndcY = 1f - 2f * screenPoint.Y / screen.Height;
         var local = new Vector3(ndcX * tanHalf * screen.Aspect, ndcY * tanHalf, -1f);
@@ -37,7 +51,7 @@ public sealed class Camera : Component
     {
         var view = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
         if (view.Z >= 0) return (Vector2.Zero, false);
-        float tanHalf = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
+        float tanHalf = TanHalfHeight(screen);
         float ndcX = view.X / (-view.Z * tanHalf * screen.Aspect);
         float ndcY = view.Y / (-view.Z * tanHalf);
         return (new Vector2((ndcX + 1f) / 2f * screen.Width, (1f - ndcY) / 2f * screen.Height), true);

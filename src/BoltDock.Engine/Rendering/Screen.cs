@@ -1,8 +1,11 @@
 namespace BoltDock.Engine.Rendering;
 
-/// <summary>Size in pixels of the game's view (the letterboxed area of the window).</summary>
+/// <summary>Size in pixels of the game's view (the whole window, whatever its shape).</summary>
 public sealed class Screen
 {
+    /// <summary>Width ÷ height of the portrait screen the game is laid out for (9:16).</summary>
+    public const float PortraitAspect = 9f / 16f;
+
     public Screen(int width, int height) => Resize(width, height);
 
     public int Width { get; private set; }

@@ -2,7 +2,11 @@ using BoltDock.Engine.Scenes;
 
 namespace BoltDock.Engine.UI;
 
-/// <summary>The root of a UI tree. Screen canvases span the view in a 1080×1920 reference space scaled to fit.</summary>
+/// <summary>
+/// The root of a UI tree. Screen canvases span the view: the 1080×1920 reference space is scaled to fit the view
+/// whole, and the canvas grows beyond it along the view's longer side, so a wide window gets a wider canvas (what
+/// is anchored to the edges follows them, what is centred stays centred) rather than a smaller picture.
+/// </summary>
 public sealed class Canvas : Component
 {
     public const float ReferenceWidth = 1080f;
@@ -13,8 +17,8 @@ public sealed class Canvas : Component
     /// <summary>Among canvases of one mode, higher orders draw later, on top.</summary>
     public int SortOrder { get; set; }
 
-    /// <summary>Pixels per canvas unit on the current screen (canvases scale with the view's width).</summary>
-    public static float ScaleFor(Rendering.Screen screen) => screen.Width / ReferenceWidth;
+    /// <summary>Pixels per canvas unit on the current screen: the reference space fits the view both ways.</summary>
+    public static float ScaleFor(Rendering.Screen screen) => MathF.Min(screen.Width / ReferenceWidth, screen.Height / ReferenceHeight);
 
     /// <summary>The canvas' own rectangle in canvas units.</summary>
     public UiRect RootRect(Rendering.Screen screen)

@@ -25,4 +25,10 @@ public sealed class Image : Component
     public float OutlineWidth { get; set; } = 6f;
 
     public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>
+    /// Whether the picture keeps its shape and covers the whole rectangle, cut off evenly where the rectangle's shape
+    /// differs (a backdrop in a window of any shape); otherwise it is stretched to the rectangle.
+    /// </summary>
+    public bool Covers { get; set; }
 }

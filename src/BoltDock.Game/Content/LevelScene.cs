@@ -89,7 +89,7 @@ public static class LevelScene
     {
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
-        var camera = cameraObject.AddComponent(new Camera { FieldOfView = 40f, Background = Color.FromBytes(120, 196, 230) });
+        var camera = cameraObject.AddComponent(new Camera { FieldOfView = 40f, KeepsPortraitWidth = true, Background = Color.FromBytes(120, 196, 230) });
         cameraObject.Transform.LocalPosition = FullBoardCentre + CameraOffset;
         camera.LookAt(FullBoardCentre + LookAhead);
 

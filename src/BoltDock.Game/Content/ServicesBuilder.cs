@@ -49,6 +49,6 @@ public static class ServicesBuilder
         var canvas = UiBuilder.Canvas(world, "BackgroundCanvas", CanvasMode.BehindWorld);
         canvas.SetParent(shopObject, keepWorldPlacement: false);
         var picture = UiBuilder.Fill(canvas, "BackgroundImage");
-        shop.backgroundImage = picture.AddComponent(new Image { Sprite = BackgroundPictures.All[0], RaycastTarget = false });
+        shop.backgroundImage = picture.AddComponent(new Image { Sprite = BackgroundPictures.All[0], RaycastTarget = false, Covers = true });
     }
 }
