@@ -105,8 +105,8 @@ public sealed class LevelFixture : IDisposable
     }
 
     /// <summary>
-    /// Re-labels the dealt items, bolt by bolt from the bottom, so a test can lay out the board it needs.
-    /// Matching works on names alone, and the labels must be the same keys as dealt, so the goal table still fits.
+    /// Re-labels the dealt items, bolt by bolt from the bottom, and deals the play the same board, so a test can
+    /// lay out the board it needs. The labels must be the same keys as dealt, so the goal table still fits.
     /// </summary>
     public void Rig(params string[][] stacks)
     {
@@ -119,6 +119,7 @@ public sealed class LevelFixture : IDisposable
             Assert.Equal(stacks[b].Length, stack.ChildCount);
             for (int k = 0; k < stacks[b].Length; k++) stack.GetChild(k).Name = stacks[b][k];
         }
+        Board.Play.Deal(stacks.SelectMany(s => s).ToList(), Bolts.Count);
     }
 
     /// <summary>Presses and releases on a bolt over the next two frames, as a player's tap.</summary>

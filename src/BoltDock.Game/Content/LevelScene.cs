@@ -19,8 +19,6 @@ namespace BoltDock.Game.Content;
 /// </summary>
 public static class LevelScene
 {
-    public const int DockCapacity = 7;
-
     /// <summary>Where the tray stands in the camera's own frame: low in the view, above the power-up bar, wherever the camera looks.</summary>
     private static readonly Vector3 DockInView = new(0f, -2.05f, -10.74f);
 
@@ -72,7 +70,6 @@ public static class LevelScene
         board.AddComponent<BoltHover>().board = bolts;
         bolts.dock = dock;
         bolts.levelManager = levelObject;
-        bolts.totalItemOnDock = DockCapacity;
         bolts.mysteryColor = Palette.MysteryColor;
         bolts.spawnManagerValues = content.SpawnManager;
         bolts.particleEffects = [EffectTemplates.MatchBurst(), EffectTemplates.Confetti()];

@@ -12,8 +12,10 @@ using BoltDock.Game.Levels;
 namespace BoltDock.Game.Controllers;
 
 /// <summary>
-/// The board: lays out the bolts and deals the items, turns taps into moves into the dock, groups and
-/// clears three equal items, keeps the item counter, and runs undo, magnet and shuffle.
+/// The board: shows the level's <see cref="DockPlay"/> and animates what it does. It lays out the bolts and
+/// deals the items the play dealt, turns taps into moves into the dock, flies each nut to the place the play
+/// gives it, plays the clear of three, and runs undo, magnet and shuffle as the play decides them. The
+/// counts (items on the bolts, the undo candidate, the magnet's pick) are the play's.
 /// Scene contract: the board object has no children of its own (the bolts holder becomes its child 0);
 /// <see cref="dock"/>'s child 1 is the dock row; a bolt has its collider on the root and its stack holder
 /// as child 1; an item's cover is the last child of its child 0.
@@ -36,15 +38,35 @@ public sealed class BoltController : Behaviour
 
     public SceneObject dock = null!;
     public SceneObject levelManager = null!;
-    public SceneObject? selectedObject;
-    public SceneObject? selectedBolt;
+
+    /// <summary>The last nut the dock accepted while it can still be undone (it has not cleared in a match).</summary>
+    public SceneObject? selectedObject =>
+        Play.UndoCandidate is >= 0 and var at && at < DockRow.ChildCount ? DockRow.GetChild(at) : null;
+
+    /// <summary>The bolt an undo returns to while it has room: the one hit by the last tap, or the magnet's.</summary>
+    public SceneObject? selectedBolt
+    {
+        get => Play.SelectedBolt >= 0 && Play.SelectedBolt < Bolts.Count ? Bolts[Play.SelectedBolt] : null;
+        set => Play.SelectedBolt = value == null ? -1 : BoltIndex(value);
+    }
+
     public List<Template> particleEffects = [];
-    /// <summary>Ordered by the first meeting in the row: the magnet's tie-break takes the key met first.</summary>
-    public OrderedDictionary<string, int> dockItemsDictionary = new();
+
+    /// <summary>The dock's keys and how many of each, in the order met along the row: the magnet's tie-break takes the key met first.</summary>
+    public OrderedDictionary<string, int> dockItemsDictionary => Play.DockCounts();
+
     public List<string> allNutsToShuffle = [];
     public Transform itemsParentInDock = null!;
-    public int totalItemOnDock;
-    public int totalItem;
+
+    /// <summary>The dock slots open in this level.</summary>
+    public int totalItemOnDock
+    {
+        get => Play.Slots;
+        set => Play.Slots = value;
+    }
+
+    /// <summary>Items still on the bolts.</summary>
+    public int totalItem => Play.OnBolts;
     public float dockItemPosX = 0.043f;
     public float dockItemPosY = 0.033f;
     public float dockFirstItemPosZ = -4.84f;
@@ -55,7 +77,10 @@ public sealed class BoltController : Behaviour
     public float nutPosYFixed = 0.285f;
     public bool undoLastItemPossible;
     public bool isItemSelected;
-    public string selectedObjectName = "";
+
+    /// <summary>The item key of <see cref="selectedObject"/>, or "" when there is none.</summary>
+    public string selectedObjectName => Play.UndoCandidate >= 0 ? Play.RowKey(Play.UndoCandidate) : "";
+
     public List<string> itemList = [];
     public Color mysteryColor;
     public Touch? touch;
@@ -69,6 +94,9 @@ public sealed class BoltController : Behaviour
     private bool isMagnetRunning;
 
     private LevelManager Level => levelManager.GetComponent<LevelManager>()!;
+
+    /// <summary>The level being played: the rules this board shows.</summary>
+    public DockPlay Play => Level.Play;
 
     private SceneObject DockRow => itemsParentInDock.SceneObject;
 
@@ -85,7 +113,7 @@ public sealed class BoltController : Behaviour
     /// </summary>
     public bool WouldMoveTopNut(SceneObject bolt) =>
         !Level.isLevelComplete && !Level.isGameOver && !IsBusy && itemsParentInDock != null &&
-        StackOf(bolt).ChildCount > 0 && DockRow.ChildCount < totalItemOnDock;
+        BoltIndex(bolt) is >= 0 and var index && Play.Height(index) > 0 && Play.DockCount < Play.Slots;
 
     protected override void OnStart()
     {
@@ -100,23 +128,14 @@ public sealed class BoltController : Behaviour
     public IEnumerator<Wait> StartTask()
     {
         isDealing = true;
-        totalItemOnDock = Level.OpenDockSlots(DockModel.SlotCount);
         DockModel.ShowOpenSlots(dock, totalItemOnDock);
         AddItemsBolts();
         yield return Wait.For(StartRoutine(SpawnBolt()));
         StartRoutine(SpawnItems(itemList, "start"));
     }
 
-    public void AddItemsBolts()
-    {
-        var items = BoardDeal.ItemList(Level.currentLevelInfo);
-        itemList.AddRange(items);
-        totalItem += items.Count;
-        Shuffle(itemList);
-    }
-
-    /// <summary>Fisher–Yates from the back, with the game's shared generator.</summary>
-    public void Shuffle<T>(IList<T> list) => BoardDeal.Shuffle(list, World.Random);
+    /// <summary>The play deals the goal's nuts in a shuffled order onto its bolts; the board shows that order.</summary>
+    public void AddItemsBolts() => itemList.AddRange(Play.DealLevel(World.Random));
 
     public IEnumerator<Wait> SpawnBolt()
     {
@@ -245,7 +264,6 @@ public sealed class BoltController : Behaviour
         isDealing = false;
         isMagnetRunning = false;
         itemList.Clear();
-        totalItem = 0;
         dockItemPosZ = dockFirstItemPosZ;
         BoltsParent?.Remove();
         foreach (var item in DockRow.Children) item.Remove();
@@ -266,33 +284,38 @@ public sealed class BoltController : Behaviour
         hit = Raycaster.Raycast(World, camera.ScreenPointToRay(input.PointerPosition, World.Screen), TapRayLength);
         if (hit is not { } found) return;
 
-        selectedBolt = found.Collider.SceneObject;
-        var stack = StackOf(selectedBolt);
+        var bolt = found.Collider.SceneObject;
+        selectedBolt = bolt;
+        var stack = StackOf(bolt);
         if (stack.ChildCount == 0 || isItemSelected) return;
-        StartRoutine(MoveToDock(stack.GetChild(stack.ChildCount - 1), selectedBolt));
+        StartRoutine(MoveToDock(stack.GetChild(stack.ChildCount - 1), bolt));
         Haptics?.Haptics(10);
     }
 
     /// <summary>Moves one item into the dock unless it is full; its parameters share their names with the board's fields.</summary>
     public IEnumerator<Wait> MoveToDock(SceneObject selectedObject, SceneObject selectedBolt)
     {
-        if (DockRow.ChildCount < totalItemOnDock)
-            foreach (var wait in PlaceInDock(selectedObject, selectedBolt)) yield return wait;
+        // A move plays on the level it started in, even if a reset starts another meanwhile.
+        var play = Play;
+        var stack = StackOf(selectedBolt);
+        int index = BoltIndex(selectedBolt);
+        int place = index >= 0 ? play.Send(index, stack.ChildCount - 1 - selectedObject.SiblingIndex) : -1;
+        if (place >= 0)
+            foreach (var wait in PlaceInDock(play, selectedObject, selectedBolt, place)) yield return wait;
         else
             yield return Wait.EndOfFrame;
 
         // The dock-full check runs on its own, so a magnet waiting for this move is not held up by it.
-        StartRoutine(CheckDockFull());
+        StartRoutine(CheckDockFull(play));
     }
 
-    /// <summary>The move itself: the flight into the row, the landing, any three-item match, then the item counter.</summary>
-    private IEnumerable<Wait> PlaceInDock(SceneObject item, SceneObject bolt)
+    /// <summary>The move itself: the flight to the place the play gave the item, its landing and any three-item match.</summary>
+    private IEnumerable<Wait> PlaceInDock(DockPlay play, SceneObject item, SceneObject bolt, int place)
     {
         isItemSelected = true;
         Sound?.PlayAudioOnce(Sound.tapSound);
-        selectedObject = item;
         MoveUnder(item, DockRow);
-        selectedObjectName = item.Name;
+        item.SiblingIndex = place;
         if (CurrentMystery.IsTrue)
         {
             var stack = StackOf(bolt);
@@ -301,7 +324,9 @@ public sealed class BoltController : Behaviour
         }
         yield return Wait.EndOfFrame;
 
-        float targetZ = PlaceInRow(item);
+        // One slot on from the equal it joins (or from the last item); counted from its place in the row, not
+        // read from where the others stand: right after an undo or a match the row is still sliding into place.
+        float targetZ = dockItemPosZ = SlotZ(place);
         StartRoutine(AnimateParabolicMovement(item, item.Transform.LocalPosition, new Vector3(dockItemPosX, dockItemPosY, targetZ), ArcHeightToDock));
         SlideAfter(item);
         yield return Wait.Seconds(nutJumpDuration);
@@ -309,15 +334,10 @@ public sealed class BoltController : Behaviour
         item.Transform.ScaleTo(new Vector3(ItemScale(item.Name[..4], 1)), 0.2f);
         if (StackOf(bolt).ChildCount == 0) ColliderOf(bolt).Enabled = false;
 
-        int p = item.SiblingIndex;
-        // Reported under this item's own key: another move may have replaced the undo candidate meanwhile.
-        Level.CheckLevelComplete(item.Name);
-
-        if (IsThreeInARow(p))
-            foreach (var wait in ClearThree(p)) yield return wait;
+        var landing = play.Land();
+        if (landing.Cleared)
+            foreach (var wait in ClearThree(landing.Position)) yield return wait;
         isItemSelected = false;
-
-        StartRoutine(CheckTotalItemInShelf("minus"));
         yield return Wait.EndOfFrame;
     }
 
@@ -364,12 +384,14 @@ public sealed class BoltController : Behaviour
     }
 
     /// <summary>The dock-full check: the player has 3 s to free a slot before the level fails.</summary>
-    private IEnumerator<Wait> CheckDockFull()
+    private IEnumerator<Wait> CheckDockFull(DockPlay play)
     {
-        if (!DockIsFullWithGoalsLeft()) yield break;
+        if (!IsLostFor(play)) yield break;
         yield return Wait.Seconds(3f);
-        if (DockIsFullWithGoalsLeft()) Level.LevelFail();
+        if (IsLostFor(play)) Level.LevelFail();
     }
+
+    private bool IsLostFor(DockPlay play) => play.Outcome == PlayOutcome.Lost && play == Play && !Level.isGameOver;
 
     /// <summary>
     /// Moves an item under a new parent, keeping its world placement. Its tweens end first, where they were
@@ -380,27 +402,6 @@ public sealed class BoltController : Behaviour
     {
         item.CompleteTweens();
         item.SetParent(parent);
-    }
-
-    /// <summary>
-    /// Puts a new last row item next to its equals; returns its target z, one slot on from the equal (or from
-    /// the last item). Slots are counted from the item's place in the row, not read from where the item stands:
-    /// right after an undo or a match the row is still sliding into place.
-    /// </summary>
-    private float PlaceInRow(SceneObject item)
-    {
-        int n = DockRow.ChildCount;
-        if (n == 1) return dockItemPosZ;
-        int before = n - 2;
-        for (int j = n - 2; j >= 0; j--)
-        {
-            if (DockRow.GetChild(j).Name != item.Name) continue;
-            item.SiblingIndex = j + 1;
-            before = j;
-            break;
-        }
-        dockItemPosZ = SlotZ(before) + dockItemDistance;
-        return dockItemPosZ;
     }
 
     private float SlotZ(int slot) => dockFirstItemPosZ + slot * dockItemDistance;
@@ -419,11 +420,6 @@ public sealed class BoltController : Behaviour
         dockItemPosZ = z;
     }
 
-    private bool IsThreeInARow(int p) =>
-        p >= 2 && p < DockRow.ChildCount
-        && DockRow.GetChild(p).Name == DockRow.GetChild(p - 1).Name
-        && DockRow.GetChild(p - 1).Name == DockRow.GetChild(p - 2).Name;
-
     /// <summary>Slides the row's items to the slots from the first one on, leaving <see cref="dockItemPosZ"/> after the last.</summary>
     private void LayOutDockRow(float x, float y, float duration)
     {
@@ -434,9 +430,6 @@ public sealed class BoltController : Behaviour
             dockItemPosZ += dockItemDistance;
         }
     }
-
-    private bool DockIsFullWithGoalsLeft() =>
-        DockRow.ChildCount == totalItemOnDock && Level.currentLevelInfo.Count > 0 && !Level.isGameOver;
 
     /// <summary>
     /// The arc flight in local coordinates, with the endless spin of a docked item. The coordinates are the
@@ -462,15 +455,6 @@ public sealed class BoltController : Behaviour
     private static void Spin(SceneObject item) =>
         item.Transform.LocalRotateBy(new Vector3(0, 360f, 0), 5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
 
-    public IEnumerator<Wait> CheckTotalItemInShelf(string state)
-    {
-        if (state == "plus") totalItem++;
-        else if (state == "minus") totalItem--;
-        if (totalItem > 0) yield break;
-        yield return Wait.EndOfFrame;
-        Level.StartLevelComplete();
-    }
-
     public void ShowLevelCompleteEffect()
     {
         var effect = particleEffects[1].Instantiate(World);
@@ -483,43 +467,28 @@ public sealed class BoltController : Behaviour
 
     public bool CheckUndoItemPossible()
     {
-        undoLastItemPossible = !IsBusy && DockRow.ChildCount > 0 && selectedObject is { IsRemoved: false };
+        undoLastItemPossible = !IsBusy && Play.CanUndo;
         return undoLastItemPossible;
     }
 
-    public bool CheckIfDockItemsExist() => !IsBusy && DockRow.ChildCount > 0;
+    public bool CheckIfDockItemsExist() => !IsBusy && Play.DockCount > 0;
 
     public IEnumerator<Wait> UndoLastItem()
     {
-        if (selectedObject is { IsRemoved: false } item && selectedObjectName != "" && ChooseUndoBolt() is { } bolt)
+        if (selectedObject is { } item && Play.Undo() is { } undo)
         {
             item.KillTweens();
-            var itemId = selectedObjectName[..4];
+            var bolt = Bolts[undo.Bolt];
             var stack = StackOf(bolt);
-            float targetY = stack.ChildCount > 0 ? stack.GetChild(stack.ChildCount - 1).Transform.LocalPosition.Y + nutDistance : nutPosYFixed;
+            float targetY = undo.Height > 0 ? stack.GetChild(undo.Height - 1).Transform.LocalPosition.Y + nutDistance : nutPosYFixed;
             MoveUnder(item, stack);
-            ReturnFlight(item, itemId, targetY);
-            if (stack.ChildCount == 1) ColliderOf(bolt).Enabled = true;
+            ReturnFlight(item, item.Name[..4], targetY);
+            if (undo.Height == 0) ColliderOf(bolt).Enabled = true;
 
             // Undo lays the row out a touch off the slot centres; the next match puts it back on them.
             LayOutDockRow(UndoRowX, UndoRowY, 0.2f);
-
-            Level.MinusItem(selectedObjectName);
-            StartRoutine(CheckTotalItemInShelf("plus"));
-            selectedObject = null;
-            selectedObjectName = "";
         }
         yield return Wait.EndOfFrame;
-    }
-
-    /// <summary>The bolt the undone item goes back to: its own, or the last bolt with room when that one is full.</summary>
-    private SceneObject? ChooseUndoBolt()
-    {
-        var bolt = selectedBolt;
-        if (bolt == null || bolt.IsRemoved || StackOf(bolt).ChildCount >= ItemsPerBolt)
-            bolt = Bolts.LastOrDefault(b => StackOf(b).ChildCount < ItemsPerBolt);
-        selectedBolt = bolt ?? selectedBolt;
-        return bolt;
     }
 
     private void ReturnFlight(SceneObject item, string itemId, float targetY)
@@ -540,25 +509,25 @@ public sealed class BoltController : Behaviour
     public IEnumerator<Wait> Magnet()
     {
         isMagnetRunning = true;
+        var play = Play;
         try
         {
-            while (DockRow.ChildCount > 0)
+            // With well-formed levels the key always has a partner on the bolts; without one there is nothing to pull.
+            while (play.MagnetPick() is { } pull)
             {
-                var (key, maxValue) = MostFrequentDockKey();
-                // With well-formed levels the key always has a partner on the bolts; without one there is nothing to pull.
-                if (TopmostOnBolts(key) is not { } pick) yield break;
-                var (found, foundBolt) = pick;
+                var foundBolt = Bolts[pull.Bolt];
+                var rest = StackOf(foundBolt);
+                var found = rest.GetChild(rest.ChildCount - 1 - pull.Depth);
 
                 selectedBolt = foundBolt;
                 var move = StartRoutine(MoveToDock(found, foundBolt));
                 // The pulled nut has left its bolt at once: the nuts above it drop into the gap as it flies.
-                var rest = StackOf(foundBolt);
                 for (int k = 0; k < rest.ChildCount; k++)
                     rest.GetChild(k).Transform.LocalMoveTo(new Vector3(0, nutPosYFixed + k * nutDistance, 0), 0.1f);
                 yield return Wait.For(move);
 
                 // A full row takes no second pull: it would only be refused.
-                if (maxValue != 1 || DockRow.ChildCount >= totalItemOnDock) yield break;
+                if (pull.InDock != 1 || play.DockCount >= play.Slots) yield break;
                 yield return Wait.Seconds(0.1f);
             }
         }
@@ -568,52 +537,15 @@ public sealed class BoltController : Behaviour
         }
     }
 
-    /// <summary>The key the dock holds most of; on a tie the one met first in the row.</summary>
-    private (string Key, int Count) MostFrequentDockKey()
-    {
-        dockItemsDictionary.Clear();
-        foreach (var docked in DockRow.Children)
-            dockItemsDictionary[docked.Name] = dockItemsDictionary.GetValueOrDefault(docked.Name) + 1;
-        var best = dockItemsDictionary.GetAt(0);
-        foreach (var entry in dockItemsDictionary)
-            if (entry.Value > best.Value) best = entry;
-        return (best.Key, best.Value);
-    }
-
-    /// <summary>The topmost item of a key on the last bolt that holds one (it may lie under others), with its bolt.</summary>
-    private (SceneObject Item, SceneObject Bolt)? TopmostOnBolts(string key)
-    {
-        (SceneObject, SceneObject)? found = null;
-        foreach (var bolt in Bolts)
-        {
-            var stack = StackOf(bolt);
-            for (int k = stack.ChildCount - 1; k >= 0; k--)
-            {
-                var candidate = stack.GetChild(k);
-                if (candidate.ChildCount == 0) break;
-                if (candidate.Name != key) continue;
-                found = (candidate, bolt);
-                break;
-            }
-        }
-        return found;
-    }
-
     public IEnumerator<Wait> ShuffleNuts()
     {
         allNutsToShuffle.Clear();
+        allNutsToShuffle.AddRange(Play.Reshuffle(World.Random));
         foreach (var bolt in Bolts)
         {
-            var stack = StackOf(bolt);
-            foreach (var item in stack.Children)
-            {
-                if (item.ChildCount == 0) break;
-                allNutsToShuffle.Add(item.Name);
-                item.Remove();
-            }
+            foreach (var item in StackOf(bolt).Children) item.Remove();
             ColliderOf(bolt).Enabled = true;
         }
-        Shuffle(allNutsToShuffle);
         isDealing = true;
         yield return Wait.Seconds(0.5f);
         yield return Wait.For(StartRoutine(SpawnItems(allNutsToShuffle, "shuffle")));
@@ -632,6 +564,15 @@ public sealed class BoltController : Behaviour
     }
 
     public static SceneObject StackOf(SceneObject bolt) => bolt.GetChild(1);
+
+    /// <summary>A bolt's number in the play, or -1 when it is not one of the play's bolts (yet).</summary>
+    private int BoltIndex(SceneObject bolt)
+    {
+        var bolts = Bolts;
+        for (int i = 0; i < bolts.Count && i < Play.BoltCount; i++)
+            if (bolts[i] == bolt) return i;
+        return -1;
+    }
 
     public static SceneObject CoverOf(SceneObject item)
     {

@@ -1,12 +1,15 @@
 using BoltDock.Engine.Json;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
+using BoltDock.Game.Content;
+using BoltDock.Game.Levels;
 
 namespace BoltDock.Game.Controllers;
 
 /// <summary>
-/// The level controller: reads the level to play, keeps the goal table, counts every item that lands in
-/// the dock, runs the complete and fail sequences, resets the board and relays the power-ups.
+/// The level controller: reads the level to play and starts its <see cref="Play"/> (the rules of the board,
+/// which count every nut that lands), runs the complete sequence when the play is won and the fail
+/// sequence when the board reports its dock full for good, resets the board and relays the power-ups.
 /// </summary>
 public sealed class LevelManager : Behaviour
 {
@@ -16,8 +19,13 @@ public sealed class LevelManager : Behaviour
     public SceneObject uiManager = null!;
     public string jsonLevels = "";
     public string jsonObjects = "";
-    public OrderedDictionary<string, int> currentLevelInfo = new();
-    public Dictionary<string, int> itemsMatched = new();
+
+    /// <summary>The goal table: per goal key still to be reached, the count it waits for.</summary>
+    public OrderedDictionary<string, int> currentLevelInfo => Play.GoalTable();
+
+    /// <summary>Per key that has landed this level, how many of it have landed (less those undone).</summary>
+    public Dictionary<string, int> itemsMatched => Play.LandedCounts();
+
     public JsonValue levelsArray;
     public JsonValue jsonDataLevels;
     public JsonValue theLevelObject;
@@ -33,6 +41,9 @@ public sealed class LevelManager : Behaviour
 
     /// <summary>True once the content could not be read; the scene then plays nothing.</summary>
     public bool hasBadContent;
+
+    /// <summary>The level being played, under the board's rules; a reset starts a new one.</summary>
+    public DockPlay Play { get; private set; } = NoPlay();
 
     private readonly List<Routine> powerUps = [];
 
@@ -75,33 +86,10 @@ public sealed class LevelManager : Behaviour
         if (!hasBadContent) Hud.ShowLevelNumber(levelIndex + 1);
     }
 
-    /// <summary>Counts an item that has landed in the dock.</summary>
-    public void CheckLevelComplete(string itemName)
-    {
-        if (!currentLevelInfo.ContainsKey(itemName)) return;
-        itemsMatched[itemName] = itemsMatched.GetValueOrDefault(itemName) + 1;
-        ItemMatch(itemName);
-    }
-
-    public void ItemMatch(string itemName)
-    {
-        if (itemsMatched[itemName] < currentLevelInfo[itemName]) return;
-        currentLevelInfo.Remove(itemName);
-        if (currentLevelInfo.Count == 0) StartLevelComplete();
-    }
-
     /// <summary>Starts the complete sequence unless the level is already complete; a reset stops it.</summary>
-    public void StartLevelComplete()
+    private void StartLevelComplete()
     {
         if (!isLevelComplete) endSequences.Add(StartRoutine(LevelComplete()));
-    }
-
-    /// <summary>Takes one landed item back off the count (undo).</summary>
-    public void MinusItem(string itemName)
-    {
-        if (!itemsMatched.TryGetValue(itemName, out int matched)) return;
-        itemsMatched[itemName] = matched - 1;
-        if (!currentLevelInfo.ContainsKey(itemName)) currentLevelInfo[itemName] = 1;
     }
 
     public IEnumerator<Wait> LevelComplete()
@@ -152,8 +140,8 @@ public sealed class LevelManager : Behaviour
         StopEndSequences();
         isLevelComplete = false;
         isGameOver = false;
-        currentLevelInfo.Clear();
-        itemsMatched.Clear();
+        // A nut still landing on the old board counts on the old play, which no longer completes anything.
+        Watch(NoPlay());
         yield return Wait.EndOfFrame;
 
         if (state == "Next") PayAndAdvance(1);
@@ -192,8 +180,18 @@ public sealed class LevelManager : Behaviour
     {
         theLevelObject = levelsArray[levelIndex];
         goal = theLevelObject["goal"];
-        foreach (var (key, count) in goal.Members) currentLevelInfo[key] = count.AsInt;
+        var table = goal.Members.Select(m => KeyValuePair.Create(m.Key, m.Value.AsInt));
+        Watch(new DockPlay(table, OpenDockSlots(DockModel.SlotCount), CurrentLevelData["mystery"].IsTrue));
     }
+
+    private void Watch(DockPlay play)
+    {
+        Play.Won -= StartLevelComplete;
+        Play = play;
+        Play.Won += StartLevelComplete;
+    }
+
+    private static DockPlay NoPlay() => new([], DockModel.SlotCount, mystery: false);
 
     private bool TryReadContent()
     {

@@ -46,16 +46,15 @@ public static class BoardDeal
         return order.Take(Math.Max(extraBolts, 0)).ToHashSet();
     }
 
-    /// <summary>Deals a goal the way the board does at the start of a level.</summary>
+    /// <summary>Deals a goal the way the board does at the start of a level: the nuts onto the bolts, then the bolts onto the grid.</summary>
     public static DealtBoard Deal(IEnumerable<KeyValuePair<string, int>> goal, GameRandom random)
     {
-        var items = ItemList(goal);
-        Shuffle(items, random);
+        var play = new DockPlay(goal, DockBoard.DockSlots, mystery: false);
+        var items = play.DealLevel(random);
         var (totalBolts, extraBolts) = BoltSlots(items.Count);
         var empty = EmptySlots(totalBolts, extraBolts, random);
-        var slots = Enumerable.Range(0, totalBolts).Where(slot => !empty.Contains(slot)).ToList();
-        var bolts = slots
-            .Select((slot, index) => new DealtBolt(slot, items.Skip(index * ItemsPerBolt).Take(ItemsPerBolt).ToArray()))
+        var bolts = Enumerable.Range(0, totalBolts).Where(slot => !empty.Contains(slot))
+            .Select((slot, bolt) => new DealtBolt(slot, play.Stack(bolt).ToArray()))
             .ToList();
         return new DealtBoard(totalBolts, bolts);
     }

@@ -21,7 +21,7 @@ public abstract class ReferencePlayer
 
     /// <summary>The bolts that still hold nuts.</summary>
     protected static IEnumerable<int> Bolts(DockPlay play) =>
-        Enumerable.Range(0, play.Board.BoltCount).Where(b => play.Height(b) > 0);
+        Enumerable.Range(0, play.BoltCount).Where(b => play.Height(b) > 0);
 
     /// <summary>The habit of a hurried player: a top that joins the most of its key in the dock, then the most common top.</summary>
     public static int GreedyScore(DockPlay play, int bolt)
@@ -73,14 +73,13 @@ public sealed class CarefulPlayer(int lookAhead = 3) : ReferencePlayer
     private static DockBoard Belief(DockPlay play)
     {
         int hidden = 0;
-        var stacks = Enumerable.Range(0, play.Board.BoltCount).Select(bolt =>
+        var stacks = Enumerable.Range(0, play.BoltCount).Select(bolt =>
             Enumerable.Range(0, play.Height(bolt)).Reverse().Select(depth =>
             {
                 int key = play.VisibleKey(bolt, depth);
-                return key >= 0 ? play.Board.Keys[key] : $"?{hidden++}";
+                return key >= 0 ? play.Keys[key] : $"?{hidden++}";
             }).ToList()).ToList();
-        var dock = Enumerable.Range(0, play.Board.Keys.Count).SelectMany(k => Enumerable.Repeat(play.Board.Keys[k], play.InDock(k)));
-        return new DockBoard(stacks, play.Board.Mystery, play.Board.Slots, dock);
+        return new DockBoard(stacks, play.Mystery, play.Slots, play.Row);
     }
 
     /// <summary>The best outcome within a few taps of this one: a win, a loss, or how good the position looks.</summary>

@@ -70,9 +70,9 @@ public static class Solver
         /// <summary>Bolts with nuts, those whose top clears three first, then those that make a pair.</summary>
         private List<int> OrderedMoves()
         {
-            var moves = new List<int>(play.Board.BoltCount);
+            var moves = new List<int>(play.BoltCount);
             for (int wanted = 2; wanted >= 0; wanted--)
-                for (int bolt = 0; bolt < play.Board.BoltCount; bolt++)
+                for (int bolt = 0; bolt < play.BoltCount; bolt++)
                     if (play.Height(bolt) > 0 && play.InDock(play.TopKey(bolt)) == wanted) moves.Add(bolt);
             return moves;
         }

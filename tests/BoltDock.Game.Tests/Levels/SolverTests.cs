@@ -66,7 +66,7 @@ public sealed class SolverTests
 
         Assert.False(play.Take(0));
         Assert.False(play.Take(1));
-        Assert.Equal((2, 1), (play.DockCount, play.InDock(play.Board.Keys.ToList().IndexOf("A"))));
+        Assert.Equal((2, 1), (play.DockCount, play.InDock(play.Keys.ToList().IndexOf("A"))));
         Assert.False(play.Take(0));
         Assert.Equal(PlayOutcome.Lost, play.Outcome);
 
