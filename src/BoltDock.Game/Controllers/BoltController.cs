@@ -526,8 +526,7 @@ public sealed class BoltController : Behaviour
                     rest.GetChild(k).Transform.LocalMoveTo(new Vector3(0, nutPosYFixed + k * nutDistance, 0), 0.1f);
                 yield return Wait.For(move);
 
-                // A full row takes no second pull: it would only be refused.
-                if (pull.InDock != 1 || play.DockCount >= play.Slots) yield break;
+                if (!play.PullsAgain(pull)) yield break;
                 yield return Wait.Seconds(0.1f);
             }
         }

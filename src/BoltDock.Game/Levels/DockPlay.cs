@@ -372,6 +372,9 @@ public sealed class DockPlay
         return null;
     }
 
+    /// <summary>Whether the magnet pulls once more after <paramref name="pull"/>: its key had a single nut in the dock, and the row has room for another.</summary>
+    public bool PullsAgain(MagnetPull pull) => pull.InDock == 1 && row.Count < Slots;
+
     // ----- Helpers -----
 
     /// <summary>Puts a key into the row after the last of its equals, else at the end; returns its place.</summary>
