@@ -36,6 +36,8 @@ public sealed class BoltController : Behaviour
     private const float UndoRowX = 0.1f;
     private const float UndoRowY = 0.026f;
 
+    // The board's given fields, in their given order; those the play keeps are views of it under the same names.
+#pragma warning disable IDE1006
     public SceneObject dock = null!;
     public SceneObject levelManager = null!;
 
@@ -67,6 +69,7 @@ public sealed class BoltController : Behaviour
 
     /// <summary>Items still on the bolts.</summary>
     public int totalItem => Play.OnBolts;
+
     public float dockItemPosX = 0.043f;
     public float dockItemPosY = 0.033f;
     public float dockFirstItemPosZ = -4.84f;
@@ -86,6 +89,7 @@ public sealed class BoltController : Behaviour
     public Touch? touch;
     public RaycastHit? hit;
     public SpawnManagerData spawnManagerValues = null!;
+#pragma warning restore IDE1006
 
     /// <summary>True while items are being dealt (at set-up and during a shuffle); taps wait until it ends.</summary>
     public bool isDealing;

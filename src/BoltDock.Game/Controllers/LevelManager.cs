@@ -20,11 +20,14 @@ public sealed class LevelManager : Behaviour
     public string jsonLevels = "";
     public string jsonObjects = "";
 
+    // The goal table and the landed counts keep their given names as views of the play.
+#pragma warning disable IDE1006
     /// <summary>The goal table: per goal key still to be reached, the count it waits for.</summary>
     public OrderedDictionary<string, int> currentLevelInfo => Play.GoalTable();
 
     /// <summary>Per key that has landed this level, how many of it have landed (less those undone).</summary>
     public Dictionary<string, int> itemsMatched => Play.LandedCounts();
+#pragma warning restore IDE1006
 
     public JsonValue levelsArray;
     public JsonValue jsonDataLevels;
