@@ -28,8 +28,8 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
     private readonly AdStandInSettings settings;
     private readonly Action markConsentSeen;
     private readonly RealTimeEvents later = new();
-    private string interstitialUnit = "", rewardedUnit = "", bannerUnit = "";
-    private bool interstitialLoading, rewardedLoading;
+    private readonly FullScreenAd interstitial, rewarded;
+    private string bannerUnit = "";
     private bool pressOnOverlay;
     private double nextBannerRefresh = double.PositiveInfinity;
     private Action<AdError?>? consentCompleted;
@@ -41,6 +41,28 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
         Fill = settings.Fill;
         LoadFails = settings.LoadFails;
         DisplayFails = settings.DisplayFails;
+        interstitial = new FullScreenAd(ShownAdKind.Interstitial, InterstitialSeconds)
+        {
+            Loaded = (unit, info) => InterstitialLoaded?.Invoke(unit, info),
+            LoadFailed = (unit, error) => InterstitialLoadFailed?.Invoke(unit, error),
+            Displayed = (unit, info) => InterstitialDisplayed?.Invoke(unit, info),
+            DisplayFailed = () => InterstitialDisplayFailed?.Invoke(),
+            Clicked = (unit, info) => InterstitialClicked?.Invoke(unit, info),
+            Hidden = () => InterstitialHidden?.Invoke(),
+        };
+        rewarded = new FullScreenAd(ShownAdKind.Rewarded, RewardedSeconds)
+        {
+            Loaded = (unit, info) => RewardedAdLoaded?.Invoke(unit, info),
+            LoadFailed = (unit, error) => RewardedAdLoadFailed?.Invoke(unit, error),
+            Displayed = (unit, info) =>
+            {
+                RewardedAdDisplayed?.Invoke(unit, info);
+                RewardedAdRevenuePaid?.Invoke(unit, info);
+            },
+            DisplayFailed = () => RewardedAdDisplayFailed?.Invoke(),
+            Clicked = (unit, info) => RewardedAdClicked?.Invoke(unit, info),
+            Hidden = () => RewardedAdHidden?.Invoke(),
+        };
     }
 
     /// <summary>The view the overlay is laid out in; the portrait default until the window sets it.</summary>
@@ -54,9 +76,9 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
 
     public bool DisplayFails { get; private set; }
 
-    public bool IsInterstitialReady { get; private set; }
+    public bool IsInterstitialReady => interstitial.Ready;
 
-    public bool IsRewardedAdReady { get; private set; }
+    public bool IsRewardedAdReady => rewarded.Ready;
 
     /// <summary>The full-screen ad on screen, if any.</summary>
     public ShownAd? Shown { get; private set; }
@@ -92,43 +114,13 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
         else consentCompleted = onCompleted;
     }
 
-    public void LoadInterstitial(string adUnitId)
-    {
-        interstitialUnit = adUnitId;
-        if (interstitialLoading || IsInterstitialReady) return;
-        interstitialLoading = true;
-        After(LoadSeconds, () =>
-        {
-            interstitialLoading = false;
-            if (LoadOutcome() is { } error) InterstitialLoadFailed?.Invoke(adUnitId, error);
-            else
-            {
-                IsInterstitialReady = true;
-                InterstitialLoaded?.Invoke(adUnitId, Info(adUnitId));
-            }
-        });
-    }
+    public void LoadInterstitial(string adUnitId) => Load(interstitial, adUnitId);
 
-    public void LoadRewardedAd(string adUnitId)
-    {
-        rewardedUnit = adUnitId;
-        if (rewardedLoading || IsRewardedAdReady) return;
-        rewardedLoading = true;
-        After(LoadSeconds, () =>
-        {
-            rewardedLoading = false;
-            if (LoadOutcome() is { } error) RewardedAdLoadFailed?.Invoke(adUnitId, error);
-            else
-            {
-                IsRewardedAdReady = true;
-                RewardedAdLoaded?.Invoke(adUnitId, Info(adUnitId));
-            }
-        });
-    }
+    public void LoadRewardedAd(string adUnitId) => Load(rewarded, adUnitId);
 
-    public void ShowInterstitial() => Show(ShownAdKind.Interstitial);
+    public void ShowInterstitial() => Show(interstitial);
 
-    public void ShowRewardedAd() => Show(ShownAdKind.Rewarded);
+    public void ShowRewardedAd() => Show(rewarded);
 
     public void CreateBanner(string adUnitId, BannerPosition position)
     {
@@ -158,9 +150,9 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
     }
 
     // The automation channel's controls.
-    public bool InterstitialReady => IsInterstitialReady;
+    public bool InterstitialReady => interstitial.Ready;
 
-    public bool RewardedReady => IsRewardedAdReady;
+    public bool RewardedReady => rewarded.Ready;
 
     public string? Showing => Shown?.Kind switch
     {
@@ -194,53 +186,54 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
     {
         if (Shown is not { } ad) return;
         Shown = null;
-        if (ad.Kind == ShownAdKind.Interstitial) InterstitialHidden?.Invoke();
-        else RewardedAdHidden?.Invoke();
+        Of(ad.Kind).Hidden();
     }
 
     // Without fill the ads already loaded go too, so "no ads" holds at once: each kind reloads, and that load
     // fails and is retried by the controller until ads come back.
     private void ExpireReadyAds()
     {
-        if (IsInterstitialReady)
+        foreach (var ad in new[] { interstitial, rewarded })
         {
-            IsInterstitialReady = false;
-            LoadInterstitial(interstitialUnit);
-        }
-        if (IsRewardedAdReady)
-        {
-            IsRewardedAdReady = false;
-            LoadRewardedAd(rewardedUnit);
+            if (!ad.Ready) continue;
+            ad.Ready = false;
+            Load(ad, ad.Unit);
         }
     }
 
-    private void Show(ShownAdKind kind)
+    private void Load(FullScreenAd ad, string adUnitId)
     {
-        bool ready = kind == ShownAdKind.Interstitial ? IsInterstitialReady : IsRewardedAdReady;
-        string unit = kind == ShownAdKind.Interstitial ? interstitialUnit : rewardedUnit;
-        // An ad already on screen, or none ready, fails the show instead of stacking overlays; a shown ad is used up.
-        bool fails = Shown != null || !ready || DisplayFails;
-        if (Shown == null && ready) SetReady(kind, false);
-        if (fails)
+        ad.Unit = adUnitId;
+        if (ad.Loading || ad.Ready) return;
+        ad.Loading = true;
+        After(LoadSeconds, () =>
         {
-            After(0f, () =>
-            {
-                if (kind == ShownAdKind.Interstitial) InterstitialDisplayFailed?.Invoke();
-                else RewardedAdDisplayFailed?.Invoke();
-            });
-            return;
-        }
-        Shown = new ShownAd(kind, kind == ShownAdKind.Interstitial ? InterstitialSeconds : RewardedSeconds);
-        After(0f, () =>
-        {
-            if (kind == ShownAdKind.Interstitial) InterstitialDisplayed?.Invoke(unit, Info(unit));
+            ad.Loading = false;
+            if (LoadOutcome() is { } error) ad.LoadFailed(adUnitId, error);
             else
             {
-                RewardedAdDisplayed?.Invoke(unit, Info(unit));
-                RewardedAdRevenuePaid?.Invoke(unit, Info(unit));
+                ad.Ready = true;
+                ad.Loaded(adUnitId, Info(adUnitId));
             }
         });
     }
+
+    private void Show(FullScreenAd ad)
+    {
+        // An ad already on screen, or none ready, fails the show instead of stacking overlays; a shown ad is used up.
+        bool fails = Shown != null || !ad.Ready || DisplayFails;
+        if (Shown == null && ad.Ready) ad.Ready = false;
+        if (fails)
+        {
+            After(0f, ad.DisplayFailed);
+            return;
+        }
+        Shown = new ShownAd(ad.Kind, ad.Seconds);
+        string unit = ad.Unit;
+        After(0f, () => ad.Displayed(unit, Info(unit)));
+    }
+
+    private FullScreenAd Of(ShownAdKind kind) => kind == ShownAdKind.Interstitial ? interstitial : rewarded;
 
     // In double, as the countdown is kept: a float of the time left can fall short of it and leave the ad unfinished.
     private void TickShownAd(double seconds)
@@ -271,9 +264,8 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
             if (ad.CountdownOver && layout.CloseButton.Contains(point)) CloseShown();
             else if (!layout.CloseButton.Contains(point))
             {
-                string unit = ad.Kind == ShownAdKind.Interstitial ? interstitialUnit : rewardedUnit;
-                if (ad.Kind == ShownAdKind.Interstitial) InterstitialClicked?.Invoke(unit, Info(unit));
-                else RewardedAdClicked?.Invoke(unit, Info(unit));
+                var kind = Of(ad.Kind);
+                kind.Clicked(kind.Unit, Info(kind.Unit));
             }
         }
         else if (consentCompleted is { } completed)
@@ -305,12 +297,6 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
 
     private AdError? LoadOutcome() => LoadFails ? LoadError : !Fill ? NoFill : null;
 
-    private void SetReady(ShownAdKind kind, bool ready)
-    {
-        if (kind == ShownAdKind.Interstitial) IsInterstitialReady = ready;
-        else IsRewardedAdReady = ready;
-    }
-
     private static AdInfo Info(string unit) => new(unit, NetworkName);
 
     private void After(float seconds, Action raise) => later.After(seconds, raise);
@@ -334,4 +320,30 @@ public sealed class LocalAdService : IAdService, IPlatformOverlay, IAdControls
     public event Action<string, AdError>? BannerLoadFailed;
     public event Action<string, AdInfo>? BannerClicked;
     public event Action<string, AdInfo>? BannerRevenuePaid;
+
+    /// <summary>One kind of full-screen ad: its unit, whether one is loading or ready, how long it runs, and how its events are raised.</summary>
+    private sealed class FullScreenAd(ShownAdKind kind, double seconds)
+    {
+        public ShownAdKind Kind { get; } = kind;
+
+        public double Seconds { get; } = seconds;
+
+        public string Unit { get; set; } = "";
+
+        public bool Loading { get; set; }
+
+        public bool Ready { get; set; }
+
+        public required Action<string, AdInfo> Loaded { get; init; }
+
+        public required Action<string, AdError> LoadFailed { get; init; }
+
+        public required Action<string, AdInfo> Displayed { get; init; }
+
+        public required Action DisplayFailed { get; init; }
+
+        public required Action<string, AdInfo> Clicked { get; init; }
+
+        public required Action Hidden { get; init; }
+    }
 }

@@ -28,7 +28,7 @@ public sealed class AdRequest : IDisposable
         time = world.Time;
         this.rewarded = rewarded;
         giveUpAt = time.UnscaledTime + NothingOnScreenSeconds;
-        Subscribe(true);
+        Subscribe();
         if (rewarded) ads.ShowRewardedAd();
         else ads.ShowInterstitial();
     }
@@ -53,40 +53,31 @@ public sealed class AdRequest : IDisposable
     /// <summary>A routine's wait for the end, checked once per frame.</summary>
     public Wait UntilFinished => Wait.Until(() => IsFinished);
 
-    public void Dispose() => Subscribe(false);
-
-    private void Subscribe(bool on)
+    public void Dispose()
     {
-        if (rewarded)
-        {
-            if (on)
-            {
-                ads.RewardedAdDisplayed += OnDisplayed;
-                ads.RewardedAdReceivedReward += OnReward;
-                ads.RewardedAdHidden += OnClosed;
-                ads.RewardedAdDisplayFailed += OnDisplayFailed;
-            }
-            else
-            {
-                ads.RewardedAdDisplayed -= OnDisplayed;
-                ads.RewardedAdReceivedReward -= OnReward;
-                ads.RewardedAdHidden -= OnClosed;
-                ads.RewardedAdDisplayFailed -= OnDisplayFailed;
-            }
-        }
-        else if (on)
-        {
-            ads.InterstitialDisplayed += OnDisplayed;
-            ads.InterstitialHidden += OnClosed;
-            ads.InterstitialDisplayFailed += OnDisplayFailed;
-        }
-        else
-        {
-            ads.InterstitialDisplayed -= OnDisplayed;
-            ads.InterstitialHidden -= OnClosed;
-            ads.InterstitialDisplayFailed -= OnDisplayFailed;
-        }
+        foreach (var hook in Hooks()) hook.Remove();
     }
+
+    private void Subscribe()
+    {
+        foreach (var hook in Hooks()) hook.Add();
+    }
+
+    // The events that end this request's kind of ad, each listed once with its way on and off the service.
+    private (Action Add, Action Remove)[] Hooks() => rewarded
+        ?
+        [
+            (() => ads.RewardedAdDisplayed += OnDisplayed, () => ads.RewardedAdDisplayed -= OnDisplayed),
+            (() => ads.RewardedAdReceivedReward += OnReward, () => ads.RewardedAdReceivedReward -= OnReward),
+            (() => ads.RewardedAdHidden += OnClosed, () => ads.RewardedAdHidden -= OnClosed),
+            (() => ads.RewardedAdDisplayFailed += OnDisplayFailed, () => ads.RewardedAdDisplayFailed -= OnDisplayFailed),
+        ]
+        :
+        [
+            (() => ads.InterstitialDisplayed += OnDisplayed, () => ads.InterstitialDisplayed -= OnDisplayed),
+            (() => ads.InterstitialHidden += OnClosed, () => ads.InterstitialHidden -= OnClosed),
+            (() => ads.InterstitialDisplayFailed += OnDisplayFailed, () => ads.InterstitialDisplayFailed -= OnDisplayFailed),
+        ];
 
     private void OnDisplayed(string adUnitId, AdInfo adInfo) => displayed = true;
 

@@ -52,18 +52,14 @@ public static class BackgroundPictures
     private static Sprite SunsetDunes()
     {
         var sky = new[] { Color.FromBytes(92, 62, 150), Color.FromBytes(236, 106, 110), Color.FromBytes(255, 190, 112) };
-        var dunes = new[] { Color.FromBytes(232, 146, 84), Color.FromBytes(204, 110, 70), Color.FromBytes(158, 78, 62) };
+        var dunes = new Hills([Color.FromBytes(232, 146, 84), Color.FromBytes(204, 110, 70), Color.FromBytes(158, 78, 62)],
+            Top: 0.66f, Step: 0.1f, Wave: 0.04f, Frequency: 5f, FrequencyStep: 2f, Phase: 1.7f, Shade: 0.8f, Fade: 4f);
         return Paint("Sunset Dunes", (u, v) =>
         {
             var colour = v < 0.5f ? Mix(sky[0], sky[1], v / 0.5f) : Mix(sky[1], sky[2], (v - 0.5f) / 0.2f);
             float sun = Distance(u, v, 0.62f, 0.6f);
             colour = Mix(colour, Color.FromBytes(255, 236, 170), Smooth(0.13f, 0.12f, sun) + MathF.Max(0f, 0.3f - sun) * 0.8f);
-            for (int layer = 0; layer < dunes.Length; layer++)
-            {
-                float crest = 0.66f + layer * 0.1f + 0.04f * MathF.Sin(u * (5f + layer * 2f) + layer * 1.7f);
-                if (v > crest) colour = Mix(dunes[layer], dunes[layer].Scaled(0.8f), (v - crest) * 4f);
-            }
-            return colour;
+            return dunes.Over(colour, u, v);
         });
     }
 
@@ -146,17 +142,13 @@ public static class BackgroundPictures
     /// <summary>Rolling hills in autumn reds and golds under a warm hazy sky.</summary>
     private static Sprite AutumnHills()
     {
-        var hills = new[] { Color.FromBytes(240, 176, 80), Color.FromBytes(226, 120, 56), Color.FromBytes(180, 70, 52), Color.FromBytes(120, 52, 48) };
+        var hills = new Hills([Color.FromBytes(240, 176, 80), Color.FromBytes(226, 120, 56), Color.FromBytes(180, 70, 52), Color.FromBytes(120, 52, 48)],
+            Top: 0.48f, Step: 0.12f, Wave: 0.05f, Frequency: 3.5f, FrequencyStep: 1f, Phase: 2.1f, Shade: 0.82f, Fade: 3f);
         return Paint("Autumn Hills", (u, v) =>
         {
             var colour = Mix(Color.FromBytes(255, 214, 150), Color.FromBytes(255, 238, 206), v / 0.5f);
             colour = Mix(colour, Color.FromBytes(255, 250, 230), Smooth(0.1f, 0.05f, Distance(u, v, 0.3f, 0.3f)));
-            for (int layer = 0; layer < hills.Length; layer++)
-            {
-                float crest = 0.48f + layer * 0.12f + 0.05f * MathF.Sin(u * (3.5f + layer) + layer * 2.1f);
-                if (v > crest) colour = Mix(hills[layer], hills[layer].Scaled(0.82f), (v - crest) * 3f);
-            }
-            return colour;
+            return hills.Over(colour, u, v);
         });
     }
 
@@ -210,5 +202,23 @@ public static class BackgroundPictures
         return Enumerable.Range(0, count)
             .Select(_ => (new Vector2(random.NextSingle(), random.NextSingle()), minSize + random.NextSingle() * (maxSize - minSize)))
             .ToArray();
+    }
+
+    /// <summary>
+    /// Layers of hills from the back to the front, each lower than the one behind it, with a crest that waves
+    /// across the picture; below its crest a layer darkens towards its shaded colour.
+    /// </summary>
+    private sealed record Hills(Color[] Colours, float Top, float Step, float Wave, float Frequency, float FrequencyStep, float Phase, float Shade, float Fade)
+    {
+        public Color Over(Color sky, float u, float v)
+        {
+            var colour = sky;
+            for (int layer = 0; layer < Colours.Length; layer++)
+            {
+                float crest = Top + layer * Step + Wave * MathF.Sin(u * (Frequency + layer * FrequencyStep) + layer * Phase);
+                if (v > crest) colour = Mix(Colours[layer], Colours[layer].Scaled(Shade), (v - crest) * Fade);
+            }
+            return colour;
+        }
     }
 }
