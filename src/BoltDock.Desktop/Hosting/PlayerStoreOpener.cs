@@ -42,14 +42,14 @@ public static class PlayerStoreOpener
     {
         try
         {
-            return SqlitePlayerStore.Open(dataDir);
+            return SqlitePlayerStore.Open(dataDir, clock: clock);
         }
         catch (PlayerStoreException damage) when (damage.IsDamage)
         {
             var path = PlayerStorePaths.DatabasePath(dataDir);
             var copy = PlayerStoreFiles.MoveAside(path, PlayerStoreFiles.DamagedInfix, clock);
             error.WriteLine(OneLine($"boltdock: player store '{path}' {damage.Fault}; it was moved to '{copy}' and the game starts on a fresh store."));
-            return SqlitePlayerStore.Open(dataDir, damagedCopy: copy);
+            return SqlitePlayerStore.Open(dataDir, damagedCopy: copy, clock: clock);
         }
     }
 

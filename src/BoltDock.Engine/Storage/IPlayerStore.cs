@@ -31,6 +31,12 @@ public interface IPlayerStore : IDisposable
     /// <summary>Removes the key; removing a missing key does nothing.</summary>
     void DeleteKey(string key);
 
+    /// <summary>
+    /// Stores every change in one transaction: a killed process or a refusing disk leaves all of them or none
+    /// of them on the disk. A later change of the same key wins.
+    /// </summary>
+    void Write(IReadOnlyList<StoreChange> changes);
+
     /// <summary>Pushes pending data to storage. Every set is already durable; this only tidies up.</summary>
     void Flush();
 

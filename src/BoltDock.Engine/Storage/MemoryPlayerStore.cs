@@ -21,6 +21,15 @@ public sealed class MemoryPlayerStore : IPlayerStore
 
     public void DeleteKey(string key) => entries.Remove(key);
 
+    public void Write(IReadOnlyList<StoreChange> changes)
+    {
+        foreach (var change in changes)
+        {
+            if (change.Entry is { } entry) Put(entry);
+            else DeleteKey(change.Key);
+        }
+    }
+
     public StoreHealth Health { get; } = new();
 
     public void Flush()

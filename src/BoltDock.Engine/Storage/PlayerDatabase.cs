@@ -17,18 +17,22 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
     private SqliteConnection connection;
     private bool connectionLost;
 
-    private PlayerDatabase(SqliteConnection connection, string path, List<StoreEntry> stored, string? snapshotDir)
+    private PlayerDatabase(SqliteConnection connection, string path, StoredRows stored, string? snapshotDir)
     {
         this.connection = connection;
         this.snapshotDir = snapshotDir;
         Path = path;
-        Stored = stored;
+        Stored = stored.Entries;
+        SkippedRows = stored.Skipped;
     }
 
     public string Path { get; }
 
     /// <summary>The entries the file held when it was opened.</summary>
     public List<StoreEntry> Stored { get; }
+
+    /// <summary>Rows that could not be read when the file was opened, one line each; their keys load as missing.</summary>
+    public List<string> SkippedRows { get; }
 
     public static PlayerDatabase Open(string dataDir, bool readOnly)
     {
@@ -90,7 +94,7 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
             connection.Open();
             bool hasTable = RequireEntriesTableOrNothing(connection, path);
             // Read before anything is written, so that a damaged file is refused unchanged.
-            var stored = hasTable ? ReadAll(connection, path) : [];
+            var stored = hasTable ? ReadAll(connection) : new StoredRows([], []);
             if (!readOnly)
             {
                 PrepareForWrites(connection, path, hasTable);
@@ -134,18 +138,22 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
         }
     }
 
-    private static List<StoreEntry> ReadAll(SqliteConnection connection, string path)
+    private sealed record StoredRows(List<StoreEntry> Entries, List<string> Skipped);
+
+    /// <summary>Every readable row; one bad row (a NULL, an unknown type, a value not of its type) is left out alone.</summary>
+    private static StoredRows ReadAll(SqliteConnection connection)
     {
-        var entries = new List<StoreEntry>();
+        var rows = new StoredRows([], []);
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, type, value FROM entries";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            entries.Add(ReadEntry(reader, path));
+            if (ReadEntry(reader, out var problem) is { } entry) rows.Entries.Add(entry);
+            else rows.Skipped.Add(problem!);
         }
 
-        return entries;
+        return rows;
     }
 
     public bool Write(IReadOnlyList<StoreChange> changes)
@@ -203,25 +211,35 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
         if (snapshotDir != null) Directory.Delete(snapshotDir, recursive: true);
     }
 
-    private static StoreEntry ReadEntry(SqliteDataReader reader, string path)
+    private static StoreEntry? ReadEntry(SqliteDataReader reader, out string? problem)
     {
-        string key = reader.GetString(0);
+        problem = null;
+        string key = reader.IsDBNull(0) ? "" : reader.GetString(0);
+        if (reader.IsDBNull(1) || reader.IsDBNull(2))
+        {
+            problem = $"Saved key '{key}' holds no value; it is left out and starts afresh.";
+            return null;
+        }
+
         var type = (StoreValueType)reader.GetInt64(1);
         try
         {
-            object value = type switch
+            object? value = type switch
             {
                 StoreValueType.Int => checked((int)reader.GetInt64(2)),
                 StoreValueType.Float => (float)reader.GetDouble(2),
                 StoreValueType.String => reader.GetString(2),
-                _ => throw PlayerStoreException.Damaged(path, $"holds key '{key}' with unknown type {(long)type}"),
+                _ => null,
             };
-            return new StoreEntry(key, type, value);
+            if (value != null) return new StoreEntry(key, type, value);
+            problem = $"Saved key '{key}' has an unknown type {(long)type}; it is left out and starts afresh.";
         }
         catch (Exception ex) when (ex is InvalidCastException or FormatException or OverflowException or InvalidOperationException)
         {
-            throw PlayerStoreException.Damaged(path, $"holds key '{key}' with a value that is not its type's", ex);
+            problem = $"Saved key '{key}' holds a value that is not its type's; it is left out and starts afresh.";
         }
+
+        return null;
     }
 
     private void Save(StoreEntry entry, SqliteTransaction transaction) => Execute(

@@ -45,13 +45,14 @@ public sealed class SqlitePlayerStore : IPlayerStore
     /// player store (left untouched; <see cref="PlayerStoreException.IsDamage"/>), or a missing file when read-only.
     /// </summary>
     /// <param name="damagedCopy">Where a damaged save was just moved to, for <see cref="StoreHealth.DamagedCopy"/>.</param>
-    public static SqlitePlayerStore Open(string dataDir, bool readOnly = false, string? damagedCopy = null)
+    /// <param name="clock">Times how long writes have worked again after failing (see <see cref="StoreHealth"/>).</param>
+    public static SqlitePlayerStore Open(string dataDir, bool readOnly = false, string? damagedCopy = null, TimeProvider? clock = null)
     {
         var database = PlayerDatabase.Open(dataDir, readOnly);
         try
         {
             var entries = database.Stored;
-            var health = new StoreHealth { DamagedCopy = damagedCopy };
+            var health = new StoreHealth(clock) { DamagedCopy = damagedCopy, SkippedRows = database.SkippedRows };
             return readOnly
                 ? new SqlitePlayerStore(database.Path, entries, health, reader: database)
                 : new SqlitePlayerStore(database, entries, health);
@@ -78,6 +79,12 @@ public sealed class SqlitePlayerStore : IPlayerStore
     public void SetString(string key, string value) => Change(StoreChange.Save(StoreEntry.OfString(key, value)));
 
     public void DeleteKey(string key) => Change(StoreChange.Delete(key));
+
+    public void Write(IReadOnlyList<StoreChange> changes)
+    {
+        foreach (var change in changes) Remember(change);
+        SaveUnsaved();
+    }
 
     /// <summary>Retries what is unsaved, then moves the write-ahead log into the main file.</summary>
     public void Flush()
@@ -114,6 +121,12 @@ public sealed class SqlitePlayerStore : IPlayerStore
 
     private void Change(StoreChange change)
     {
+        Remember(change);
+        SaveUnsaved();
+    }
+
+    private void Remember(StoreChange change)
+    {
         if (writer == null)
         {
             throw new InvalidOperationException($"Player store '{DatabasePath}' is open read-only.");
@@ -129,7 +142,6 @@ public sealed class SqlitePlayerStore : IPlayerStore
         }
 
         unsaved[change.Key] = change;
-        SaveUnsaved();
     }
 
     /// <summary>Writes every unsaved change in one transaction; false (and the changes kept) when the disk refuses.</summary>
@@ -156,7 +168,7 @@ public sealed class SqlitePlayerStore : IPlayerStore
         }
 
         unsaved.Clear();
-        Health.Recovered();
+        Health.Worked();
         return true;
     }
 }

@@ -3,6 +3,7 @@ using BoltDock.Engine.Json;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.UI;
+using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Controllers;
 
@@ -14,8 +15,8 @@ namespace BoltDock.Game.Controllers;
 /// </summary>
 public sealed class DailyRewards : Behaviour
 {
-    public const string DayButtonIndexKey = "dayButtonIndex";
-    public const string LastClaimTimeKey = "lastClaimTime";
+    public const string DayButtonIndexKey = ProgressKeys.DayIndex;
+    public const string LastClaimTimeKey = ProgressKeys.LastClaimTime;
 
     /// <summary>The label while the gift waits to be claimed, so no stale waiting time is left on it after midnight.</summary>
     public const string ReadyText = "Come back every day for a bigger gift!";
@@ -28,6 +29,8 @@ public sealed class DailyRewards : Behaviour
     public int dayButtonIndex;
 
     private DateTimeOffset Now => World.Clock.GetLocalNow();
+
+    private PlayerProgress Progress => PlayerProgress.Of(World);
 
     private IReadOnlyList<SceneObject> DayButtons => SceneObject.GetChild(1).Children;
 
@@ -74,7 +77,7 @@ public sealed class DailyRewards : Behaviour
     {
         var now = Now;
         var nextClaim = now.Date.AddDays(1);
-        if (World.Store.HasKey(LastClaimTimeKey) && StoredTime.TryParse(World.Store.GetString(LastClaimTimeKey), World.Clock.LocalTimeZone, out var last))
+        if (Progress.Has(LastClaimTimeKey) && StoredTime.TryParse(Progress.LastClaimTime, World.Clock.LocalTimeZone, out var last))
             nextClaim = new DateTime(Math.Max(nextClaim.Ticks, last.Date.AddDays(1).Ticks));
         var remaining = nextClaim - now.DateTime;
         int hours = (int)Math.Floor(remaining.TotalHours);
@@ -83,54 +86,37 @@ public sealed class DailyRewards : Behaviour
             + " minute(s) left to claim next bonus";
     }
 
-    /// <summary>The claim button: the claim is stored first, then the day is paid.</summary>
+    /// <summary>The claim button: the claim's time, the day's gifts and the next day are stored as one action.</summary>
     public void OnClaimButtonPress()
     {
         if (claimButton is { Interactable: false }) return;
-        World.Store.SetString(LastClaimTimeKey, StoredTime.Format(Now));
         StartRoutine(ClaimGift());
     }
 
     public IEnumerator<Wait> ClaimGift()
     {
-        GiveDailyGifts();
-        if (dayButtonIndex < DayButtons.Count) MarkClaimed(DayButtons[dayButtonIndex]);
-
+        int paidDay = dayButtonIndex;
         dayButtonIndex++;
         if (dayButtonIndex > DayButtons.Count - 1) dayButtonIndex = 0;
-        World.Store.SetInt(DayButtonIndexKey, dayButtonIndex);
+        Progress.ClaimDaily(StoredTime.Format(Now), DailyGift(paidDay), dayButtonIndex);
+        islandController?.ShowCoinOnUI();
+        if (paidDay < DayButtons.Count) MarkClaimed(DayButtons[paidDay]);
 
         ShowTimeToNextClaim();
         if (claimButton != null) claimButton.Interactable = false;
         yield return Wait.NextFrame;
     }
 
-    /// <summary>Pays the gifts of day <see cref="dayButtonIndex"/> in file order; a day missing from the table pays nothing.</summary>
-    public void GiveDailyGifts()
-    {
-        foreach (var (name, value) in jsonNodeRewards[0][dayButtonIndex]["bonus"].Members)
-        {
-            switch (name)
-            {
-                case "gem":
-                    StoredCoins.Add(World.Store, value.AsInt);
-                    islandController?.ShowCoinOnUI();
-                    break;
-                case "undo" or "magnet" or "shuffle":
-                    World.Shared<ShopManager>()?.AddPowerUpValues(name, value.AsInt);
-                    break;
-            }
-        }
-    }
+    /// <summary>The gifts of a day in file order ("gem" coins and power-ups); a day missing from the table gives nothing.</summary>
+    public PlayerProgress.Gift DailyGift(int day) => RewardTable.Gift(jsonNodeRewards[0][day]["bonus"], "gem", "undo", "magnet", "shuffle");
 
     private int LoadDayButtonIndex()
     {
-        var store = World.Store;
-        if (!store.HasKey(DayButtonIndexKey)) store.SetInt(DayButtonIndexKey, 0);
-        int index = store.GetInt(DayButtonIndexKey);
+        Progress.SeedMissing((DayButtonIndexKey, 0));
+        int index = Progress.DayIndex;
         if (index >= 0 && index < DayButtons.Count) return index;
         World.Log.Warning($"Stored {DayButtonIndexKey} {index} is outside the calendar of {DayButtons.Count} days; starting again at day 1.");
-        store.SetInt(DayButtonIndexKey, 0);
+        Progress.SetDayIndex(0);
         return 0;
     }
 
@@ -141,19 +127,18 @@ public sealed class DailyRewards : Behaviour
     /// </summary>
     private DateTimeOffset LastClaimTime()
     {
-        var store = World.Store;
-        var text = store.GetString(LastClaimTimeKey);
+        var text = Progress.LastClaimTime;
         if (text.Length == 0) return DateTimeOffset.MinValue;
         if (!StoredTime.TryParse(text, World.Clock.LocalTimeZone, out var last))
         {
             World.Log.Error("Failed to parse saved claim time: " + text);
-            store.SetString(LastClaimTimeKey, "");
+            Progress.SetLastClaimTime("");
             return DateTimeOffset.MinValue;
         }
         var now = Now;
         if (last - now <= TimeSpan.FromDays(1)) return last;
         World.Log.Warning($"Saved claim time {text} lies ahead of the clock; counting the claim as made now.");
-        store.SetString(LastClaimTimeKey, StoredTime.Format(now));
+        Progress.SetLastClaimTime(StoredTime.Format(now));
         return now;
     }
 

@@ -3,6 +3,7 @@ using BoltDock.Engine.Json;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.UI;
+using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Controllers;
 
@@ -14,9 +15,9 @@ namespace BoltDock.Game.Controllers;
 /// </summary>
 public sealed class HourlyReward : Behaviour
 {
-    public const string IsHourlyRewardGivenKey = "isHourlyRewardGiven";
-    public const string LastHourlyRewardTimeKey = "lastHourlyRewardTime";
-    public const string ButtonKeyPrefix = "button";
+    public const string IsHourlyRewardGivenKey = ProgressKeys.HourlyCycleOpen;
+    public const string LastHourlyRewardTimeKey = ProgressKeys.LastHourlyRewardTime;
+    public const string ButtonKeyPrefix = ProgressKeys.HourlyMarkPrefix;
 
     public static readonly TimeSpan RewardInterval = TimeSpan.FromHours(1);
 
@@ -37,12 +38,15 @@ public sealed class HourlyReward : Behaviour
 
     private IReadOnlyList<SceneObject> Slots => SceneObject.GetChild(0).Children;
 
+    private int MarkCount => SceneObject.GetChild(1).ChildCount;
+
+    private PlayerProgress Progress => PlayerProgress.Of(World);
+
     protected override void OnCreate()
     {
-        var store = World.Store;
-        if (!store.HasKey(IsHourlyRewardGivenKey)) store.SetInt(IsHourlyRewardGivenKey, 0);
-        isHourlyRewardGiven = store.GetInt(IsHourlyRewardGivenKey);
-        if (!store.HasKey(LastHourlyRewardTimeKey))
+        Progress.SeedHourly();
+        isHourlyRewardGiven = Progress.HourlyCycleOpen;
+        if (Progress.LastHourlyRewardTime == null)
         {
             lastHourlyRewardTime = Now;
             SaveLastRewardTime();
@@ -76,16 +80,16 @@ public sealed class HourlyReward : Behaviour
         LoadLastRewardTime();
         if (isHourlyRewardGiven != 0) return;
         for (int i = 0; i < Slots.Count; i++)
-            if (World.Store.HasKey(ButtonKeyPrefix + i)) ShowClaimed(Slots[i].GetChild(2));
+            if (Progress.HourlySlotClaimed(i)) ShowClaimed(Slots[i].GetChild(2));
     }
 
     /// <summary>
-    /// Reads the countdown's start. Text that does not parse is logged and counts as no claim: a new cycle opens
-    /// from now and is stored, so it is not restarted at every opening.
+    /// Reads the countdown's start. Text that does not parse is logged and the countdown counts from now; the
+    /// claim marks stay and nothing is stored, so no slot can be claimed twice in a cycle.
     /// </summary>
     public void LoadLastRewardTime()
     {
-        var text = World.Store.GetString(LastHourlyRewardTimeKey, StoredTime.Format(Now));
+        var text = Progress.LastHourlyRewardTime ?? StoredTime.Format(Now);
         if (StoredTime.TryParse(text, World.Clock.LocalTimeZone, out var stored))
         {
             lastHourlyRewardTime = stored;
@@ -94,16 +98,13 @@ public sealed class HourlyReward : Behaviour
         }
         World.Log.Error("Failed to parse saved reward time: " + text);
         lastHourlyRewardTime = Now;
-        SaveLastRewardTime();
-        ClearClaimMarks();
     }
 
-    /// <summary>Stores the countdown's start (flushed at once) and opens the cycle: every slot unlocked.</summary>
+    /// <summary>Opens a cycle from <see cref="lastHourlyRewardTime"/>: its start stored, open, last marks gone, every slot unlocked.</summary>
     public void SaveLastRewardTime()
     {
-        StoreRewardTime();
+        Progress.OpenHourlyCycle(StoredTime.Format(lastHourlyRewardTime), MarkCount);
         isHourlyRewardGiven = 1;
-        World.Store.SetInt(IsHourlyRewardGivenKey, 1);
         UnlockButtons();
     }
 
@@ -144,7 +145,10 @@ public sealed class HourlyReward : Behaviour
             lastHourlyRewardTime = Now;
             SaveLastRewardTime();
         }
-        ClearClaimMarks();
+        else
+        {
+            Progress.ClearHourlyMarks(MarkCount);
+        }
     }
 
     public void GiveReward()
@@ -164,15 +168,15 @@ public sealed class HourlyReward : Behaviour
         var slot = selectedButton.Parent;
         int i = slot == null ? -1 : Slots.ToList().IndexOf(slot);
         // A slot pays once a cycle; a press while its claim still waits for an ad is the same claim.
-        if (i < 0 || World.Store.HasKey(ButtonKeyPrefix + i) || !claimsUnderWay.Add(i)) yield break;
+        if (i < 0 || Progress.HourlySlotClaimed(i) || !claimsUnderWay.Add(i)) yield break;
         try
         {
             var theReward = jsonNodeRewards[1][i]["reward"];
             switch (theReward["type"].AsString)
             {
                 case "free":
-                    World.Store.SetInt(ButtonKeyPrefix + i, i);
-                    PayFree(theReward, selectedButton);
+                    Claim(i, RewardTable.Gift(theReward));
+                    if (RewardTable.Pays(theReward)) ShowClaimed(selectedButton);
                     break;
                 case "ad":
                     // One ad at a time: a second one would end the first one's wait.
@@ -189,14 +193,14 @@ public sealed class HourlyReward : Behaviour
                         // Paid, marked and counted only for an ad that was watched to its reward.
                         if (!ad.Rewarded) yield break;
                     }
-                    World.Store.SetInt(ButtonKeyPrefix + i, i);
-                    PayAfterAd(theReward, selectedButton);
+                    // The ad slot's coins and undo power-ups, all for the one ad watched.
+                    Claim(i, RewardTable.Gift(theReward, "undo"));
+                    if (RewardTable.Pays(theReward, "undo")) ShowClaimed(selectedButton);
                     break;
                 default:
-                    World.Store.SetInt(ButtonKeyPrefix + i, i);
+                    Claim(i, new PlayerProgress.Gift(0, []));
                     break;
             }
-            if (isHourlyRewardGiven != 0) StartCountdown();
         }
         finally
         {
@@ -204,46 +208,21 @@ public sealed class HourlyReward : Behaviour
         }
     }
 
-    private void PayFree(JsonValue theReward, SceneObject selectedButton)
+    /// <summary>
+    /// The slot's mark and pay, and for the cycle's first claim the countdown's start, as one stored action;
+    /// the home coin label follows.
+    /// </summary>
+    private void Claim(int slot, PlayerProgress.Gift gift)
     {
-        foreach (var (name, value) in theReward.Members)
+        string? countdownStart = null;
+        if (isHourlyRewardGiven != 0)
         {
-            if (name != "gem") continue;
-            PayCoins(value.AsInt);
-            ShowClaimed(selectedButton);
+            lastHourlyRewardTime = Now;
+            isHourlyRewardGiven = 0;
+            countdownStart = StoredTime.Format(lastHourlyRewardTime);
         }
-    }
-
-    /// <summary>The ad slot's coins and undo power-ups, all for the one ad watched.</summary>
-    private void PayAfterAd(JsonValue theReward, SceneObject selectedButton)
-    {
-        foreach (var (name, value) in theReward.Members)
-        {
-            if (name == "gem") PayCoins(value.AsInt);
-            else if (name == "undo") World.Shared<ShopManager>()?.AddPowerUpValues("undo", value.AsInt);
-            else continue;
-            ShowClaimed(selectedButton);
-        }
-    }
-
-    private void PayCoins(int amount)
-    {
-        StoredCoins.Add(World.Store, amount);
+        Progress.ClaimHourlySlot(slot, gift, countdownStart);
         islandController?.ShowCoinOnUI();
-    }
-
-    private void StartCountdown()
-    {
-        lastHourlyRewardTime = Now;
-        StoreRewardTime();
-        isHourlyRewardGiven = 0;
-        World.Store.SetInt(IsHourlyRewardGivenKey, 0);
-    }
-
-    private void StoreRewardTime()
-    {
-        World.Store.SetString(LastHourlyRewardTimeKey, StoredTime.Format(lastHourlyRewardTime));
-        World.Store.Flush();
     }
 
     /// <summary>
@@ -256,14 +235,7 @@ public sealed class HourlyReward : Behaviour
         if (lastHourlyRewardTime <= now) return;
         World.Log.Warning($"Saved reward time {StoredTime.Format(lastHourlyRewardTime)} lies ahead of the clock; counting from now.");
         lastHourlyRewardTime = now;
-        StoreRewardTime();
-    }
-
-    private void ClearClaimMarks()
-    {
-        var marks = SceneObject.GetChild(1);
-        for (int i = 0; i < marks.ChildCount; i++)
-            if (World.Store.HasKey(ButtonKeyPrefix + i)) World.Store.DeleteKey(ButtonKeyPrefix + i);
+        Progress.SetHourlyStart(StoredTime.Format(now));
     }
 
     private static void ShowClaimed(SceneObject claimButton)

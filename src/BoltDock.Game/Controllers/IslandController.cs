@@ -2,11 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
-using BoltDock.Engine.Storage;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.Tweening;
 using BoltDock.Engine.UI;
 using BoltDock.Game.Content;
+using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Controllers;
 
@@ -56,11 +56,14 @@ public sealed class IslandController : Behaviour
     public CanvasGroup transitionCanvasGroup = null!;
     public Material originalBlockMat = null!;
     public float maxValue;
+    /// <summary>Fill added by one build step, which costs one brick.</summary>
     public float matShowDelay = 0.025f;
     public float currentMaterialFill;
-    public int lego;
+    // A view of the progress under the name of the field it replaced, which automation scripts read.
+#pragma warning disable IDE1006
+    public int lego => Progress.Bricks;
+#pragma warning restore IDE1006
     public int legoAtStart;
-    public int legoToUnlockBlock = 100;
     public int currentBlockIndex;
     public int islandBuilt;
     public int currentIslandIndex;
@@ -77,7 +80,7 @@ public sealed class IslandController : Behaviour
 
     private bool buildRunStarted;
 
-    private IPlayerStore Store => World.Store;
+    private PlayerProgress Progress => PlayerProgress.Of(World);
 
     private HapticsManager? Haptics => World.Shared<HapticsManager>();
 
@@ -98,58 +101,43 @@ public sealed class IslandController : Behaviour
     protected override void OnStart()
     {
         coinText = topBarUi.Find("0/1/1")?.GetComponent<TextLabel>();
-        if (Store.GetString("mainMenuOrIsland") != "island") ShowHideHomeUiIslandUi("home");
+        if (Progress.HomeLayout != "island") ShowHideHomeUiIslandUi("home");
         StartRoutine(SpawnIsland());
         transitionCanvasGroup.Alpha = 0f;
-        ChangeLegoAmount("plus", Store.GetInt("legoEarnEveryLevel"));
+        // The bricks of the last finished level, credited once; the balance label follows the balance.
+        Progress.CreditLevelBricks();
+        Progress.Follow(this, ProgressKeys.Bricks, ShowLegoAmount);
+        Progress.Follow(this, ProgressKeys.Coins, ShowCoinOnUI);
         SetPercentageCanvas();
         StartRoutine(ShowBlocks());
         StartRoutine(AnimateBuildInstructionText());
         World.Shared<ShopManager>()?.SetBackgroundImageAtStart();
     }
 
-    /// <summary>Loads the island keys, or stores their first values; a stored island index outside the content is clamped.</summary>
+    /// <summary>Stores the island keys' first values where missing and loads them; a stored island index outside the content is mended.</summary>
     public void InitPlayerStore()
     {
-        currentMaterialFill = Store.GetOrStoreFloat("currentMaterialFill", 0f);
-        lego = Store.GetOrStoreInt("lego", legoAtStart);
-        buildPercent = Store.GetOrStoreString("buildPercent", "0%");
-        currentBlockIndex = Store.GetOrStoreInt("currentBlockIndex", currentBlockIndex);
-        islandBuilt = Store.GetOrStoreInt("islandBuilt", islandBuilt);
-        currentIslandIndex = Store.GetOrStoreInt("currentIslandIndex", currentIslandIndex);
-        if (!Store.HasKey("totalCoin")) Store.SetInt("totalCoin", coinAtStart);
-        ClampIslandIndex();
-    }
-
-    private void ClampIslandIndex()
-    {
-        int count = spawnManagerValues.islands.Count;
-        if (count == 0 || (currentIslandIndex >= 0 && currentIslandIndex < count)) return;
-        int clamped = Math.Clamp(currentIslandIndex, 0, count - 1);
-        World.Log.Warning($"The stored island index {currentIslandIndex} is outside the {count} islands; it becomes {clamped}.");
-        currentIslandIndex = clamped;
-        Store.SetInt("currentIslandIndex", clamped);
+        Progress.SeedHomeScene(coinAtStart, legoAtStart);
+        currentMaterialFill = Progress.Fill;
+        buildPercent = Progress.BuildPercent;
+        currentBlockIndex = Progress.BlockIndex;
+        islandBuilt = Progress.IslandBuilt ? 1 : 0;
+        currentIslandIndex = Progress.KeepIndexInRange(ProgressKeys.IslandIndex, spawnManagerValues.islands.Count, "islands");
     }
 
     private void ClampBlockIndex()
     {
-        int count = BlockCount;
-        if (count == 0 || IsValidBlock(currentBlockIndex)) return;
-        int clamped = Math.Clamp(currentBlockIndex, 0, count - 1);
-        World.Log.Warning($"The stored block index {currentBlockIndex} is outside the {count} blocks of island {currentIslandIndex}; it becomes {clamped}.");
-        currentBlockIndex = clamped;
-        Store.SetInt("currentBlockIndex", clamped);
+        if (BlockCount == 0 || IsValidBlock(currentBlockIndex)) return;
+        currentBlockIndex = Progress.KeepIndexInRange(ProgressKeys.BlockIndex, BlockCount, $"blocks of island {currentIslandIndex}");
     }
 
     // ---- Bricks -------------------------------------------------------------------------------------------
 
-    /// <summary>"plus" adds, "minus" subtracts (never below 0), anything else changes nothing; then stores and shows the balance.</summary>
+    /// <summary>"plus" adds, "minus" subtracts (never below 0), anything else changes nothing; the label follows the balance.</summary>
     public void ChangeLegoAmount(string type, int amount)
     {
-        if (type == "plus") lego += amount;
-        else if (type == "minus") lego = Math.Max(0, lego - amount);
-        Store.SetInt("lego", lego);
-        ShowLegoAmount();
+        if (type == "plus") Progress.AddBricks(amount);
+        else if (type == "minus") Progress.AddBricks(-amount);
     }
 
     public void ShowLegoAmount()
@@ -226,6 +214,7 @@ public sealed class IslandController : Behaviour
             theBlock = container.GetChild(currentBlockIndex);
             theBlock.SetActive(true);
             ReadMaxValue(theBlock);
+            currentMaterialFill = Progress.KeepFillInRange(maxValue);
             if (currentMaterialFill >= maxValue || islandBuilt == 1)
             {
                 GiveFinishedLook(theBlock);
@@ -304,78 +293,76 @@ public sealed class IslandController : Behaviour
         StartRoutine(LoadMainScene());
     }
 
-    /// <summary>Fills the current block one step per brick, as far as the balance at the start reaches.</summary>
+    /// <summary>
+    /// Fills the current block one step per brick until the block is finished or the bricks run out. Each step
+    /// stores its brick, fill and percentage together, so what a later start shows is what this run drew.
+    /// </summary>
     public IEnumerator<Wait> DissolveBlock()
     {
         if (islandBuilt == 1 || theBlock == null) yield break;
         if (ReachesFull(currentMaterialFill))
         {
-            // A fill stored at the full value without the block being finished: finish it now.
-            foreach (var wait in FinishBlock()) yield return wait;
+            // A fill stored at the full value without the block being finished: finish it now, for no brick.
+            foreach (var wait in FinishBlock(bricksSpent: 0)) yield return wait;
             yield break;
         }
-        if (lego < 1) yield break;
 
-        // Every step of matShowDelay fill costs one brick; the balance at the start sets how far this run reaches.
-        const int legoToReduce = 1;
-        float reachableFill = currentMaterialFill + maxValue * ((float)lego / legoToUnlockBlock);
-        float fill = currentMaterialFill;
-        while (fill <= reachableFill + matShowDelay)
+        while (lego > 0)
         {
+            yield return Wait.Seconds(StepWait);
+            float fill = NextStep(currentMaterialFill);
             if (ReachesFull(fill))
             {
-                foreach (var wait in FinishBlock()) yield return wait;
+                foreach (var wait in FinishBlock(bricksSpent: 1)) yield return wait;
                 yield break;
             }
-            yield return Wait.Seconds(StepWait);
             currentMaterialFill = fill;
             SetFill(theBlock, fill);
             ShowBuildingPercent();
-            ChangeLegoAmount("minus", legoToReduce);
-            fill += matShowDelay;
+            Progress.BuildStep(fill, buildPercent);
         }
-        currentMaterialFill = fill;
-        Store.SetFloat("currentMaterialFill", currentMaterialFill);
-        Store.SetString("buildPercent", buildPercent);
-        // Float steps can end a run a hair above the full value; the block is finished then, not left stuck.
-        if (ReachesFull(currentMaterialFill))
-            foreach (var wait in FinishBlock()) yield return wait;
     }
+
+    /// <summary>The fill one step on, counted in whole steps so that many steps add up to a block's full value exactly.</summary>
+    private float NextStep(float fill) => (MathF.Round(fill / matShowDelay) + 1f) * matShowDelay;
 
     private bool ReachesFull(float fill) => fill > maxValue || Approximately(maxValue, fill);
 
     private static bool Approximately(float a, float b) =>
         MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 
-    private IEnumerable<Wait> FinishBlock()
+    /// <summary>The block is done: the next block, island or the finished flag is stored with the brick of the last step.</summary>
+    private IEnumerable<Wait> FinishBlock(int bricksSpent)
     {
         var block = theBlock!;
         block.Transform.PunchScale(new Vector3(0.1f), 0.5f, vibrato: 1, elasticity: 1f);
         GiveFinishedLook(block);
         currentMaterialFill = 0f;
-        Store.SetFloat("currentMaterialFill", 0f);
         buildPercent = "100%";
-        Store.SetString("buildPercent", buildPercent);
         WritePercentage(buildPercent);
         currentBlockIndex++;
-        Store.SetInt("currentBlockIndex", currentBlockIndex);
-        if (DisplayIsLive && CurrentBlock is { } next) PlaceDisplayOn(next, DisplayPositionOnNextBlock);
-        if (currentBlockIndex < BlockCount) yield break;
+        bool islandDone = currentBlockIndex >= BlockCount;
+        if (islandDone)
+        {
+            currentBlockIndex = 0;
+            currentIslandIndex++;
+            int lastIsland = spawnManagerValues.islands.Count - 1;
+            if (currentIslandIndex > lastIsland)
+            {
+                // The last island is done: it stays on show, fully built.
+                currentIslandIndex = lastIsland;
+                currentBlockIndex = BlockCount - 1;
+                islandBuilt = 1;
+            }
+        }
+        Progress.FinishBlock(bricksSpent, currentBlockIndex, currentIslandIndex, islandBuilt == 1);
+        if (!islandDone)
+        {
+            if (DisplayIsLive && CurrentBlock is { } next) PlaceDisplayOn(next, DisplayPositionOnNextBlock);
+            yield break;
+        }
 
         thePercentageCanvas?.SetActive(false);
-        currentBlockIndex = 0;
-        currentIslandIndex++;
-        int lastIsland = spawnManagerValues.islands.Count - 1;
-        if (currentIslandIndex > lastIsland)
-        {
-            // The last island is done: it stays on show, fully built.
-            currentIslandIndex = lastIsland;
-            currentBlockIndex = BlockCount - 1;
-            islandBuilt = 1;
-            Store.SetInt("islandBuilt", 1);
-        }
-        Store.SetInt("currentBlockIndex", currentBlockIndex);
-        Store.SetInt("currentIslandIndex", currentIslandIndex);
         yield return Wait.Seconds(1f);
         StartRoutine(SpawnIsland());
     }
@@ -441,7 +428,7 @@ public sealed class IslandController : Behaviour
         if (!home) return;
         ShowCoinOnUI();
         if (levelTextObject.Find("0")?.GetComponent<TextLabel>() is { } label)
-            label.Text = "Level " + (Store.GetInt(LevelManager.LevelKey) + 1).ToString(CultureInfo.InvariantCulture);
+            label.Text = "Level " + (Progress.Level + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     public void ShowCoinOnUI()
@@ -450,7 +437,7 @@ public sealed class IslandController : Behaviour
         if (coinText != null) coinText.Text = ShowCoinText();
     }
 
-    public string ShowCoinText() => CoinText.Format(Store.GetInt("totalCoin"));
+    public string ShowCoinText() => CoinText.Format(Progress.Coins);
 
     /// <summary>Pulses the build hint for as long as the scene lives.</summary>
     public IEnumerator<Wait> AnimateBuildInstructionText()
@@ -476,7 +463,7 @@ public sealed class IslandController : Behaviour
     {
         transitionCanvasGroup.FadeTo(1f, 1f);
         yield return Wait.Seconds(fadeDuration);
-        Store.SetString("mainMenuOrIsland", "home");
+        Progress.ReturnToHomeView();
         ShowHideHomeUiIslandUi("home");
         transitionCanvasGroup.FadeTo(0f, fadeDuration);
     }

@@ -3,6 +3,7 @@ using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 using BoltDock.Game.Content;
 using BoltDock.Game.Levels;
+using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Controllers;
 
@@ -13,7 +14,7 @@ namespace BoltDock.Game.Controllers;
 /// </summary>
 public sealed class LevelManager : Behaviour
 {
-    public const string LevelKey = "level";
+    public const string LevelKey = ProgressKeys.Level;
 
     public SceneObject shelfController = null!;
     public SceneObject uiManager = null!;
@@ -69,17 +70,16 @@ public sealed class LevelManager : Behaviour
 
     protected override void OnCreate()
     {
-        var store = World.Store;
-        if (store.HasKey(LevelKey)) levelIndex = store.GetInt(LevelKey);
-        else store.SetInt(LevelKey, 0);
-        if (levelToTry is { } tried) levelIndex = tried;
+        var progress = PlayerProgress.Of(World);
+        progress.SeedMissing((LevelKey, 0));
+        levelIndex = levelToTry ?? progress.Level;
 
         if (!TryReadContent()) return;
         if (levelIndex < 0 || levelIndex >= levelsArray.Count)
         {
             World.Log.Warning($"{(levelToTry == null ? "Stored level" : "Level to try")} {levelIndex + 1} is not one of the {levelsArray.Count} levels; playing level 1.");
             levelIndex = 0;
-            if (levelToTry == null) store.SetInt(LevelKey, 0);
+            if (levelToTry == null) progress.RestartAtFirstLevel();
         }
         LoadGoal();
     }
@@ -137,7 +137,17 @@ public sealed class LevelManager : Behaviour
 
     public bool CheckIfDockItemsExist() => Board.CheckIfDockItemsExist();
 
-    /// <summary>Starts the same level again ("restart") or the next one, paying its coins ("Next") or three times them ("Reward").</summary>
+    /// <summary>
+    /// Stores the finished level's win as one action: its coins, the next level (the first after the last),
+    /// the bricks it earned. Done when the player leaves the complete panel, before any ad.
+    /// </summary>
+    public void StoreWin(int bricks) =>
+        PlayerProgress.Of(World).FinishLevel(CurrentLevelData["coin"].AsInt, NextLevelIndex, bricks);
+
+    /// <summary>A watched rewarded ad makes the level's reward three times as much: twice the coins more.</summary>
+    public void PayRewardBonus() => PlayerProgress.Of(World).PayCoins(CurrentLevelData["coin"].AsInt * 2);
+
+    /// <summary>Starts the same level again ("restart") or the next one ("Next", "Reward"), whose win is stored already.</summary>
     public IEnumerator<Wait> Reset(string state)
     {
         StopEndSequences();
@@ -147,8 +157,7 @@ public sealed class LevelManager : Behaviour
         Watch(NoPlay());
         yield return Wait.EndOfFrame;
 
-        if (state == "Next") PayAndAdvance(1);
-        else if (state == "Reward") PayAndAdvance(3);
+        if (state is "Next" or "Reward") levelIndex = NextLevelIndex;
 
         Hud.ShowLevelNumber(levelIndex + 1);
         LoadGoal();
@@ -158,13 +167,7 @@ public sealed class LevelManager : Behaviour
         yield return Wait.EndOfFrame;
     }
 
-    private void PayAndAdvance(int multiplier)
-    {
-        Hud.UpdateCoinUi(CurrentLevelData["coin"].AsInt * multiplier);
-        levelIndex++;
-        if (levelIndex >= levelsArray.Count) levelIndex = 0;
-        World.Store.SetInt(LevelKey, levelIndex);
-    }
+    private int NextLevelIndex => levelIndex + 1 < levelsArray.Count ? levelIndex + 1 : 0;
 
     // A power-up that is still running works on the old board; the new board starts without it.
     private void StopPowerUps()

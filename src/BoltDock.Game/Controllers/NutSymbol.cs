@@ -13,7 +13,7 @@ namespace BoltDock.Game.Controllers;
 public sealed class NutSymbol : Behaviour
 {
     /// <summary>Store key of the "Symbols on nuts" switch: 1 shows the symbols, 0 (the default) hides them.</summary>
-    public const string SettingKey = "nutSymbols";
+    public const string SettingKey = Progress.ProgressKeys.NutSymbols;
 
     private const int IdLength = 4;
 
@@ -32,7 +32,7 @@ public sealed class NutSymbol : Behaviour
 
     protected override void OnTick()
     {
-        bool wanted = World.Store.GetInt(SettingKey) == 1 && !cover.ActiveSelf && ColourIndex() is { } colour && Fit(colour);
+        bool wanted = Progress.PlayerProgress.Of(World).Setting(SettingKey) && !cover.ActiveSelf && ColourIndex() is { } colour && Fit(colour);
         if (symbol.SceneObject.ActiveSelf != wanted) symbol.SceneObject.SetActive(wanted);
     }
 

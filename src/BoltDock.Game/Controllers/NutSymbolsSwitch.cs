@@ -1,4 +1,5 @@
 using BoltDock.Engine.Scenes;
+using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Controllers;
 
@@ -17,11 +18,11 @@ public sealed class NutSymbolsSwitch : Behaviour
         SceneObject.OnClick(Toggle);
     }
 
-    public bool IsOn => World.Store.GetInt(NutSymbol.SettingKey) == 1;
+    public bool IsOn => PlayerProgress.Of(World).Setting(NutSymbol.SettingKey);
 
     public void Toggle()
     {
-        World.Store.SetInt(NutSymbol.SettingKey, IsOn ? 0 : 1);
+        PlayerProgress.Of(World).SetSetting(NutSymbol.SettingKey, !IsOn);
         Draw();
     }
 

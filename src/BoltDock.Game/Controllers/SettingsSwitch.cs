@@ -3,6 +3,7 @@ using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
+using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Controllers;
 
@@ -15,8 +16,8 @@ public static class SettingsSwitch
 {
     public const string SoundName = "Sound";
     public const string HapticsName = "Haptics";
-    public const string SoundKey = "soundMute";
-    public const string HapticsKey = "hapticsOff";
+    public const string SoundKey = ProgressKeys.SoundMute;
+    public const string HapticsKey = ProgressKeys.HapticsOff;
 
     /// <summary>Where the two switches sit under a settings panel: body/content/rows/row/switch.</summary>
     public const string SoundPath = "0/1/0/0/2";
@@ -46,13 +47,13 @@ public static class SettingsSwitch
     /// </summary>
     public static int Restore(World world, string key, SceneObject? switchObject, ref bool isOn, Color offTrack, Action switchOff)
     {
-        var store = world.Store;
-        if (!store.HasKey(key))
+        var progress = PlayerProgress.Of(world);
+        if (!progress.Has(key))
         {
-            store.SetInt(key, 0);
+            progress.SeedMissing((key, 0));
             return 0;
         }
-        int value = store.GetInt(key);
+        int value = progress.Setting(key) ? 1 : 0;
         if (value == 1)
         {
             isOn = !isOn;
@@ -69,7 +70,7 @@ public static class SettingsSwitch
         isOn = !isOn;
         Draw(switchObject, on: isOn);
         int value = wasOn ? 1 : 0;
-        world.Store.SetInt(key, value);
+        PlayerProgress.Of(world).SetSetting(key, value == 1);
         applyOff(wasOn);
         return value;
     }

@@ -37,10 +37,6 @@ public sealed partial class ShopManager
         else if (type == BuyGemsReward) PayAdCoins();
     }
 
-    /// <summary>Through the live level HUD (its balance, label and the store agree), else straight into the store.</summary>
-    private void PayAdCoins()
-    {
-        if (LiveHud is { } hud) hud.UpdateCoinUi(gemsAmountAd);
-        else StoredCoins.Add(World.Store, gemsAmountAd);
-    }
+    /// <summary>One stored action; the coin labels follow the balance.</summary>
+    private void PayAdCoins() => Progress.PayCoins(gemsAmountAd);
 }

@@ -4,6 +4,7 @@ using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.UI;
+using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Controllers;
 
@@ -17,11 +18,11 @@ namespace BoltDock.Game.Controllers;
 public sealed partial class ShopManager
 {
     public const int RandomBackgroundPrice = 150;
-    public const string SelectedBackgroundIndexKey = "selectedBackgroundIndex";
+    public const string SelectedBackgroundIndexKey = ProgressKeys.SelectedBackground;
 
     /// <summary>Frames after the home scene starts before the pictures not on show are painted.</summary>
     public const int ShopPicturesDelayFrames = 3;
-    public const string BackgroundKeyPrefix = "background";
+    public const string BackgroundKeyPrefix = ProgressKeys.BackgroundPrefix;
     public const string IslandCanvasTag = "islandCanvas";
     public const string LevelCanvasTag = "levelCanvas";
 
@@ -168,7 +169,7 @@ public sealed partial class ShopManager
         if (selectedBackgroundButton is not { IsRemoved: false } chosen || !items.Contains(chosen)) return;
         shopPanel?.Child("6").SetActive(false);
         selectedBackgroundIndex = items.IndexOf(chosen);
-        World.Store.SetInt(SelectedBackgroundIndexKey, selectedBackgroundIndex);
+        Progress.SelectBackground(selectedBackgroundIndex);
         SetSelectLabel("selected");
         foreach (var item in items) item.GetChild(2).SetActive(item == chosen);
         ShowSelectedBackground();
@@ -200,8 +201,7 @@ public sealed partial class ShopManager
         {
             if (candidates.Count <= 1) ShowAllOwned();
             var bought = candidates[World.Random.Range(0, candidates.Count)];
-            PayForBackground();
-            World.Store.SetString(BackgroundKeyPrefix + bought.Name, BackgroundKeyPrefix + bought.Name);
+            BuyBackground(bought.Name);
             Highlight(bought);
         }
         yield return Wait.NextFrame;
@@ -283,19 +283,14 @@ public sealed partial class ShopManager
     }
 
     /// <summary>
-    /// Charges the price where the balance is kept: through the live level HUD, so its cached balance, its label
-    /// and the store agree; at home straight into the store, with the home coin label redrawn in its short form.
+    /// The price and the picture, one stored action. The coin labels follow the balance; at home the label then
+    /// shows the balance written out in full, as a random purchase always has.
     /// </summary>
-    private void PayForBackground()
+    private void BuyBackground(string pictureName)
     {
-        if (LiveHud is { } hud)
-        {
-            hud.UpdateCoinUi(-RandomBackgroundPrice);
-            return;
-        }
-        int total = World.Store.GetInt("totalCoin") - RandomBackgroundPrice;
-        World.Store.SetInt("totalCoin", total);
-        if (coinUiHome?.Find("1")?.GetComponent<TextLabel>() is { } label) label.Text = CoinText.Format(total);
+        if (!Progress.BuyBackground(pictureName, RandomBackgroundPrice) || LiveHud != null) return;
+        if (coinUiHome?.Find("1")?.GetComponent<TextLabel>() is { } label)
+            label.Text = Progress.Coins.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The claim button: a watched video unlocks the highlighted background; with no video ready the player is told so.</summary>
@@ -308,7 +303,7 @@ public sealed partial class ShopManager
     private void UnlockSelectedBackground()
     {
         if (selectedBackgroundButton is not { IsRemoved: false } item) return;
-        World.Store.SetString(BackgroundKeyPrefix + item.Name, BackgroundKeyPrefix + item.Name);
+        Progress.UnlockBackground(item.Name);
         item.GetChild(1).SetActive(false);
         claimButton?.SceneObject.SetActive(false);
         selectedButton?.SceneObject.SetActive(true);
@@ -332,11 +327,7 @@ public sealed partial class ShopManager
         random.GetChild(3).SetActive(true);
     }
 
-    private bool IsOwned(string pictureName)
-    {
-        var key = BackgroundKeyPrefix + pictureName;
-        return World.Store.HasKey(key) && World.Store.GetString(key) == key;
-    }
+    private bool IsOwned(string pictureName) => Progress.OwnsBackground(pictureName);
 
     /// <summary>
     /// The shop's other pictures are painted in the background once the home screen is up: ready when the shop
@@ -350,12 +341,11 @@ public sealed partial class ShopManager
 
     private int LoadSelectedBackgroundIndex()
     {
-        var store = World.Store;
-        if (!store.HasKey(SelectedBackgroundIndexKey)) store.SetInt(SelectedBackgroundIndexKey, 0);
-        int index = store.GetInt(SelectedBackgroundIndexKey);
+        Progress.SeedShop();
+        int index = Progress.SelectedBackground;
         if (index >= 0 && index < Math.Max(1, backgroundSprites.Length)) return index;
         World.Log.Warning($"Stored {SelectedBackgroundIndexKey} {index} names no background; showing the first one.");
-        store.SetInt(SelectedBackgroundIndexKey, 0);
+        Progress.SelectBackground(0);
         return 0;
     }
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using BoltDock.Engine.Scenes;
-using BoltDock.Engine.Storage;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.Tweening;
 using BoltDock.Engine.UI;
+using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Controllers;
 
@@ -47,7 +47,11 @@ public sealed class UIManager : Behaviour
     public Button hapticsButton = null!;
     public Button shopButton = null!;
     public Transform itemIconParent = null!;
-    public int totalCoin;
+    // Views of the progress keep the names of the fields they replaced, which automation scripts read.
+#pragma warning disable IDE1006
+    /// <summary>The coin balance this HUD shows: the player's, read where it is kept.</summary>
+    public int totalCoin => Progress.Coins;
+#pragma warning restore IDE1006
     public int legoEarnEveryLevel;
     public int soundMute;
     public int hapticsOff;
@@ -61,15 +65,9 @@ public sealed class UIManager : Behaviour
 
     protected override void OnCreate()
     {
-        var store = World.Store;
-        totalCoin = store.GetOrStoreInt("totalCoin", Level.startCoin);
-        if (!store.HasKey("firstLevelCompleted")) store.SetInt("firstLevelCompleted", 0);
-        if (!store.HasKey("legoEarnEveryLevel"))
-        {
-            legoEarnEveryLevel = 10;
-            store.SetInt("legoEarnEveryLevel", 10);
-        }
-        if (!store.HasKey("mainMenuOrIsland")) store.SetString("mainMenuOrIsland", "mainMenu");
+        bool firstStart = !Progress.Has(ProgressKeys.BricksToCredit);
+        Progress.SeedLevelScene(Level.startCoin);
+        if (firstStart) legoEarnEveryLevel = Progress.BricksToCredit;
 
         soundMute = SettingsSwitch.Restore(World, SettingsSwitch.SoundKey, pausePanel.Find(SettingsSwitch.SoundPath), ref isSoundOn,
             SettingsSwitch.TrackOffRestoredInHud, () => Sound?.MuteUnmuteSound(true));
@@ -86,13 +84,12 @@ public sealed class UIManager : Behaviour
 
     protected override void OnStart()
     {
-        int firstLevelCompleted = World.Store.GetInt("firstLevelCompleted");
-        if (firstLevelCompleted == 0)
+        if (!Progress.FirstLevelCompleted)
         {
             tutorial.SetActive(true);
             StartRoutine(AnimateTutorialText());
         }
-        else if (firstLevelCompleted == 1)
+        else
         {
             tutorial.SetActive(false);
         }
@@ -100,7 +97,7 @@ public sealed class UIManager : Behaviour
         if (Shop is { } shop) StartRoutine(shop.PowerUpUiUpdate());
     }
 
-    /// <summary>Finds every control by its child path and wires its click; ends by drawing the stored balance.</summary>
+    /// <summary>Finds every control by its child path and wires its click; the coin label then follows the balance.</summary>
     public void SetUIElements()
     {
         itemIconParent = itemIconPanel.Child("0/0").Transform;
@@ -115,7 +112,7 @@ public sealed class UIManager : Behaviour
         soundToggleButton = pausePanel.Wire(SettingsSwitch.SoundPath, ToggleSoundHapticsOnClick);
         hapticsButton = pausePanel.Wire(SettingsSwitch.HapticsPath, ToggleSoundHapticsOnClick);
         coinUI = topBar.Child("3/1").GetComponent<TextLabel>()!;
-        UpdateCoinUi(0);
+        Progress.Follow(this, ProgressKeys.Coins, () => coinUI.Text = CoinText.Format(totalCoin));
     }
 
     public void ShowLevelNumber(int levelNo) =>
@@ -133,12 +130,10 @@ public sealed class UIManager : Behaviour
         if (rewardButton != null) rewardButton.Interactable = true;
     }
 
-    /// <summary>Adds or (when affordable) deducts coins, stores the balance and refreshes the label.</summary>
+    /// <summary>Adds or (when affordable) deducts coins as one stored action; the label follows the balance.</summary>
     public void UpdateCoinUi(int amount)
     {
-        if (CanApply(amount)) totalCoin += amount;
-        World.Store.SetInt("totalCoin", totalCoin);
-        coinUI.Text = CoinText.Format(totalCoin);
+        if (CanApply(amount)) Progress.PayCoins(amount);
     }
 
     /// <summary>Whether <see cref="UpdateCoinUi"/> would apply this amount: any gain, or a debit the balance covers.</summary>
@@ -185,13 +180,14 @@ public sealed class UIManager : Behaviour
         levelCompletePanel.Child("2/0").GetComponent<TextLabel>()!.Text = coin.ToString(CultureInfo.InvariantCulture);
         levelCompletePanel.Child("3/1").GetComponent<TextLabel>()!.Text = (coin * 3).ToString(CultureInfo.InvariantCulture);
         legoEarnEveryLevel = BricksPerLevel;
-        World.Store.SetInt("legoEarnEveryLevel", BricksPerLevel);
+        Progress.EarnLevelBricks(BricksPerLevel);
         levelCompletePanel.Child("5/0").GetComponent<TextLabel>()!.Text = BricksPerLevel.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
-    /// "Next" and "Reward": the first finished level is remembered, then the level is left. Only the first
-    /// press counts; both buttons stop taking presses until the next level starts.
+    /// "Next" and "Reward": the win is stored at once, whole (coins, next level, first finished level, bricks,
+    /// the island view), then the level is left. Only the first press counts; both buttons stop taking presses
+    /// until the next level starts.
     /// </summary>
     public void NextLevel()
     {
@@ -199,27 +195,22 @@ public sealed class UIManager : Behaviour
         isLeavingLevel = true;
         nextButton.Interactable = false;
         rewardButton.Interactable = false;
-        if (World.Store.GetInt("firstLevelCompleted") == 0) World.Store.SetInt("firstLevelCompleted", 1);
-        StartRoutine(NextLevelRoutine());
+        // The ads that follow may never end (a quit, a kill): the level's normal reward is the player's already.
+        bool interstitialAllowed = Level.levelIndex >= 1;
+        Level.StoreWin(BricksPerLevel);
+        StartRoutine(NextLevelRoutine(interstitialAllowed));
     }
 
-    public IEnumerator<Wait> NextLevelRoutine()
+    /// <param name="interstitialAllowed">False after the first level of the list, which shows no interstitial.</param>
+    public IEnumerator<Wait> NextLevelRoutine(bool interstitialAllowed)
     {
-        var buttonName = World.EventSystem.Selected?.Name;
-        if (buttonName == "Next")
-        {
-            // No interstitial after the first level of the list.
-            if (Level.levelIndex >= 1 && AdRequest.ShowInterstitial(World) is { } ad)
-                yield return ad.UntilFinished;
-            StartReset("Next");
-        }
-        else if (buttonName == "Reward")
+        if (World.EventSystem.Selected?.Name == "Reward")
         {
             if (AdRequest.ShowRewarded(World) is { } ad)
             {
                 yield return ad.UntilFinished;
-                // An ad that was not watched to its reward still pays the level's normal reward.
-                StartReset(ad.Rewarded ? "Reward" : "Next");
+                // A watched ad pays the rest of three times the reward; one not watched to its end leaves the normal one.
+                if (ad.Rewarded) Level.PayRewardBonus();
             }
             else
             {
@@ -227,10 +218,13 @@ public sealed class UIManager : Behaviour
                 var notice = levelCompletePanel.GetChild(6).GetComponent<TimedNotice>()!;
                 notice.Show(TimedNotice.NoVideoText);
                 yield return Wait.Seconds(TimedNotice.DefaultSeconds);
-                StartReset("Next");
             }
         }
-        World.Store.SetString("mainMenuOrIsland", "island");
+        else if (interstitialAllowed && AdRequest.ShowInterstitial(World) is { } ad)
+        {
+            yield return ad.UntilFinished;
+        }
+        StartReset("Next");
         if (World.Scenes.Has(GameSceneIndex.Home)) World.Scenes.Load(GameSceneIndex.Home);
     }
 
@@ -329,6 +323,8 @@ public sealed class UIManager : Behaviour
     }
 
     private ShopManager? Shop => World.Shared<ShopManager>();
+
+    private PlayerProgress Progress => PlayerProgress.Of(World);
 
     private SoundManager? Sound => World.Shared<SoundManager>();
 

@@ -7,11 +7,12 @@ public sealed class FailingWritesTests : IDisposable
 {
     private readonly FailingStoreWriter disk = new();
     private readonly DebugLog log = new();
+    private readonly SteppedClock clock = new();
     private readonly SqlitePlayerStore store;
 
     public FailingWritesTests()
     {
-        store = new SqlitePlayerStore(disk, [StoreEntry.OfInt("totalCoin", 50)]);
+        store = new SqlitePlayerStore(disk, [StoreEntry.OfInt("totalCoin", 50)], new StoreHealth(clock));
         StoreHealthLog.Attach(store.Health, log);
     }
 
@@ -39,7 +40,7 @@ public sealed class FailingWritesTests : IDisposable
     }
 
     [Fact]
-    public void The_next_write_that_works_saves_everything_still_unsaved_and_clears_the_failure()
+    public void The_next_write_that_works_saves_everything_still_unsaved_and_the_failure_clears_after_five_seconds_of_writes_that_work()
     {
         disk.Fails = true;
         store.SetInt("level", 4);
@@ -48,6 +49,12 @@ public sealed class FailingWritesTests : IDisposable
         disk.Fails = false;
 
         store.SetInt("totalCoin", 70);
+        Assert.True(store.Health.SavesFailing);
+        clock.Advance(TimeSpan.FromSeconds(4.9));
+        store.SetInt("lego", 1);
+        Assert.True(store.Health.SavesFailing);
+        clock.Advance(TimeSpan.FromSeconds(0.1));
+        store.SetInt("lego", 0);
 
         Assert.False(store.Health.SavesFailing);
         Assert.Null(store.Health.Problem);
@@ -55,6 +62,7 @@ public sealed class FailingWritesTests : IDisposable
             new Dictionary<string, StoreEntry>
             {
                 ["level"] = StoreEntry.OfInt("level", 4),
+                ["lego"] = StoreEntry.OfInt("lego", 0),
                 ["totalCoin"] = StoreEntry.OfInt("totalCoin", 70),
             },
             disk.Committed);
@@ -67,6 +75,7 @@ public sealed class FailingWritesTests : IDisposable
         for (int coin = 0; coin < 20; coin++) store.SetInt("totalCoin", coin);
         disk.Fails = false;
         store.Flush();
+        clock.Advance(StoreHealth.RecoverySpan);
         store.SetInt("totalCoin", 99);
 
         Assert.Equal(20 + 1 + 1, disk.Attempts);
@@ -89,9 +98,36 @@ public sealed class FailingWritesTests : IDisposable
         store.SetInt("a", 3);
         disk.Fails = false;
         store.SetInt("b", 1);
+        clock.Advance(StoreHealth.RecoverySpan);
         store.SetInt("b", 2);
+        store.SetInt("b", 3);
 
         Assert.Equal([true, false], seen);
+    }
+
+    [Fact]
+    public void A_disk_that_lets_a_write_through_now_and_then_is_reported_once_for_the_whole_spell()
+    {
+        // A second apart for half a minute: every third write goes through, the rest fail.
+        for (int write = 0; write < 30; write++)
+        {
+            disk.Fails = write % 3 != 0;
+            store.SetInt("totalCoin", write);
+            clock.Advance(TimeSpan.FromSeconds(1));
+        }
+        Assert.True(store.Health.SavesFailing);
+
+        disk.Fails = false;
+        for (int write = 0; write < 6; write++)
+        {
+            store.SetInt("totalCoin", 100 + write);
+            clock.Advance(TimeSpan.FromSeconds(1));
+        }
+
+        Assert.False(store.Health.SavesFailing);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Info && l.Message.Contains("saved again"));
+        Assert.Equal(105, (int)disk.Committed["totalCoin"].Value);
     }
 
     [Fact]

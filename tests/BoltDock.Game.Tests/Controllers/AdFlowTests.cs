@@ -53,12 +53,15 @@ public class AdFlowTests
         Assert.Equal(interstitial, ads.Showing == Kind.Interstitial);
         if (interstitial)
         {
-            Assert.Equal(levelIndex, game.Store.GetInt("level"));
+            // The win is the player's before the ad: a quit or a kill during it loses nothing; the ad only delays.
+            Assert.Equal((levelIndex + 1) % 2, game.Store.GetInt("level"));
+            Assert.Equal(70, Coins(game));
             game.RunSeconds(30f);
-            Assert.Equal(levelIndex, game.Store.GetInt("level"));
+            Assert.Equal(levelIndex, game.Level.levelIndex);
             ads.Close();
             game.RunSeconds(0.5f);
         }
+        Assert.Equal((levelIndex + 1) % 2, game.Level.levelIndex);
         Assert.Equal((levelIndex + 1) % 2, game.Store.GetInt("level"));
         Assert.Equal(levelIndex == 0 ? 40 : 70, Coins(game));
     }
@@ -76,9 +79,10 @@ public class AdFlowTests
         game.Host.Click(CompletePanel + "Next");
         if (trouble == "display fails") ads.FailDisplay(Kind.Interstitial);
         game.RunSeconds(seconds - 1.5f);
-        Assert.Equal(1, game.Store.GetInt("level"));
+        Assert.Equal(1, game.Level.levelIndex);
         game.RunSeconds(2f);
 
+        Assert.Equal(0, game.Level.levelIndex);
         Assert.Equal(0, game.Store.GetInt("level"));
         Assert.Equal(70, Coins(game));
     }

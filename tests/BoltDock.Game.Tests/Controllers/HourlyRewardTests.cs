@@ -134,7 +134,7 @@ public class HourlyRewardTests
     }
 
     [Fact]
-    public void A_saved_time_that_does_not_parse_is_logged_and_a_cycle_opens_from_now_once()
+    public void A_saved_time_that_does_not_parse_counts_from_now_keeps_the_marks_and_stores_nothing()
     {
         using var game = Started();
         game.Store.SetString("lastHourlyRewardTime", "noon-ish");
@@ -144,7 +144,17 @@ public class HourlyRewardTests
         game.OpenHourly();
 
         Assert.Contains("Failed to parse saved reward time: noon-ish", game.Log);
-        Assert.Equal("2026-03-10T12:00:00.0000000+02:00", game.Store.GetString("lastHourlyRewardTime"));
+        Assert.Equal("noon-ish", game.Store.GetString("lastHourlyRewardTime"));
+        Assert.Equal(0, game.Store.GetInt("isHourlyRewardGiven"));
+        Assert.True(game.Store.HasKey("button0"));
+        // The slot claimed before stays claimed: no second pay in the same cycle.
+        Assert.True(Claimed(game, 0));
+        game.Hourly.StartRoutine(game.Hourly.ClaimButtonOnClickRoutine(game.Slot(0).GetChild(2)));
+        Assert.Equal(50, game.Store.GetInt("totalCoin"));
+
+        // An hour from now the next cycle opens as usual, from a time that reads.
+        game.Clock.Advance(TimeSpan.FromMinutes(61));
+        game.Host.RunFrames(2);
         Assert.Equal(1, game.Store.GetInt("isHourlyRewardGiven"));
         Assert.False(game.Store.HasKey("button0"));
         Claim(game, 0);

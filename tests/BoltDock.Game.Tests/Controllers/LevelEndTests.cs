@@ -94,7 +94,8 @@ public class LevelEndTests
         Assert.Equal(Kind.Rewarded, ads.Showing);
         game.Hud.NextLevel();
         game.Host.RunSeconds(1f);
-        Assert.Equal(50, game.Store.GetInt("totalCoin"));
+        // The normal reward was stored at the press, before the ad; the second press added nothing.
+        Assert.Equal(90, game.Store.GetInt("totalCoin"));
 
         ads.WatchRewardedToTheEnd();
         game.Host.RunFrames(2);
@@ -114,7 +115,8 @@ public class LevelEndTests
         Assert.True(notice.ActiveSelf);
         game.Host.RunSeconds(1.9f);
         Assert.True(game.Hud.levelCompletePanel.ActiveSelf, "the notice is read on the panel before the level changes");
-        Assert.Equal(50, game.Store.GetInt("totalCoin"));
+        Assert.Equal(90, game.Store.GetInt("totalCoin"));
+        Assert.Equal(0, game.Level.levelIndex);
 
         game.Host.RunSeconds(0.2f);
         game.Dealt();

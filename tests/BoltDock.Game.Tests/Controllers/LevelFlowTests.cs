@@ -42,8 +42,7 @@ public class LevelFlowTests
         Assert.Equal(12, game.Board.totalItem);
         Assert.Equal(1, store.GetInt("level"));
 
-        game.Level.StartRoutine(game.Level.Reset(state));
-        game.Dealt();
+        Leave(game, state);
 
         Assert.Equal(state == "restart" ? playing : stored, game.Level.levelIndex);
         Assert.Equal(state == "restart" ? 1 : stored, store.GetInt("level"));
@@ -87,14 +86,22 @@ public class LevelFlowTests
         store.SetInt("level", level);
         using var game = new LevelFixture(TwoLevels, store).Dealt();
 
-        game.Level.StartRoutine(game.Level.Reset(state));
-        game.Dealt();
+        Leave(game, state);
 
         Assert.Equal(nextLevel, game.Level.levelIndex);
         Assert.Equal(nextLevel, store.GetInt("level"));
         Assert.Equal(coins, store.GetInt("totalCoin"));
         Assert.Equal($"level {nextLevel + 1}", game.World.FindPath("LevelCanvas/HUD/0/0/0")!.GetComponent<TextLabel>()!.Text);
         Assert.Equal((nextLevel + 3) * 3, game.Board.totalItem);
+    }
+
+    /// <summary>Leaves the level as the complete panel does: a win is stored first ("Reward" with its watched ad's bonus), then the reset.</summary>
+    private static void Leave(LevelFixture game, string state)
+    {
+        if (state != "restart") game.Level.StoreWin(UIManager.BricksPerLevel);
+        if (state == "Reward") game.Level.PayRewardBonus();
+        game.Level.StartRoutine(game.Level.Reset(state));
+        game.Dealt();
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
 using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Progress;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;
@@ -36,14 +37,15 @@ public class PowerUpBarTests
     private static string PopupText(LevelFixture game, string path) => Popup(game).Child(path).GetComponent<TextLabel>()!.Text;
 
     [Fact]
-    public void The_badges_show_the_stock_at_level_start_and_a_negative_stock_leaves_its_badge_as_built()
+    public void The_badges_show_the_stock_at_level_start_and_a_negative_saved_stock_shows_as_none()
     {
         using var game = Game(undo: 2, magnet: 0, shuffle: -2);
         Assert.Equal("2", BadgeText(game, "Undo"));
         Assert.Equal("+", BadgeText(game, "Magnet"));
         Assert.Equal(PowerUpBadge.EmptyColor, BadgeColor(game, "Magnet"));
-        Assert.Equal("1", BadgeText(game, "Shuffle"));
-        Assert.NotEqual(PowerUpBadge.EmptyColor, BadgeColor(game, "Shuffle"));
+        // A saved -2 loads as 0: the badge and the offer that a tap opens agree.
+        Assert.Equal("+", BadgeText(game, "Shuffle"));
+        Assert.Equal(PowerUpBadge.EmptyColor, BadgeColor(game, "Shuffle"));
     }
 
     [Fact]
@@ -204,26 +206,32 @@ public class PowerUpBarTests
     }
 
     [Fact]
-    public void A_negative_stock_gives_no_free_use_and_opens_the_offer()
+    public void A_negative_saved_stock_gives_no_free_use_opens_the_offer_and_a_purchase_makes_it_one()
     {
-        using var game = Game(shuffle: -2);
+        using var game = Game(coins: 100, shuffle: -2);
         game.Host.Click(Bar + "Shuffle");
 
         Assert.True(Popup(game).ActiveSelf);
-        Assert.Equal(-2, game.Store.GetInt("shufflePower"));
+        Assert.Equal(0, game.Store.GetInt("shufflePower"));
         Assert.False(game.Board.IsBusy);
+
+        game.World.Shared<ShopManager>()!.AddPowerUpAmount("shufflePower", -LevelHud.ShufflePrice);
+        Assert.Equal(1, game.Store.GetInt("shufflePower"));
+        Assert.Equal(100 - LevelHud.ShufflePrice, game.Store.GetInt("totalCoin"));
     }
 
     [Fact]
-    public void Affordability_is_judged_on_the_balance_the_hud_would_debit()
+    public void Affordability_and_the_hud_label_follow_the_one_balance_whoever_pays_it()
     {
         using var game = Game(coins: 20);
         var shop = game.World.Shared<ShopManager>()!;
-        // Another writer has raised the stored balance behind the HUD's back.
-        game.Store.SetInt("totalCoin", 500);
-
         Assert.False(shop.CheckIfPurchasePossible(LevelHud.MagnetPrice));
-        Assert.True(shop.CheckIfPurchasePossible(20));
+
+        // A payout that does not go through the HUD.
+        PlayerProgress.Of(game.World).PayCoins(45);
+
+        Assert.Equal("65", game.Hud.coinUI.Text);
+        Assert.True(shop.CheckIfPurchasePossible(LevelHud.MagnetPrice));
     }
 
     [Fact]

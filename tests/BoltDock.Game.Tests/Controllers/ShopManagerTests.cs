@@ -41,10 +41,11 @@ public class ShopManagerTests
 
     [Theory]
     [InlineData("undo", 2, "undoLastItemPower", 3)]
-    [InlineData("magnet", -3, "magnetPower", -2)]
+    // A grant that would take more than is owned leaves none, never a debt.
+    [InlineData("magnet", -3, "magnetPower", 0)]
     [InlineData("shuffle", 1, "shufflePower", 2)]
     [InlineData("Undo", 5, null, 0)]
-    public void Grants_add_by_grant_name_unchanged_and_other_names_write_nothing(string name, int value, string? key, int stock)
+    public void Grants_add_by_grant_name_never_below_zero_and_other_names_write_nothing(string name, int value, string? key, int stock)
     {
         using var game = new LevelFixture();
         var shop = game.World.Shared<ShopManager>()!;
@@ -57,7 +58,7 @@ public class ShopManagerTests
     [InlineData("Undo", 1, 0)]
     [InlineData("Magnet", 0, 0)]
     [InlineData("Shuffle", 3, 2)]
-    [InlineData("Shuffle", -2, -2)]
+    [InlineData("Shuffle", -2, 0)]
     public void Spending_lowers_the_stock_by_one_but_never_below_zero(string name, int stock, int left)
     {
         using var game = new LevelFixture();

@@ -12,13 +12,14 @@ public sealed class StoreFailureTests : IDisposable
     private static string TwoLevels => LevelFixture.Levels((Triples(3), 40, false), (Triples(4), 70, false));
 
     private readonly FailingStoreWriter disk = new();
+    private readonly SteppedClock clock = new();
 
     public void Dispose() => disk.Dispose();
 
     private LevelFixture Game(StoreHealth? health = null, bool failing = false)
     {
         disk.Fails = failing;
-        return new LevelFixture(TwoLevels, new SqlitePlayerStore(disk, [], health));
+        return new LevelFixture(TwoLevels, new SqlitePlayerStore(disk, [], health ?? new StoreHealth(clock)));
     }
 
     /// <summary>The save notice's text while its banner is shown, else null.</summary>
@@ -62,9 +63,14 @@ public sealed class StoreFailureTests : IDisposable
         disk.Fails = false;
         game.Store.SetString("mainMenuOrIsland", "island");
         game.Host.RunFrames(1);
-        Assert.Null(Notice(game));
         Assert.Equal(90, (int)disk.Committed["totalCoin"].Value);
         Assert.Equal(1, (int)disk.Committed["level"].Value);
+        // The notice stays until saving has worked for a while, so a flaky disk does not make it blink.
+        Assert.Equal(StoreNotice.SavesFailingText, Notice(game));
+        clock.Advance(StoreHealth.RecoverySpan);
+        game.Store.SetString("mainMenuOrIsland", "island");
+        game.Host.RunFrames(1);
+        Assert.Null(Notice(game));
         Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Error);
     }
 

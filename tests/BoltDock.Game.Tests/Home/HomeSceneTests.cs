@@ -78,18 +78,25 @@ public class HomeSceneTests
     }
 
     [Fact]
-    public void The_stored_bricks_are_credited_at_every_start_of_the_home_scene()
+    public void The_bricks_of_a_finished_level_are_credited_once_then_nothing_is_left_to_credit()
     {
         var store = new MemoryPlayerStore();
         store.SetInt("legoEarnEveryLevel", 20);
-        using var game = new HomeFixture(store);
+        using (var game = new HomeFixture(store))
+        {
+            Assert.Equal(20, store.GetInt("lego"));
+            Assert.Equal(0, store.GetInt("legoEarnEveryLevel"));
+            Assert.Equal("20", game.Label(game.Island.legoUi, "1"));
+
+            game.World.Scenes.Load(GameSceneIndex.Home);
+            game.Step(2);
+            Assert.Equal(20, store.GetInt("lego"));
+        }
+
+        // A relaunch credits nothing more either.
+        using var relaunched = new HomeFixture(store);
         Assert.Equal(20, store.GetInt("lego"));
-
-        game.World.Scenes.Load(GameSceneIndex.Home);
-        game.Step(2);
-
-        Assert.Equal(40, store.GetInt("lego"));
-        Assert.Equal("40", game.Label(game.Island.legoUi, "1"));
+        Assert.Equal("20", relaunched.Label(relaunched.Island.legoUi, "1"));
     }
 
     [Theory]

@@ -47,7 +47,7 @@ public class HomeShopAndRewardsTests
     }
 
     [Fact]
-    public void A_purchase_at_home_writes_the_new_balance_in_its_short_form_and_the_choice_survives_a_restart()
+    public void A_purchase_at_home_writes_the_new_balance_in_full_and_the_choice_survives_a_restart()
     {
         var store = new MemoryPlayerStore();
         store.SetInt("totalCoin", 1300);
@@ -57,7 +57,8 @@ public class HomeShopAndRewardsTests
             game.Click(Group(game).Child("1"));
             game.Click(shop.randomButton!.SceneObject);
             Assert.Equal(1150, store.GetInt("totalCoin"));
-            Assert.Equal("1.15K", CoinLabel(game));
+            // The random purchase writes the balance as a plain number, not in its short form.
+            Assert.Equal("1150", CoinLabel(game));
             var bought = shop.selectedBackgroundButton!;
             game.Click(shop.selectedButton!.SceneObject);
             Assert.Equal(bought.SiblingIndex, store.GetInt("selectedBackgroundIndex"));

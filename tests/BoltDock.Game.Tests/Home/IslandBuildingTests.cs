@@ -53,7 +53,8 @@ public class IslandBuildingTests
         Assert.Equal(60, store.GetInt("lego"));
         Assert.Equal(1, store.GetInt("currentBlockIndex"));
         Assert.Equal(0f, store.GetFloat("currentMaterialFill"));
-        Assert.Equal("100%", store.GetString("buildPercent"));
+        // The finished block's display reads 100%; what is stored is the next block's empty start.
+        Assert.Equal("0%", store.GetString("buildPercent"));
         Assert.Same(game.Island.originalBlockMat, jetty.GetComponent<MeshRenderer>()!.Material);
         Assert.Equal("100%", game.PercentText);
         // The display moved on to the next block, lower than at its creation.
@@ -61,27 +62,45 @@ public class IslandBuildingTests
         Assert.Equal(IslandController.DisplayPositionOnNextBlock, game.Island.thePercentageCanvas.Transform.LocalPosition);
     }
 
-    [Fact]
-    public void A_partial_run_stores_the_fill_one_step_ahead_of_the_last_drawn_and_the_next_visit_draws_it()
+    /// <summary>One brick is one step of fill: a run ends with the block finished or the bricks spent.</summary>
+    [Theory]
+    [InlineData(30, 1, 0, 0.75f, "50%", 1)]   // the hut (1.5) takes 60 bricks: 30 fill half of it
+    [InlineData(59, 1, 0, 1.475f, "98%", 1)]
+    [InlineData(60, 1, 0, 0f, "0%", 2)]       // exactly enough: finished, none left
+    [InlineData(75, 1, 15, 0f, "0%", 2)]      // the rest waits for the next run
+    [InlineData(3, 0, 0, 0.075f, "7%", 0)]    // the jetty (1) takes 40
+    public void A_run_spends_one_brick_a_step_until_the_block_is_finished_or_the_bricks_are_gone(
+        int lego, int block, int left, float fill, string percent, int nextBlock)
     {
-        // The hut fills to 1.5; 30 bricks reach 0.45 of it, plus the step past the end.
+        var random = new Random(lego);
+        var store = IslandView(lego: lego, block: block);
+        using var game = new HomeFixture(store, frameLength: () => 1f / 60f + (float)(random.NextDouble() * 2 - 1) * 0.006f);
+
+        game.BuildAndReturnHome();
+
+        Assert.Equal(left, store.GetInt("lego"));
+        Assert.Equal(fill, store.GetFloat("currentMaterialFill"), 0.0001f);
+        Assert.Equal(percent, store.GetString("buildPercent"));
+        Assert.Equal(nextBlock, store.GetInt("currentBlockIndex"));
+    }
+
+    [Fact]
+    public void The_next_visit_draws_and_shows_exactly_what_the_run_last_drew_and_stored()
+    {
         var store = IslandView(lego: 30, block: 1);
         using var game = new HomeFixture(store);
         var hut = game.Blocks.GetChild(1);
 
         game.BuildAndReturnHome();
-
-        float stored = store.GetFloat("currentMaterialFill");
-        float drawnLast = stored - game.Island.matShowDelay;
-        Assert.Equal(0.475f, stored, 0.001f);
-        Assert.Equal(drawnLast, hut.GetComponent<MeshRenderer>()!.Material!.GetFloat(Material.FillProperty), 0.001f);
-        Assert.Equal(11, store.GetInt("lego"));                 // 19 steps, one brick each
-        Assert.Equal("30%", store.GetString("buildPercent"));   // 0.45 of 1.5
+        float drawn = hut.GetComponent<MeshRenderer>()!.Material!.GetFloat(Material.FillProperty);
+        string shown = game.PercentText!;
+        Assert.Equal(store.GetFloat("currentMaterialFill"), drawn);
+        Assert.Equal(store.GetString("buildPercent"), shown);
 
         game.World.Scenes.Load(GameSceneIndex.Home);
         game.RunSeconds(0.5f);
-        Assert.Equal(stored, game.Blocks.GetChild(1).GetComponent<MeshRenderer>()!.Material!.GetFloat(Material.FillProperty), 0.0001f);
-        Assert.Equal("31%", game.PercentText);
+        Assert.Equal(drawn, game.Blocks.GetChild(1).GetComponent<MeshRenderer>()!.Material!.GetFloat(Material.FillProperty));
+        Assert.Equal(shown, game.PercentText);
     }
 
     [Theory]
@@ -140,19 +159,19 @@ public class IslandBuildingTests
         Assert.False(again.Island.thePercentageCanvas!.ActiveSelf);
     }
 
-    [Fact]
-    public void A_fill_that_ends_a_hair_above_the_full_value_finishes_the_block_instead_of_sticking()
+    [Theory]
+    [InlineData(99, 0, 2.475f)]
+    [InlineData(100, 1, 0f)]
+    public void A_block_of_2_5_takes_exactly_a_hundred_bricks(int lego, int nextBlock, float fill)
     {
-        // 99 bricks on a block of 2.5 from empty: the float steps end the loop at 2.5000005.
         var content = TestIslands.Content(["Tall=2.5", "Next=1"]);
-        var store = IslandView(lego: 99);
+        var store = IslandView(lego: lego);
         using var game = new HomeFixture(store, content);
 
         game.BuildAndReturnHome();
 
-        Assert.Equal(1, store.GetInt("currentBlockIndex"));
-        Assert.Equal(0f, store.GetFloat("currentMaterialFill"));
-        Assert.Equal("100%", store.GetString("buildPercent"));
+        Assert.Equal(nextBlock, store.GetInt("currentBlockIndex"));
+        Assert.Equal(fill, store.GetFloat("currentMaterialFill"), 0.0001f);
         Assert.Equal(0, store.GetInt("lego"));
     }
 
@@ -184,7 +203,11 @@ public class IslandBuildingTests
 
         Assert.Equal(clampedIsland, store.GetInt("currentIslandIndex"));
         Assert.Equal(clampedBlock, store.GetInt("currentBlockIndex"));
-        Assert.Contains(game.World.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("outside"));
+        // One line per mended key, naming the value found and the value used.
+        if (island != clampedIsland)
+            Assert.Single(game.World.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith($"Saved currentIslandIndex was {island},") && l.Message.EndsWith($"using {clampedIsland}."));
+        if (block != clampedBlock)
+            Assert.Single(game.World.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith($"Saved currentBlockIndex was {block},") && l.Message.EndsWith($"using {clampedBlock}."));
         Assert.True(game.Blocks.GetChild(clampedBlock).ActiveSelf);
         Assert.Same(game.Blocks.GetChild(clampedBlock), game.Island.thePercentageCanvas!.Parent);
     }
@@ -271,9 +294,9 @@ public class IslandBuildingTests
         Assert.DoesNotContain(hut.Children, c => c.Name == "Brick");
         Assert.True(game.RunUntil(() => game.Island.playButton.ActiveSelf, 5f));
 
-        // Same outcome as on even frames: 20 bricks reach 0.3 of the hut's 1.5 in 13 steps.
-        Assert.Equal(7, store.GetInt("lego"));
-        Assert.Equal(0.325f, store.GetFloat("currentMaterialFill"), 0.001f);
+        // Same outcome as on even frames: 20 bricks are 20 steps of the hut's 1.5.
+        Assert.Equal(0, store.GetInt("lego"));
+        Assert.Equal(0.5f, store.GetFloat("currentMaterialFill"), 0.001f);
         var pulses = game.Vibration.Pulses.Skip(pulsesBefore).ToList();
         Assert.Equal(10L, pulses[0]);
         Assert.True(pulses.Count(p => p == 5) >= 10, "a pulse of 5 ms with every brick");
