@@ -19,6 +19,9 @@ public sealed record GameHostOptions
 
     public IVibration Vibration { get; init; } = new RecordingVibration();
 
+    /// <summary>The display's vertical sync switch (the settings panel shows it).</summary>
+    public IDisplaySync DisplaySync { get; init; } = new HeldDisplaySync();
+
     /// <summary>The ad service; without one no ad is ever ready.</summary>
     public IAdService Ads { get; init; } = new NoAdService();
 

@@ -48,6 +48,7 @@ public sealed class World
         EffectsRandom = new GameRandom(options.Seed is { } seed ? unchecked(seed * 31 + 17) : null);
         Audio = options.Audio;
         Vibration = options.Vibration;
+        DisplaySync = options.DisplaySync;
         Ads = options.Ads;
         AdSettings = options.AdSettings;
         Overlay = options.Overlay;
@@ -86,6 +87,8 @@ public sealed class World
     public IAudioDevice Audio { get; }
 
     public IVibration Vibration { get; }
+
+    public IDisplaySync DisplaySync { get; }
 
     public IAdService Ads { get; }
 

@@ -16,7 +16,7 @@ public sealed class GameCommandLine
     {
         Root = new RootCommand("BoltDock: bolts, nuts and a seven-slot dock.")
         {
-            DataDir, Seed, Headless, FixedStep, Automation, Frames, Screenshot, Level, Scene, CountMeshes, WindowSize,
+            DataDir, Seed, Headless, FixedStep, Automation, Frames, Screenshot, Level, Scene, CountMeshes, WindowSize, NoVsync,
         };
         Root.Subcommands.Add(StoreCommand.Create(DataDir));
         Root.Subcommands.Add(LevelsCommand.Create());
@@ -113,6 +113,11 @@ public sealed class GameCommandLine
         HelpName = "WxH",
     };
 
+    public Option<bool> NoVsync { get; } = new("--no-vsync")
+    {
+        Description = "Frames do not wait for the display's refresh (vertical sync is on by default); the settings panel's switch is left as it is.",
+    };
+
     public GameOptions Read(ParseResult result) => new()
     {
         DataDir = result.GetRequiredValue(DataDir),
@@ -126,6 +131,7 @@ public sealed class GameCommandLine
         Scene = result.GetValue(Scene),
         CountMeshes = result.GetValue(CountMeshes),
         WindowSize = result.GetValue(WindowSize),
+        NoVsync = result.GetValue(NoVsync),
     };
 
     /// <summary>Parses and runs; a bad command line prints the problem and the usage and returns non-zero.</summary>

@@ -33,6 +33,9 @@ public sealed record GameOptions
     /// <summary>With <see cref="Frames"/>: the PNG file the last frame is saved to.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>Frames do not wait for the display's refresh in this run, whatever the settings panel keeps.</summary>
+    public bool NoVsync { get; init; }
+
     /// <summary>The window's size when opened; null opens at the remembered size (a scripted run at 540×960).</summary>
     public WindowSize? WindowSize { get; init; }
 

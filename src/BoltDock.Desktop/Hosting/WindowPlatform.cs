@@ -15,6 +15,7 @@ public sealed class WindowPlatform : IDesktopPlatform
 {
     private readonly GameWindow window;
     private readonly IAudioDevice audio;
+    private readonly WindowSync sync;
     private readonly ViewShake shake = new(TimeProvider.System);
     private SceneRenderer? renderer;
     private AdOverlayRenderer? adOverlay;
@@ -28,10 +29,11 @@ public sealed class WindowPlatform : IDesktopPlatform
     public WindowPlatform(GameOptions options)
     {
         var size = options.WindowSize ?? new WindowSize(DesktopHostOptions.ViewWidth, DesktopHostOptions.ViewHeight);
-        window = new GameWindow(size.Width, size.Height, limitFrameRate: !options.FixedStep, RememberedPlacement(options))
+        window = new GameWindow(size.Width, size.Height, RememberedPlacement(options))
         {
             TakesDesktopInput = !options.IsScripted,
         };
+        sync = new WindowSync(unlimited: options.FixedStep, forcedOff: options.NoVsync, KeptDisplaySettings(options));
         audio = RaylibAudioDevice.OpenOrSilent();
     }
 
@@ -42,11 +44,15 @@ public sealed class WindowPlatform : IDesktopPlatform
     private static WindowMemory? RememberedPlacement(GameOptions options) =>
         options.IsScripted || options.WindowSize != null ? null : new WindowMemory(new WindowPlacementFile(WindowPlacementFile.DefaultPath(), Console.Error));
 
+    /// <summary>Like the placement, only a player's window keeps its display settings; <c>--no-vsync</c> leaves them as they are.</summary>
+    private static DisplaySettingsFile? KeptDisplaySettings(GameOptions options) =>
+        options.IsScripted || options.NoVsync ? null : new DisplaySettingsFile(DisplaySettingsFile.DefaultPath(), Console.Error);
+
     public IFrameStepper Stepper => stepper ?? throw new InvalidOperationException("The host has not been created yet.");
 
     public GameHost CreateHost(GameOptions options, IPlayerStore store, TimeProvider clock)
     {
-        host = new GameHost(DesktopHostOptions.For(options, store, clock, audio, shake));
+        host = new GameHost(DesktopHostOptions.For(options, store, clock, audio, shake) with { DisplaySync = sync });
         renderer = new SceneRenderer(host.World, cacheStillParts: window.IsSoftwareRasterised);
         if (host.World.Ads is LocalAdService ads)
         {

@@ -7,13 +7,11 @@ namespace BoltDock.Desktop.Window;
 public sealed class GameWindow : IDisposable
 {
     public const string Title = "BoltDock";
-    private const int TargetFramesPerSecond = 60;
-
     private readonly WindowMemory? memory;
 
-    /// <param name="limitFrameRate">False runs frames as fast as the machine allows (fixed-step runs).</param>
     /// <param name="memory">Where the player's window placement is kept; null opens at the given size and remembers nothing.</param>
-    public GameWindow(int width, int height, bool limitFrameRate, WindowMemory? memory = null)
+    /// <remarks>The frames are paced by <see cref="WindowSync"/>, made once the window is open.</remarks>
+    public GameWindow(int width, int height, WindowMemory? memory = null)
     {
         this.memory = memory;
         RaylibLog.RouteToStandardError();
@@ -34,7 +32,6 @@ public sealed class GameWindow : IDisposable
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape belongs to the game (it is the phone's back button), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(limitFrameRate ? TargetFramesPerSecond : 0);
         Raylib.SetWindowMinSize(Cli.WindowSize.MinSide, Cli.WindowSize.MinSide);
         memory?.Restore();
         View = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -12,15 +12,18 @@ namespace BoltDock.Game.Content;
 /// Builds the settings panel that the level HUD uses as its pause panel and that a <see cref="PausePanel"/>
 /// runs elsewhere. The panel object itself is the dim cover (it keeps presses off what lies behind). Child paths:
 /// 0 body (the card); 0/0 header: 0/0/0 title, 0/0/1 close button;
-/// 0/1 content: 0/1/0 switch rows (row 0 sound, row 1 haptics, row 2 nut symbols; each row: 0 icon, 1 label,
-/// 2 switch named "Sound", "Haptics" or "Symbols" with 0 track and 1 knob); 0/1/1 replay, 0/1/2 home, 0/1/3 shop button.
+/// 0/1 content: 0/1/0 switch rows (row 0 sound, row 1 haptics, row 2 nut symbols, row 3 vertical sync; each row: 0 icon,
+/// 1 label, 2 switch named "Sound", "Haptics", "Symbols" or "VerticalSync" with 0 track and 1 knob); 0/1/1 replay,
+/// 0/1/2 home, 0/1/3 shop button.
 /// The panel starts hidden. Without the level buttons (the home scene's settings) the body holds the switches only.
 /// </summary>
 public static class PausePanelBuilder
 {
     private const float RowStep = 155f;
-    private static readonly Vector2 BodySize = new(820, 1220 + RowStep);
-    private static readonly Vector2 SwitchesOnlyBodySize = new(820, 620 + RowStep);
+    // Rows below the first two: the nut symbols and the vertical sync.
+    private const float ExtraRows = 2 * RowStep;
+    private static readonly Vector2 BodySize = new(820, 1220 + ExtraRows);
+    private static readonly Vector2 SwitchesOnlyBodySize = new(820, 620 + ExtraRows);
 
     public static SceneObject Build(SceneObject parent, string name = "PausePanel", string title = "Paused", bool levelButtons = true)
     {
@@ -37,18 +40,21 @@ public static class PausePanelBuilder
         ShortcutKeys.Back(close);
         Label(close, "Glyph", "X", 66, Color.White, Center, new Vector2(0, 4), new Vector2(110, 110));
 
-        var content = Node(body, "Content", Center, new Vector2(0, levelButtons ? -90 : -50), new Vector2(720, (levelButtons ? 940 : 320) + RowStep));
-        var rows = Node(content, "Switches", Top, Vector2.Zero, new Vector2(720, 300 + RowStep));
+        var content = Node(body, "Content", Center, new Vector2(0, levelButtons ? -90 : -50), new Vector2(720, (levelButtons ? 940 : 320) + ExtraRows));
+        var rows = Node(content, "Switches", Top, Vector2.Zero, new Vector2(720, 300 + ExtraRows));
         SwitchRow(rows, "SoundRow", "Sound", SettingsIcons.Sound, SettingsSwitch.SoundName, new Vector2(0, 0));
         SwitchRow(rows, "HapticsRow", "Haptics", SettingsIcons.Haptics, SettingsSwitch.HapticsName, new Vector2(0, -RowStep));
         // Runs itself: the symbols are a desktop setting that neither the HUD nor the settings panel owns.
         SwitchRow(rows, "SymbolsRow", "Symbols on nuts", SettingsIcons.Symbols, NutSymbolsSwitch.SwitchName, new Vector2(0, -2 * RowStep), labelSize: 48)
             .AddComponent<NutSymbolsSwitch>();
+        // Runs itself too: the platform keeps the display's setting.
+        SwitchRow(rows, "VerticalSyncRow", "Vertical sync", SettingsIcons.Display, VerticalSyncSwitch.SwitchName, new Vector2(0, -3 * RowStep), labelSize: 48)
+            .AddComponent<VerticalSyncSwitch>();
         if (levelButtons)
         {
-            WideButton(content, "Replay", "Replay", UiPalette.Green, new Vector2(0, 50 - RowStep / 2));
-            WideButton(content, "Home", "Home", UiPalette.Blue, new Vector2(0, -130 - RowStep / 2));
-            WideButton(content, "Shop", "Shop", UiPalette.Orange, new Vector2(0, -310 - RowStep / 2));
+            WideButton(content, "Replay", "Replay", UiPalette.Green, new Vector2(0, 50 - ExtraRows / 2));
+            WideButton(content, "Home", "Home", UiPalette.Blue, new Vector2(0, -130 - ExtraRows / 2));
+            WideButton(content, "Shop", "Shop", UiPalette.Orange, new Vector2(0, -310 - ExtraRows / 2));
         }
         panel.SetActive(false);
         return panel;

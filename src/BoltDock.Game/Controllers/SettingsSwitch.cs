@@ -23,6 +23,9 @@ public static class SettingsSwitch
     public const string SoundPath = "0/1/0/0/2";
     public const string HapticsPath = "0/1/0/1/2";
 
+    /// <summary>Where the vertical sync switch sits (see <see cref="VerticalSyncSwitch"/>).</summary>
+    public const string VerticalSyncPath = "0/1/0/3/2";
+
     public static readonly Vector2 KnobOn = new(25, 0);
     public static readonly Vector2 KnobOff = new(-25, 0);
     public static readonly Color TrackOn = Color.FromBytes(42, 147, 251);

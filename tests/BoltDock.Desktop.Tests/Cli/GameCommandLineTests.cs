@@ -20,6 +20,7 @@ public sealed class GameCommandLineTests
         },
         { ["--level", "12", "--data-dir", "d"], new GameOptions { DataDir = "d", Level = 12 } },
         { ["--scene", "throw-test", "--data-dir", "d"], new GameOptions { DataDir = "d", Scene = "throw-test" } },
+        { ["--no-vsync", "--data-dir", "d"], new GameOptions { DataDir = "d", NoVsync = true } },
         { ["--window-size", "1280x720", "--data-dir", "d"], new GameOptions { DataDir = "d", WindowSize = new WindowSize(1280, 720) } },
         { ["--window-size", "1080X1920", "--data-dir", "d"], new GameOptions { DataDir = "d", WindowSize = new WindowSize(1080, 1920) } },
         { ["--window-size", "180×16384", "--data-dir", "d"], new GameOptions { DataDir = "d", WindowSize = new WindowSize(180, 16384) } },

@@ -151,6 +151,28 @@ public class HomeSceneTests
     }
 
     [Fact]
+    public void The_vertical_sync_switch_flips_the_displays_setting_and_leaves_the_players_store_alone()
+    {
+        using var game = new HomeFixture();
+        var settings = game.World.FindFirst<PausePanel>(includeHidden: true)!;
+        game.Click(game.Island.settingsButton);
+        var entries = game.Store.Entries().ToList();
+        var syncSwitch = settings.SceneObject.Child(SettingsSwitch.VerticalSyncPath);
+        var knob = syncSwitch.GetChild(1).GetComponent<RectTransform>()!;
+        Assert.True(game.World.DisplaySync.IsOn);
+        Assert.Equal(SettingsSwitch.KnobOn, knob.AnchoredPosition);
+
+        game.Click(syncSwitch);
+        Assert.False(game.World.DisplaySync.IsOn);
+        Assert.Equal(SettingsSwitch.KnobOff, knob.AnchoredPosition);
+
+        game.Click(syncSwitch);
+        Assert.True(game.World.DisplaySync.IsOn);
+        Assert.Equal(SettingsSwitch.KnobOn, knob.AnchoredPosition);
+        Assert.Equal(entries, game.Store.Entries().ToList());
+    }
+
+    [Fact]
     public void Play_pulses_and_opens_the_level_scene()
     {
         using var game = new HomeFixture();

@@ -3,19 +3,22 @@ using BoltDock.Engine.Rendering;
 
 namespace BoltDock.Game.Content.Ui;
 
-/// <summary>The settings rows' white pictures: a loudspeaker with sound waves, a phone buzzing, and shapes for the nut symbols.</summary>
+/// <summary>The settings rows' white pictures: a loudspeaker with sound waves, a phone buzzing, shapes for the nut symbols, and a monitor for vertical sync.</summary>
 public static class SettingsIcons
 {
     private static readonly Lazy<Sprite> sound = new(() => IconPainter.Paint("sound", SoundShape));
     private static readonly Lazy<Sprite> haptics = new(() => IconPainter.Paint("haptics", HapticsShape));
 
     private static readonly Lazy<Sprite> symbols = new(() => IconPainter.Paint("symbols", SymbolsShape));
+    private static readonly Lazy<Sprite> display = new(() => IconPainter.Paint("display", DisplayShape));
 
     public static Sprite Sound => sound.Value;
 
     public static Sprite Symbols => symbols.Value;
 
     public static Sprite Haptics => haptics.Value;
+
+    public static Sprite Display => display.Value;
 
     private static Color? SoundShape(Vector2 p)
     {
@@ -37,6 +40,16 @@ public static class SettingsIcons
         bool triangle = t.Y > 0f && t.Y < 0.3f && MathF.Abs(t.X) < (0.3f - t.Y) * 0.6f;
         bool square = MathF.Abs(p.X - 0.5f) < 0.14f && MathF.Abs(p.Y - 0.74f) < 0.14f;
         return circle || triangle || square ? Color.White : null;
+    }
+
+    /// <summary>A monitor on its stand, with two level lines across its screen: frames in step with the display.</summary>
+    private static Color? DisplayShape(Vector2 p)
+    {
+        bool frame = p.X is > 0.12f and < 0.88f && p.Y is > 0.16f and < 0.66f;
+        bool screen = p.X is > 0.19f and < 0.81f && p.Y is > 0.23f and < 0.59f;
+        bool lines = p.X is > 0.28f and < 0.72f && (MathF.Abs(p.Y - 0.35f) < 0.03f || MathF.Abs(p.Y - 0.47f) < 0.03f);
+        bool stand = MathF.Abs(p.X - 0.5f) < 0.05f && p.Y is >= 0.66f and < 0.78f || MathF.Abs(p.X - 0.5f) < 0.2f && p.Y is >= 0.78f and < 0.85f;
+        return frame && !screen || lines || stand ? Color.White : null;
     }
 
     private static Color? HapticsShape(Vector2 p)
