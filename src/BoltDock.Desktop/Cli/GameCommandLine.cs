@@ -20,13 +20,15 @@ public sealed class GameCommandLine
         };
         Root.Subcommands.Add(StoreCommand.Create(DataDir));
         Root.Subcommands.Add(LevelsCommand.Create());
+        Root.Subcommands.Add(IconCommand.Create());
         Seed.CustomParser = WholeNumber.Parser("--seed", int.MinValue, () => int.MaxValue);
         Frames.CustomParser = WholeNumber.Parser("--frames", 1, () => int.MaxValue, "--frames must be at least 1.");
         Level.CustomParser = WholeNumber.Parser("--level", 1, () => GameData.LevelCount, "--level counts from 1.");
         WindowSize.CustomParser = Cli.WindowSize.Parse;
         DataDir.Validators.Add(result =>
         {
-            if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string>())) result.AddError("--data-dir needs the path of a folder.");
+            if (!string.IsNullOrWhiteSpace(result.GetValueOrDefault<string>())) return;
+            result.AddError(result.Implicit && UserFolders.Current.Refusal is { } refusal ? refusal : "--data-dir needs the path of a folder.");
         });
         Screenshot.Validators.Add(result =>
         {
@@ -53,7 +55,7 @@ public sealed class GameCommandLine
     {
         Description = "Where the player store, logs and analytics go.",
         HelpName = "DIR",
-        DefaultValueFactory = _ => PlayerStorePaths.DefaultDataDir(),
+        DefaultValueFactory = _ => UserFolders.Current.DataDir ?? "",
         Recursive = true,
     };
 

@@ -38,11 +38,14 @@ public sealed class WindowPlatform : IDesktopPlatform
     }
 
     /// <summary>
-    /// Only a window the player plays in remembers its placement (see <see cref="GameOptions.IsScripted"/>); one
-    /// opened at a size asked for on the command line neither restores nor overwrites the remembered one.
+    /// Only a window the player plays in remembers its placement (see <see cref="GameOptions.IsScripted"/>), and only
+    /// where the system has a folder for it; one opened at a size asked for on the command line neither restores nor
+    /// overwrites the remembered one.
     /// </summary>
     private static WindowMemory? RememberedPlacement(GameOptions options) =>
-        options.IsScripted || options.WindowSize != null ? null : new WindowMemory(new WindowPlacementFile(WindowPlacementFile.DefaultPath(), Console.Error));
+        options.IsScripted || options.WindowSize != null || UserFolders.Current.WindowSettingsDir is not { } folder
+            ? null
+            : new WindowMemory(new WindowPlacementFile(Path.Combine(folder, WindowPlacementFile.FileName), Console.Error));
 
     /// <summary>Like the placement, only a player's window keeps its display settings; <c>--no-vsync</c> leaves them as they are.</summary>
     private static DisplaySettingsFile? KeptDisplaySettings(GameOptions options) =>

@@ -18,7 +18,7 @@ public static unsafe class ScreenCapture
             float scaleX = (float)image.Width / Math.Max(1, Raylib.GetScreenWidth());
             float scaleY = (float)image.Height / Math.Max(1, Raylib.GetScreenHeight());
             Raylib.ImageCrop(ref image, new Rectangle(view.X * scaleX, view.Y * scaleY, view.Width * scaleX, view.Height * scaleY));
-            var png = EncodePng(image);
+            var png = PngEncoder.Encode(image);
             if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder) Directory.CreateDirectory(folder);
             File.WriteAllBytes(path, png);
         }
@@ -29,23 +29,6 @@ public static unsafe class ScreenCapture
         finally
         {
             Raylib.UnloadImage(image);
-        }
-    }
-
-    private static byte[] EncodePng(Image image)
-    {
-        int size = 0;
-        byte* encoded;
-        fixed (byte* extension = ".png\0"u8)
-            encoded = Raylib.ExportImageToMemory(image, (sbyte*)extension, &size);
-        if (encoded == null || size <= 0) throw new IOException("The frame could not be encoded as PNG.");
-        try
-        {
-            return new ReadOnlySpan<byte>(encoded, size).ToArray();
-        }
-        finally
-        {
-            Raylib.MemFree(encoded);
         }
     }
 }

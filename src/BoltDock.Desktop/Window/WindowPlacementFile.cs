@@ -3,7 +3,8 @@ using System.Text.Json;
 namespace BoltDock.Desktop.Window;
 
 /// <summary>
-/// The window's remembered placement in <c>$XDG_CONFIG_HOME/boltdock/window.json</c>. It belongs to this
+/// The window's remembered placement in <c>window.json</c> of the system's settings folder (see
+/// <see cref="Engine.Storage.UserFolders"/>). It belongs to this
 /// machine and its screens, not to the player's progress, so it lives apart from the player store.
 /// </summary>
 public sealed class WindowPlacementFile(string path, TextWriter log)
@@ -14,18 +15,6 @@ public sealed class WindowPlacementFile(string path, TextWriter log)
     private const int LargestSide = 32_768;
 
     public string Path { get; } = path;
-
-    /// <summary><c>$XDG_CONFIG_HOME/boltdock/window.json</c>, else <c>~/.config/boltdock/window.json</c>; app data on Windows and macOS.</summary>
-    public static string DefaultPath()
-    {
-        string? configHome = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        string folder = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
-            ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData)
-            : string.IsNullOrEmpty(configHome) || !System.IO.Path.IsPathRooted(configHome)
-                ? System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config")
-                : configHome;
-        return System.IO.Path.Combine(folder, "boltdock", FileName);
-    }
 
     /// <summary>The remembered placement; null when there is none or it cannot be used (then one line says why).</summary>
     public WindowPlacement? Load()

@@ -9,7 +9,7 @@ public sealed class GameCommandLineTests
 {
     public static TheoryData<string[], GameOptions> GoodCommandLines => new()
     {
-        { [], new GameOptions { DataDir = PlayerStorePaths.DefaultDataDir() } },
+        { [], new GameOptions { DataDir = UserFolders.Current.DataDir! } },
         {
             ["--data-dir", "/tmp/bd", "--seed", "42", "--headless", "--frames", "60"],
             new GameOptions { DataDir = "/tmp/bd", Seed = 42, Headless = true, Frames = 60 }

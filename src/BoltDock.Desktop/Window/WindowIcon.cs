@@ -1,0 +1,18 @@
+using BoltDock.Game.Content.Ui;
+using Raylib_cs;
+
+namespace BoltDock.Desktop.Window;
+
+/// <summary>The game's icon on its window, for the task bar and the window switcher.</summary>
+public static unsafe class WindowIcon
+{
+    // Window managers scale it down; 64 px looks sharp in a task bar and costs little to paint.
+    private const int Size = 64;
+
+    public static void Apply()
+    {
+        var icon = GameIcon.Paint(Size);
+        fixed (byte* pixels = icon.Pixels)
+            Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+}
