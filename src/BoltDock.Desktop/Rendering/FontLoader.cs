@@ -1,22 +1,20 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace BoltDock.Desktop.Rendering;
 
 /// <summary>
-/// The UI font: the system's bold sans-serif found through fontconfig, rasterised once at a large size and
-/// smoothly scaled down; raylib's built-in font when there is none. Never fails.
+/// The UI font: the file <see cref="FontFile"/> finds (the package's own, else the system's bold sans-serif),
+/// rasterised once at a large size and smoothly scaled down; raylib's built-in font when there is none. Never fails.
 /// </summary>
 public static class FontLoader
 {
     public const int AtlasSize = 96;
-    private const string Pattern = "sans-serif:bold";
     private const string Extras = "×–—‘’“”…•€™←→↑↓★☆♥✓✔";
 
     // raylib's own glyph padding, as its font loader uses.
     private const int GlyphPadding = 4;
 
-    // Finding the font (fontconfig is a process of its own) and rasterising its glyphs take a good part of
+    // Finding the font (fontconfig is a process of its own on Linux) and rasterising its glyphs take a good part of
     // start-up, and need no window: they run on a worker thread from the start; only the upload waits for the window.
     private static Task<RasterisedGlyphs?>? rasterising;
 
@@ -45,7 +43,7 @@ public static class FontLoader
             if (Raylib.IsFontValid(font)) return font;
             Raylib.UnloadFont(font);
         }
-        Console.Error.WriteLine("[Warning] No system font found through fontconfig; using raylib's built-in font.");
+        Console.Error.WriteLine("[Warning] No font found beside the game or on the system; using raylib's built-in font.");
         return Raylib.GetFontDefault();
     }
 
@@ -72,7 +70,7 @@ public static class FontLoader
 
     private static unsafe RasterisedGlyphs? Rasterise()
     {
-        if (FindFontFile() is not { } path) return null;
+        if (FontFile.Current.Find() is not { } path) return null;
         byte[] data;
         try
         {
@@ -98,27 +96,6 @@ public static class FontLoader
             {
                 Raylib.UnloadImage(atlas);
             }
-        }
-    }
-
-    private static string? FindFontFile()
-    {
-        try
-        {
-            using var fcMatch = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", Pattern])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (fcMatch == null) return null;
-            string path = fcMatch.StandardOutput.ReadToEnd().Trim();
-            fcMatch.WaitForExit(2000);
-            return File.Exists(path) ? path : null;
-        }
-        catch (Exception missing) when (missing is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return null;
         }
     }
 
