@@ -4,6 +4,7 @@ using BoltDock.Engine.Storage;
 using BoltDock.Game;
 using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Levels;
 
 namespace BoltDock.Bench;
 
@@ -56,9 +57,7 @@ public static class FrameTimeRun
         if (bolt != null && ScreenPoints.Of(bolt) is { } point) host.World.Input.QueueTap(point);
     }
 
-    internal static int LargestLevel()
-    {
-        var levels = BoltDock.Engine.Json.LenientJson.Parse(GameData.Read("levels.json"))["levels"];
-        return Enumerable.Range(0, levels.Count).MaxBy(i => levels[i]["goal"].Members.Sum(m => m.Value.AsInt));
-    }
+    /// <summary>The 0-based index of the level with the most nuts.</summary>
+    internal static int LargestLevel() =>
+        LevelDefinition.ReadAll(GameData.Read(GameData.Levels)).MaxBy(level => level.ItemCount)!.Number - 1;
 }

@@ -1,4 +1,4 @@
-using BoltDock.Engine.Json;
+using BoltDock.Game.Levels;
 
 namespace BoltDock.Game.Content;
 
@@ -10,7 +10,7 @@ public static class GameData
     public const string HourlyRewards = "hourlyRewards.json";
     public const string Objects = "objects.json";
 
-    private static readonly Lazy<int> levelCount = new(() => LenientJson.Parse(Read(Levels))["levels"].Count);
+    private static readonly Lazy<int> levelCount = new(() => LevelDefinition.ReadAll(Read(Levels)).Count);
 
     /// <summary>How many levels the game ships.</summary>
     public static int LevelCount => levelCount.Value;

@@ -214,7 +214,7 @@ public sealed class BoltController : Behaviour
                 yield return Wait.Seconds(0.075f);
             }
 
-            if (calledFrom == "shuffle" && mystery.IsTrue)
+            if (calledFrom == "shuffle" && mystery == true)
                 foreach (var bolt in Bolts)
                 {
                     var stack = StackOf(bolt);
@@ -228,7 +228,7 @@ public sealed class BoltController : Behaviour
         }
     }
 
-    private void PlaceItem(Template template, string key, int colorIndex, SceneObject bolt, float y, JsonValue mystery)
+    private void PlaceItem(Template template, string key, int colorIndex, SceneObject bolt, float y, bool? mystery)
     {
         var item = template.Instantiate(World);
         var stack = StackOf(bolt);
@@ -240,16 +240,16 @@ public sealed class BoltController : Behaviour
         item.Name = key;
     }
 
-    private void Colour(SceneObject item, Color color, JsonValue mystery, int stackCount)
+    private void Colour(SceneObject item, Color color, bool? mystery, int stackCount)
     {
         var cover = CoverOf(item);
         var renderers = item.GetComponentsInChildren<MeshRenderer>();
-        if (mystery.IsFalse || (mystery.IsTrue && stackCount == ItemsPerBolt))
+        if (mystery == false || (mystery == true && stackCount == ItemsPerBolt))
         {
             foreach (var material in renderers.SelectMany(r => r.Materials)) material.Color = color;
             cover.SetActive(false);
         }
-        else if (mystery.IsTrue)
+        else if (mystery == true)
         {
             foreach (var material in renderers.SelectMany(r => r.Materials))
             {
@@ -320,7 +320,7 @@ public sealed class BoltController : Behaviour
         Sound?.PlayAudioOnce(Sound.tapSound);
         MoveUnder(item, DockRow);
         item.SiblingIndex = place;
-        if (CurrentMystery.IsTrue)
+        if (CurrentMystery == true)
         {
             var stack = StackOf(bolt);
             if (stack.ChildCount > 0) Uncover(stack.GetChild(stack.ChildCount - 1));
@@ -588,7 +588,7 @@ public sealed class BoltController : Behaviour
     private static Color ColourOf(SceneObject item) =>
         item.GetComponentsInChildren<MeshRenderer>().FirstOrDefault()?.Material?.Color ?? Color.White;
 
-    private JsonValue CurrentMystery => Level.CurrentLevelData["mystery"];
+    private bool? CurrentMystery => Level.CurrentLevel.MysteryFlag;
 
     private float BoltScale => Level.jsonNodeObjects["shelves"][0][spawnManagerValues.bolts[0].Name][0].AsFloat;
 

@@ -50,7 +50,6 @@ public static class LevelContent
     {
         var list = root["levels"];
         if (!list.IsArray || list.Count == 0) return "the root has no \"levels\" list.";
-        if (root.Members.First().Key != "levels") return "\"levels\" must be the root's first member.";
         var rules = new LevelRules(board);
         int number = 0;
         foreach (var level in list.Elements)

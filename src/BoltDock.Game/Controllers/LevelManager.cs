@@ -58,15 +58,14 @@ public sealed class LevelManager : Behaviour
 
     private UIManager Hud => uiManager.GetComponent<UIManager>()!;
 
-    /// <summary>The current level's entry, reached as the board and the HUD do: first member of the root.</summary>
-    public JsonValue CurrentLevelData => jsonDataLevels[0][levelIndex];
+    /// <summary>The levels read from <see cref="jsonDataLevels"/>, in the order of <see cref="levelsArray"/>.</summary>
+    public IReadOnlyList<LevelDefinition> Levels { get; private set; } = [];
+
+    /// <summary>The level being played, as the board and the HUD read it.</summary>
+    public LevelDefinition CurrentLevel => Levels[levelIndex];
 
     /// <summary>Fewest dock slots a level may leave open: with fewer, three equal nuts could never meet.</summary>
     public const int FewestDockSlots = 3;
-
-    /// <summary>How many of the dock's slots the current level leaves open: its "slots" (checked with the content), or all of them.</summary>
-    public int OpenDockSlots(int dockSlots) =>
-        CurrentLevelData["slots"] is { Exists: true } slots ? slots.AsInt : dockSlots;
 
     protected override void OnCreate()
     {
@@ -142,10 +141,10 @@ public sealed class LevelManager : Behaviour
     /// the bricks it earned. Done when the player leaves the complete panel, before any ad.
     /// </summary>
     public void StoreWin(int bricks) =>
-        PlayerProgress.Of(World).FinishLevel(CurrentLevelData["coin"].AsInt, NextLevelIndex, bricks);
+        PlayerProgress.Of(World).FinishLevel(CurrentLevel.Coin, NextLevelIndex, bricks);
 
     /// <summary>A watched rewarded ad makes the level's reward three times as much: twice the coins more.</summary>
-    public void PayRewardBonus() => PlayerProgress.Of(World).PayCoins(CurrentLevelData["coin"].AsInt * 2);
+    public void PayRewardBonus() => PlayerProgress.Of(World).PayCoins(CurrentLevel.Coin * 2);
 
     /// <summary>Starts the same level again ("restart") or the next one ("Next", "Reward"), whose win is stored already.</summary>
     public IEnumerator<Wait> Reset(string state)
@@ -186,8 +185,7 @@ public sealed class LevelManager : Behaviour
     {
         theLevelObject = levelsArray[levelIndex];
         goal = theLevelObject["goal"];
-        var table = goal.Members.Select(m => KeyValuePair.Create(m.Key, m.Value.AsInt));
-        Watch(new DockPlay(table, OpenDockSlots(DockModel.SlotCount), CurrentLevelData["mystery"].IsTrue));
+        Watch(new DockPlay(CurrentLevel.Goal, CurrentLevel.DockSlots, CurrentLevel.Mystery));
     }
 
     private void Watch(DockPlay play)
@@ -205,6 +203,7 @@ public sealed class LevelManager : Behaviour
         if (problem == null)
         {
             levelsArray = jsonDataLevels["levels"];
+            Levels = LevelDefinition.ReadAll(jsonDataLevels);
             return true;
         }
         hasBadContent = true;

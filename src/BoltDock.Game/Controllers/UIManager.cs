@@ -176,7 +176,7 @@ public sealed class UIManager : Behaviour
     /// <summary>The complete panel's rewards: the level's coins, three times them for "Reward", and the bricks it earned.</summary>
     private void ShowRewards()
     {
-        int coin = Level.CurrentLevelData["coin"].AsInt;
+        int coin = Level.CurrentLevel.Coin;
         levelCompletePanel.Child("2/0").GetComponent<TextLabel>()!.Text = coin.ToString(CultureInfo.InvariantCulture);
         levelCompletePanel.Child("3/1").GetComponent<TextLabel>()!.Text = (coin * 3).ToString(CultureInfo.InvariantCulture);
         legoEarnEveryLevel = BricksPerLevel;

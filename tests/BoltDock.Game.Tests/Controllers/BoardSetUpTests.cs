@@ -1,5 +1,6 @@
 using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
+using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Levels;
 
@@ -69,6 +70,29 @@ public class BoardSetUpTests
             Assert.Equal([true, true, false], items.Select(i => BoltController.CoverOf(i).ActiveSelf).ToArray());
             Assert.Equal(game.Board.mysteryColor, BodyColour(items[0]));
             Assert.NotEqual(game.Board.mysteryColor, BodyColour(items[2]));
+        }
+    }
+
+    [Theory]
+    [InlineData("\"mystery\":false,", false)]
+    [InlineData("\"mystery\":true,", true)]
+    [InlineData("\"mystery\":1,", null)]
+    [InlineData("", null)]
+    public void Only_a_literal_true_or_false_mystery_colours_the_nuts(string mystery, bool? coloured)
+    {
+        // Keys of the second model in colours its template does not show, so every way of colouring looks different.
+        string goal = Keys.Goal([.. Enumerable.Range(2, 3).Select(c => (Keys.K(Palette.Colors.Count + c), 3))]);
+        string levels = "{\"levels\":[{" + mystery + "\"goal\":{" + goal + "},\"coin\":10}]}";
+        using var game = new LevelFixture(levels).Dealt();
+        var colours = game.Board.spawnManagerValues.colors;
+        var templateColour = Palette.Colors[1];
+        foreach (var bolt in game.Bolts)
+        {
+            var items = BoltController.StackOf(bolt).Children;
+            var own = colours[int.Parse(items[^1].Name[4..], System.Globalization.CultureInfo.InvariantCulture)];
+            Assert.Equal(coloured == null ? templateColour : own, BodyColour(items[^1]));
+            var below = colours[int.Parse(items[0].Name[4..], System.Globalization.CultureInfo.InvariantCulture)];
+            Assert.Equal(coloured switch { true => game.Board.mysteryColor, false => below, null => templateColour }, BodyColour(items[0]));
         }
     }
 

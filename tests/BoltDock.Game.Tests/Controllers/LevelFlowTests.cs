@@ -137,6 +137,21 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void Levels_listed_after_other_members_of_the_root_are_played_with_their_own_coins_and_colours()
+    {
+        // The members before "levels" look like a level list of their own; nothing may be read from them.
+        string levels = LevelFixture.Levels((Triples(3), 40, false)).Replace("{\"levels\"", "{\"notes\":[{\"coin\":999,\"mystery\":true}],\"levels\"", StringComparison.Ordinal);
+        using var game = new LevelFixture(levels).Dealt();
+        Assert.Equal(9, game.Board.totalItem);
+        Assert.All(game.Bolts, bolt => Assert.All(BoltController.StackOf(bolt).Children, nut => Assert.False(BoltController.CoverOf(nut).ActiveSelf)));
+
+        ScenePlayer.Play(game);
+        var panel = game.Hud.levelCompletePanel;
+        Assert.True(game.Host.RunUntil(() => panel.ActiveSelf, 3.1f));
+        Assert.Equal("40", panel.Child("2/0").GetComponent<TextLabel>()!.Text);
+    }
+
+    [Fact]
     public void A_tap_on_a_panel_in_front_of_a_bolt_does_not_move_a_nut()
     {
         using var game = new LevelFixture(TwoLevels).Dealt();
@@ -185,7 +200,6 @@ public class LevelFlowTests
     [InlineData("not json", "levels.json")]
     [InlineData("{\"coins\":[]}", "\"levels\"")]
     [InlineData("{\"levels\":[{\"coin\":3}]}", "\"goal\"")]
-    [InlineData("{\"other\":1,\"levels\":[{\"goal\":{}}]}", "first member")]
     public void Unplayable_level_text_is_reported_in_one_line_and_ends_the_game(string levels, string named)
     {
         using var game = new LevelFixture(levels);
