@@ -47,9 +47,14 @@ public sealed class WindowPlatform : IDesktopPlatform
             ? null
             : new WindowMemory(new WindowPlacementFile(Path.Combine(folder, WindowPlacementFile.FileName), Console.Error));
 
-    /// <summary>Like the placement, only a player's window keeps its display settings; <c>--no-vsync</c> leaves them as they are.</summary>
+    /// <summary>
+    /// Like the placement, only a player's window keeps its display settings, beside the placement in the system's
+    /// settings folder; <c>--no-vsync</c> leaves them as they are.
+    /// </summary>
     private static DisplaySettingsFile? KeptDisplaySettings(GameOptions options) =>
-        options.IsScripted || options.NoVsync ? null : new DisplaySettingsFile(DisplaySettingsFile.DefaultPath(), Console.Error);
+        options.IsScripted || options.NoVsync || UserFolders.Current.WindowSettingsDir is not { } folder
+            ? null
+            : new DisplaySettingsFile(Path.Combine(folder, DisplaySettingsFile.FileName), Console.Error);
 
     public IFrameStepper Stepper => stepper ?? throw new InvalidOperationException("The host has not been created yet.");
 

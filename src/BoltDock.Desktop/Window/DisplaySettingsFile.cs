@@ -20,10 +20,6 @@ public sealed class DisplaySettingsFile(string path, TextWriter log)
 
     public string Path { get; } = path;
 
-    /// <summary><c>display.json</c> in the folder of the window's placement (see <see cref="WindowPlacementFile.DefaultPath"/>).</summary>
-    public static string DefaultPath() =>
-        System.IO.Path.Combine(System.IO.Path.GetDirectoryName(WindowPlacementFile.DefaultPath())!, FileName);
-
     /// <summary>The kept settings; null when there are none or they cannot be read (then one line says why).</summary>
     public DisplaySettings? Load()
     {
