@@ -13,7 +13,6 @@ public static class ContentWarmUp
     public static void Start() => Task.Run(() => Parallel.Invoke(
         // Pictures paint in the background of their own; touching them starts the painting. The shop's
         // pictures wait for the store (see PaintChosenBackground).
-        () => _ = HomeBackdrops.SeaSky,
         () => _ = GameData.LevelCount,
         () => LevelMeshes.All(),
         () => _ = GameSounds.Tap,

@@ -18,11 +18,12 @@ public sealed record HomeSceneContent(SpawnManagerData SpawnManager, bool CountM
 /// <summary>
 /// Builds the home scene (build index 0). Objects and child paths it provides:
 /// the shared services first (see <see cref="ServicesBuilder"/>); "Main Camera" (tag "MainCamera") looking at
-/// the island from low over the sea; "Sun" and "Fill" lights; "Backdrop", the sky behind the world; "Sea" with
+/// the island from low over the sea; "Sun" and "Fill" lights; "Sea" with
 /// its child "Shallows"; "Haze", the horizon haze over the world and under the controls; "Island", the island
 /// anchor, with <see cref="IslandController"/> and a slow <see cref="RotateAll"/> (the island copy becomes its
 /// child 0); "IslandCanvas" (tag "islandCanvas"), laid out in <see cref="HomeHud"/>, whose shop group and reward
-/// panels <see cref="HomeShopGroup"/> then adds.
+/// panels <see cref="HomeShopGroup"/> then adds. The sky behind the sea is the shop's background picture, the
+/// player's choice, as in a level.
 /// </summary>
 public static class HomeScene
 {
@@ -45,8 +46,6 @@ public static class HomeScene
         ServicesBuilder.Build(world);
         AddCameraAndLights(world);
 
-        var backdrop = UiBuilder.Canvas(world, "Backdrop", CanvasMode.BehindWorld);
-        UiBuilder.Fill(backdrop, "Sky").AddComponent(new Image { Sprite = HomeBackdrops.SeaSky, RaycastTarget = false });
         AddSea(world);
         // A soft haze where the sea meets the sky, over the world and under the controls.
         var haze = UiBuilder.Canvas(world, "Haze", CanvasMode.ScreenOverlay, sortOrder: 0);

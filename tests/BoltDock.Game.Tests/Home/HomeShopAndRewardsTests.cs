@@ -1,4 +1,5 @@
 using System.Numerics;
+using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
@@ -68,6 +69,31 @@ public class HomeShopAndRewardsTests
         int chosen = store.GetInt("selectedBackgroundIndex");
         Assert.NotEqual(0, chosen);
         Assert.Same(BackgroundPictures.All[chosen], again.World.Shared<ShopManager>()!.backgroundImage!.Sprite);
+    }
+
+    /// <summary>The pictures drawn behind the island and the sea: every shown image on a canvas behind the world.</summary>
+    private static List<Sprite?> SkyPictures(HomeFixture game) =>
+        game.World.FindAll<Canvas>()
+            .Where(canvas => canvas.Mode == CanvasMode.BehindWorld && canvas.SceneObject.ActiveInHierarchy)
+            .SelectMany(canvas => canvas.SceneObject.GetComponentsInChildren<Image>())
+            .Select(image => image.Sprite).ToList();
+
+    [Fact]
+    public void The_home_sky_is_the_chosen_picture_from_the_start_and_follows_a_new_choice()
+    {
+        var store = new MemoryPlayerStore();
+        store.SetInt("selectedBackgroundIndex", 1);
+        store.SetInt("totalCoin", 1300);
+        using var game = new HomeFixture(store);
+        Assert.Equal([BackgroundPictures.All[1]], SkyPictures(game));
+
+        var shop = game.World.Shared<ShopManager>()!;
+        game.Click(Group(game).Child("1"));
+        game.Click(shop.randomButton!.SceneObject);
+        game.Click(shop.selectedButton!.SceneObject);
+        int chosen = store.GetInt("selectedBackgroundIndex");
+        Assert.NotEqual(1, chosen);
+        Assert.Equal([BackgroundPictures.All[chosen]], SkyPictures(game));
     }
 
     [Fact]
