@@ -28,6 +28,9 @@ public sealed class EventSystem
 
     public SceneObject? Selected { get; private set; }
 
+    /// <summary>Raised for every click, by pointer or key, just before the button's own listeners run.</summary>
+    public event Action<Button>? Clicked;
+
     /// <summary>Whether the primary pointer is over a UI element that catches presses.</summary>
     public bool IsPointerOverUI() => IsPointerOverUI(0);
 
@@ -66,8 +69,7 @@ public sealed class EventSystem
             pressed = null;
             if (ButtonAt(input.PointerPosition) == released && !released.SceneObject.IsRemoved)
             {
-                Selected = released.SceneObject;
-                released.Click();
+                Click(released);
             }
         }
         if (input.KeysPressed.Count > 0) PressShortcuts(input);
@@ -91,8 +93,7 @@ public sealed class EventSystem
         var target = button.SceneObject;
         if (target.IsRemoved || !target.ActiveInHierarchy) return false;
         if (ScreenPoints.Of(target) is not { } centre || ButtonAt(centre) != button) return false;
-        Selected = target;
-        button.Click();
+        Click(button);
         return true;
     }
 
@@ -108,6 +109,13 @@ public sealed class EventSystem
                 if (shortcut.Keys.Contains(key) && shortcut.SceneObject.GetComponent<Button>() is { } button && ClickLikePointer(button)) break;
             }
         }
+    }
+
+    private void Click(Button button)
+    {
+        Selected = button.SceneObject;
+        Clicked?.Invoke(button);
+        button.Click();
     }
 
     private Button? ButtonAt(Vector2 screenPoint)

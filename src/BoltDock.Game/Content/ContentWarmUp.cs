@@ -19,6 +19,7 @@ public static class ContentWarmUp
         () => _ = GameSounds.ThreeItemMatch,
         () => _ = GameSounds.LevelComplete,
         () => _ = GameSounds.LevelFail,
+        () => _ = GameSounds.ButtonClick,
         () =>
         {
             foreach (var island in IslandTemplates.Plans)

@@ -2,13 +2,14 @@ using BoltDock.Engine.Audio;
 
 namespace BoltDock.Game.Content;
 
-/// <summary>The four board sounds, synthesised once on first use (44.1 kHz mono).</summary>
+/// <summary>The board's sounds and the buttons' click, synthesised once on first use (44.1 kHz mono).</summary>
 public static class GameSounds
 {
     private static readonly Lazy<AudioClip> tap = new(BuildTap);
     private static readonly Lazy<AudioClip> threeItemMatch = new(BuildThreeItemMatch);
     private static readonly Lazy<AudioClip> levelComplete = new(BuildLevelComplete);
     private static readonly Lazy<AudioClip> levelFail = new(BuildLevelFail);
+    private static readonly Lazy<AudioClip> buttonClick = new(BuildButtonClick);
 
     /// <summary>A nut leaving its bolt: a short bright metallic click.</summary>
     public static AudioClip Tap => tap.Value;
@@ -22,6 +23,9 @@ public static class GameSounds
     /// <summary>Level failed: three falling notes sliding down at the end.</summary>
     public static AudioClip LevelFail => levelFail.Value;
 
+    /// <summary>A button pressed: a soft, short wooden tock, quieter than a nut's click.</summary>
+    public static AudioClip ButtonClick => buttonClick.Value;
+
     // Inharmonic partials (ratios of a struck bar) make a click sound like metal rather than a beep.
     private static readonly (float, float, float)[] Metal = [(1f, 1f, 55f), (1.67f, 0.6f, 70f), (2.76f, 0.35f, 90f), (3.91f, 0.2f, 120f)];
     private static readonly (float, float, float)[] Bell = [(1f, 1f, 6f), (2f, 0.4f, 9f), (3.01f, 0.18f, 13f), (4.2f, 0.1f, 18f)];
@@ -31,6 +35,12 @@ public static class GameSounds
         .Strike(0f, 620f, 0.35f, (1f, 1f, 80f))
         .Noise(0f, 0.25f, 400f, seed: 7)
         .ToClip("tap", peak: 0.7f, fadeOut: 0.015f);
+
+    private static AudioClip BuildButtonClick() => new ToneSynth(0.06f)
+        .Strike(0f, 1180f, 0.45f, (1f, 1f, 95f), (2.3f, 0.3f, 140f))
+        .Strike(0f, 420f, 0.3f, (1f, 1f, 110f))
+        .Noise(0f, 0.12f, 600f, seed: 11)
+        .ToClip("buttonClick", peak: 0.5f, fadeOut: 0.01f);
 
     private static AudioClip BuildThreeItemMatch() => new ToneSynth(0.75f)
         .Strike(0f, 1046.5f, 0.5f, Bell)    // C6

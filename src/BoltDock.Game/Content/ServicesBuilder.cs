@@ -22,6 +22,7 @@ public static class ServicesBuilder
         sound.threeItemMatchSound = GameSounds.ThreeItemMatch;
         sound.levelCompleteSound = GameSounds.LevelComplete;
         sound.levelFailSound = GameSounds.LevelFail;
+        sound.buttonClickSound = GameSounds.ButtonClick;
 
         world.CreateObject("HapticsManager").AddComponent<HapticsManager>();
 
