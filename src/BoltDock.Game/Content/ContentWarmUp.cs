@@ -20,11 +20,13 @@ public static class ContentWarmUp
         () => _ = GameSounds.LevelComplete,
         () => _ = GameSounds.LevelFail,
         () => _ = GameSounds.ButtonClick,
+        () => _ = GameSounds.BlockFinished,
+        () => _ = GameSounds.IslandFinished,
         () =>
         {
             foreach (var island in IslandTemplates.Plans)
                 foreach (var block in island.Blocks)
-                    IslandTemplates.FittedMesh(block);
+                    IslandTemplates.FittedParts(block);
         }));
 
     /// <summary>Starts painting the background picture the player chose, as soon as the store is open.</summary>

@@ -10,6 +10,8 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> levelComplete = new(BuildLevelComplete);
     private static readonly Lazy<AudioClip> levelFail = new(BuildLevelFail);
     private static readonly Lazy<AudioClip> buttonClick = new(BuildButtonClick);
+    private static readonly Lazy<AudioClip> blockFinished = new(BuildBlockFinished);
+    private static readonly Lazy<AudioClip> islandFinished = new(BuildIslandFinished);
 
     /// <summary>A nut leaving its bolt: a short bright metallic click.</summary>
     public static AudioClip Tap => tap.Value;
@@ -26,6 +28,12 @@ public static class GameSounds
     /// <summary>A button pressed: a soft, short wooden tock, quieter than a nut's click.</summary>
     public static AudioClip ButtonClick => buttonClick.Value;
 
+    /// <summary>A block finished on the island: a bright two-note bell "ta-da" with a sparkle.</summary>
+    public static AudioClip BlockFinished => blockFinished.Value;
+
+    /// <summary>A whole island finished: a longer rising arpeggio ending on a held chord.</summary>
+    public static AudioClip IslandFinished => islandFinished.Value;
+
     // Inharmonic partials (ratios of a struck bar) make a click sound like metal rather than a beep.
     private static readonly (float, float, float)[] Metal = [(1f, 1f, 55f), (1.67f, 0.6f, 70f), (2.76f, 0.35f, 90f), (3.91f, 0.2f, 120f)];
     private static readonly (float, float, float)[] Bell = [(1f, 1f, 6f), (2f, 0.4f, 9f), (3.01f, 0.18f, 13f), (4.2f, 0.1f, 18f)];
@@ -41,6 +49,25 @@ public static class GameSounds
         .Strike(0f, 420f, 0.3f, (1f, 1f, 110f))
         .Noise(0f, 0.12f, 600f, seed: 11)
         .ToClip("buttonClick", peak: 0.5f, fadeOut: 0.01f);
+
+    private static AudioClip BuildBlockFinished() => new ToneSynth(0.9f)
+        .Strike(0f, 783.99f, 0.5f, Bell)      // G5
+        .Strike(0.14f, 1046.5f, 0.6f, Bell)   // C6
+        .Strike(0.14f, 1318.5f, 0.3f, Bell)   // E6 with it
+        .Strike(0.22f, 2637f, 0.12f, Bell)    // a sparkle two octaves up
+        .ToClip("blockFinished", peak: 0.75f, fadeOut: 0.08f);
+
+    private static AudioClip BuildIslandFinished()
+    {
+        var synth = new ToneSynth(2.1f);
+        float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f, 1318.5f]; // C5 E5 G5 C6 E6
+        for (int i = 0; i < notes.Length; i++)
+            synth.Note(i * 0.11f, 0.14f, notes[i], notes[i], 0.32f, release: 0.05f);
+        foreach (float note in new[] { 523.25f, 659.25f, 783.99f, 1046.5f })
+            synth.Note(0.6f, 1.3f, note, note, 0.2f, harmonics: 4, release: 0.6f, vibratoDepth: 0.005f);
+        synth.Strike(0.6f, 2093f, 0.2f, Bell).Strike(0.75f, 2637f, 0.14f, Bell).Strike(0.9f, 3136f, 0.1f, Bell);
+        return synth.ToClip("islandFinished", peak: 0.8f, fadeOut: 0.1f);
+    }
 
     private static AudioClip BuildThreeItemMatch() => new ToneSynth(0.75f)
         .Strike(0f, 1046.5f, 0.5f, Bell)    // C6

@@ -60,7 +60,8 @@ public static class HomeScene
         island.spawnManagerValues = content.SpawnManager;
         island.blockCanvas = BlockDisplay.Template();
         island.legoTemplate = BrickModel.Template();
-        island.originalBlockMat = IslandTemplates.FinishedMaterial();
+        island.blockFinishedEffect = EffectTemplates.BlockFinished();
+        island.islandFinishedEffect = EffectTemplates.IslandFinished();
         island.topBarUi = hud.TopBar;
         island.playButton = hud.PlayButton;
         island.levelTextObject = hud.LevelText;

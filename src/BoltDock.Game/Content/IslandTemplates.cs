@@ -4,7 +4,6 @@ using System.Numerics;
 using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
-using BoltDock.Game.Controllers;
 
 namespace BoltDock.Game.Content;
 
@@ -16,8 +15,9 @@ namespace BoltDock.Game.Content;
 ///     0 Blocks        the block container: blocks in build order, named "Name=fullFill"
 ///     1 Sand, 2 Grass, 3 Rocks, 4 Bushes   the island itself, never built
 /// </code>
-/// A block is one mesh with its base at y = 0 and its top at its full-fill value, drawn with a fresh fill
-/// material ("_Fill" 0). Full-fill values run from 1 to 2.5: a block costs 40 bricks per unit of fill, so at
+/// A block is a few parts, each a mesh in its own paint drawn with a fresh fill material ("_Fill" 0): the first on
+/// the block object, the others on its children "Part1", "Part2", ...; together they stand on y = 0 and reach up
+/// to the block's full-fill value. Full-fill values run from 1 to 2.5: a block costs 40 bricks per unit of fill, so at
 /// 20 bricks a finished level every block takes 2 to 5 levels.
 /// </summary>
 public static class IslandTemplates
@@ -27,14 +27,14 @@ public static class IslandTemplates
     /// <summary>Height of the grass in block units, where the blocks on land stand.</summary>
     public const float GrassTop = 0.9f;
 
+    /// <summary>The brick red of the percentage display.</summary>
     public static readonly Color FillColor = Color.FromBytes(236, 104, 64);
-    public static readonly Color FinishedColor = Color.FromBytes(255, 244, 226);
     private static readonly Color Sand = Color.FromBytes(242, 214, 156);
     private static readonly Color Grass = Color.FromBytes(112, 196, 96);
     private static readonly Color Rock = Color.FromBytes(168, 160, 150);
 
-    /// <summary>One block: its name (with the full-fill value), where it stands on the land, and its shape.</summary>
-    public sealed record BlockPlan(string Name, Vector3 Position, float YawDegrees, Func<Mesh> Mesh);
+    /// <summary>One block: its name (with the full-fill value), where it stands on the land, and its painted parts.</summary>
+    public sealed record BlockPlan(string Name, Vector3 Position, float YawDegrees, Func<IReadOnlyList<BlockPart>> Parts);
 
     public sealed record IslandPlan(string Name, float Radius, Color GroundColor, IReadOnlyList<BlockPlan> Blocks);
 
@@ -74,37 +74,32 @@ public static class IslandTemplates
 
     public static List<Template> All() => Plans.Select(plan => new Template(plan.Name, world => Build(world, plan))).ToList();
 
-    /// <summary>The finished look every block takes: painted toy wood.</summary>
-    public static Material FinishedMaterial() => Paint.Lit("BlockFinished", FinishedColor, 0.45f);
-
-    /// <summary>
-    /// Every block object is turned so that the percentage display, which hangs at a fixed point of the block's
-    /// space (<see cref="IslandController.DisplayPositionAtCreation"/>), floats straight behind and above
-    /// the block as the camera sees it; the block's model is turned back by as much, so it keeps its own heading.
-    /// </summary>
-    public static readonly float BlockYawDegrees =
-        -MathF.Atan2(IslandController.DisplayPositionAtCreation.X, IslandController.DisplayPositionAtCreation.Z) / MathUtil.Deg2Rad;
+    /// <summary>A finished part keeps the paint it was built in, drawn whole: the same colour with no fill height.</summary>
+    public static Material FinishedLookOf(Material fill) => Paint.Lit("BlockFinished", fill.Color, fill.Glossiness);
 
     // Fitted once per name and heading, then shared: an island copy is made anew at every visit of the home scene.
-    private static readonly ConcurrentDictionary<(string, float), Mesh> fitted = new();
+    private static readonly ConcurrentDictionary<(string, float), IReadOnlyList<BlockPart>> fitted = new();
 
-    /// <summary>The block's model at its heading, scaled so that its top is exactly its full-fill value: the fill edge meets the top at 100%.</summary>
-    public static Mesh FittedMesh(BlockPlan plan) => fitted.GetOrAdd((plan.Name, plan.YawDegrees), _ =>
+    /// <summary>The block's parts at its heading, scaled together so that the top of the highest is exactly its full-fill value: the fill edge meets the top at 100%.</summary>
+    public static IReadOnlyList<BlockPart> FittedParts(BlockPlan plan) => fitted.GetOrAdd((plan.Name, plan.YawDegrees), _ =>
     {
-        var mesh = plan.Mesh();
-        float scale = FullFillValue(plan.Name) / mesh.BoundsMax.Y;
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (plan.YawDegrees - BlockYawDegrees) * MathUtil.Deg2Rad);
-        return new Mesh(plan.Name,
-            mesh.Vertices.Select(v => Vector3.Transform(v * scale, turn)).ToArray(),
-            mesh.Normals.Select(n => Vector3.Transform(n, turn)).ToArray(),
-            mesh.Indices, mesh.Uvs);
+        var parts = plan.Parts();
+        float scale = FullFillValue(plan.Name) / parts.Max(part => part.Mesh.BoundsMax.Y);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, plan.YawDegrees * MathUtil.Deg2Rad);
+        return parts.Select(part => part with
+        {
+            Mesh = new Mesh(part.Mesh.Name,
+                part.Mesh.Vertices.Select(v => Vector3.Transform(v * scale, turn)).ToArray(),
+                part.Mesh.Normals.Select(n => Vector3.Transform(n, turn)).ToArray(),
+                part.Mesh.Indices, part.Mesh.Uvs),
+        }).ToList();
     });
 
     /// <summary>The number after "=" in a block's name.</summary>
     public static float FullFillValue(string blockName) =>
         float.Parse(blockName.Split('=')[1], CultureInfo.InvariantCulture);
 
-    private static BlockPlan Block(string name, Vector3 position, float yaw, Func<Mesh> mesh) => new(name, position, yaw, mesh);
+    private static BlockPlan Block(string name, Vector3 position, float yaw, Func<IReadOnlyList<BlockPart>> parts) => new(name, position, yaw, parts);
 
     private static SceneObject Build(World world, IslandPlan plan)
     {
@@ -116,11 +111,16 @@ public static class IslandTemplates
         {
             var block = world.CreateObject(blockPlan.Name, blocks);
             block.Transform.LocalPosition = blockPlan.Position;
-            block.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, BlockYawDegrees * MathUtil.Deg2Rad);
-            var fill = Paint.Lit("BlockFill", FillColor, 0.35f);
-            fill.SetFloat(Material.FillProperty, 0f);
-            // Blocks standing in the water cast no blob shadow: it would float on the grass height.
-            MeshRenderer.On(block, FittedMesh(blockPlan), fill).CastsShadow = blockPlan.Position.Y > 0f;
+            var parts = FittedParts(blockPlan);
+            for (int i = 0; i < parts.Count; i++)
+            {
+                var fill = Paint.Lit("BlockFill", parts[i].Paint.Color, parts[i].Paint.Glossiness);
+                fill.SetFloat(Material.FillProperty, 0f);
+                // One blob shadow a block, under its first part (its base). Blocks standing in the water cast
+                // none: it would float on the grass height.
+                var holder = i == 0 ? block : world.CreateObject("Part" + i, block);
+                MeshRenderer.On(holder, parts[i].Mesh, fill).CastsShadow = i == 0 && blockPlan.Position.Y > 0f;
+            }
         }
         var ground = IslandGround.For(plan.Radius);
         MeshRenderer.On(world.CreateObject("Sand", land), ground.Sand, Paint.Lit("Sand", Sand, 0.1f)).CastsShadow = false;

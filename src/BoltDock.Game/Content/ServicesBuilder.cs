@@ -23,6 +23,8 @@ public static class ServicesBuilder
         sound.levelCompleteSound = GameSounds.LevelComplete;
         sound.levelFailSound = GameSounds.LevelFail;
         sound.buttonClickSound = GameSounds.ButtonClick;
+        sound.blockFinishedSound = GameSounds.BlockFinished;
+        sound.islandFinishedSound = GameSounds.IslandFinished;
 
         world.CreateObject("HapticsManager").AddComponent<HapticsManager>();
 

@@ -31,15 +31,22 @@ public sealed class IslandController : Behaviour
 
     public static readonly Vector3 BrickScale = new(0.075f);
 
-    /// <summary>The percentage display above a block, in the block's space: at creation, and after a block is finished.</summary>
-    public static readonly Vector3 DisplayPositionAtCreation = new(4.49f, 7f, 6.3f);
-    public static readonly Vector3 DisplayPositionOnNextBlock = new(4.49f, 6f, 6.3f);
+    /// <summary>How far the percentage display's centre floats over the top of its block, in block units: its lower edge just clears the top.</summary>
+    public const float DisplayClearance = 1.15f;
 
     public const float StepWait = 0.025f;
     public const float BrickInterval = 0.15f;
     public const float BrickFlightDuration = 0.6f;
-    public const float BrickFlightHeight = 50f;
+    /// <summary>The arc's rise in block units: a lob over the island that stays in view (an island is about 13 units across).</summary>
+    public const float BrickFlightHeight = 8f;
     public const float BricksAfterFill = 2f;
+
+    /// <summary>How long a finished block shows 100% before the display moves on to the next block.</summary>
+    public const float FinishedBlockShowSeconds = 0.9f;
+
+    public const float IslandRiseSeconds = 1.2f;
+    private static readonly Vector3 IslandRiseDepth = new(0f, 0.9f, 0f);
+    private static readonly Vector3 IslandCelebrationLift = new(0f, 0.5f, 0f);
 
     public SpawnManagerData spawnManagerValues = new();
     public SceneObject? theBlock;
@@ -53,8 +60,9 @@ public sealed class IslandController : Behaviour
     public SceneObject buildButton = null!;
     public SceneObject buildInstruction = null!;
     public Template legoTemplate = null!;
+    public Template? blockFinishedEffect;
+    public Template? islandFinishedEffect;
     public CanvasGroup transitionCanvasGroup = null!;
-    public Material originalBlockMat = null!;
     public float maxValue;
     /// <summary>Fill added by one build step, which costs one brick.</summary>
     public float matShowDelay = 0.025f;
@@ -176,7 +184,7 @@ public sealed class IslandController : Behaviour
         if (DisplayIsLive) return;
         if (ClampedCurrentBlock() is not { } block) return;
         thePercentageCanvas = blockCanvas.Instantiate(World);
-        PlaceDisplayOn(block, DisplayPositionAtCreation);
+        PlaceDisplayOn(block);
         if (islandBuilt == 1) thePercentageCanvas.SetActive(false);
     }
 
@@ -187,15 +195,26 @@ public sealed class IslandController : Behaviour
         return CurrentBlock;
     }
 
-    private void PlaceDisplayOn(SceneObject block, Vector3 localPosition)
+    /// <summary>
+    /// Hangs the display just over the top of <paramref name="block"/>, turned to the camera: so it reads as the
+    /// block's own label and stays over the island, not up in the sky.
+    /// </summary>
+    private void PlaceDisplayOn(SceneObject block)
     {
         var display = thePercentageCanvas!;
         display.SetParent(block);
-        display.Transform.LocalPosition = localPosition;
-        var toCamera = (World.MainCamera?.Transform.Position ?? Vector3.Zero) - display.Transform.LocalPosition;
-        display.Transform.LocalRotation = Camera.LookRotation(toCamera, Vector3.UnitY);
+        display.Transform.LocalPosition = new Vector3(0f, BlockTop(block) + DisplayClearance, 0f);
+        var toCamera = (World.MainCamera?.Transform.Position ?? Vector3.Zero) - display.Transform.Position;
+        display.Transform.Rotation = Camera.LookRotation(toCamera, Vector3.UnitY);
         display.Transform.LocalScale = Vector3.One;
     }
+
+    /// <summary>The top of the block's own model, in its space (bricks in flight and the display do not count).</summary>
+    private static float BlockTop(SceneObject block) =>
+        block.GetComponentsInChildren<MeshRenderer>(includeHidden: true)
+            .Where(renderer => renderer.Material?.HasFloat(Material.FillProperty) ?? false)
+            .Select(renderer => renderer.Mesh?.BoundsMax.Y ?? 0f)
+            .DefaultIfEmpty(0f).Max();
 
     /// <summary>Shows the finished blocks in their finished look and the current one at its fill.</summary>
     public IEnumerator<Wait> ShowBlocks()
@@ -222,7 +241,6 @@ public sealed class IslandController : Behaviour
             }
             else
             {
-                // Only a block still being built draws its fill; the finished look is shared by every block.
                 SetFill(theBlock, currentMaterialFill);
             }
             WritePercentage(buildPercent);
@@ -253,19 +271,21 @@ public sealed class IslandController : Behaviour
         if (DisplayIsLive && thePercentageCanvas!.Find("0/0")?.GetComponent<TextLabel>() is { } label) label.Text = text;
     }
 
-    private void GiveFinishedLook(SceneObject block)
+    /// <summary>A finished block keeps the paint of each of its parts, drawn whole instead of up to a fill height.</summary>
+    private static void GiveFinishedLook(SceneObject block)
     {
         foreach (var renderer in block.GetComponentsInChildren<MeshRenderer>(includeHidden: true))
         {
-            renderer.Materials.Clear();
-            renderer.Materials.Add(originalBlockMat);
+            if (renderer.Material is not { } material || !material.HasFloat(Material.FillProperty)) continue;
+            renderer.Materials[0] = IslandTemplates.FinishedLookOf(material);
         }
     }
 
     private static void SetFill(SceneObject block, float fill)
     {
+        // Only the block's own parts: a brick in flight is a child of the block too.
         foreach (var renderer in block.GetComponentsInChildren<MeshRenderer>(includeHidden: true))
-            renderer.Material?.SetFloat(Material.FillProperty, fill);
+            if (renderer.Material is { } material && material.HasFloat(Material.FillProperty)) material.SetFloat(Material.FillProperty, fill);
     }
 
     // ---- The build run ------------------------------------------------------------------------------------
@@ -341,8 +361,8 @@ public sealed class IslandController : Behaviour
         buildPercent = "100%";
         WritePercentage(buildPercent);
         currentBlockIndex++;
-        bool islandDone = currentBlockIndex >= BlockCount;
-        if (islandDone)
+        bool islandFinished = currentBlockIndex >= BlockCount;
+        if (islandFinished)
         {
             currentBlockIndex = 0;
             currentIslandIndex++;
@@ -356,15 +376,56 @@ public sealed class IslandController : Behaviour
             }
         }
         Progress.FinishBlock(bricksSpent, currentBlockIndex, currentIslandIndex, islandBuilt == 1);
-        if (!islandDone)
+        Celebrate(block, islandFinished);
+        if (!islandFinished)
         {
-            if (DisplayIsLive && CurrentBlock is { } next) PlaceDisplayOn(next, DisplayPositionOnNextBlock);
+            // The finished block holds the stage at 100% for a moment; then the display moves on to the next one.
+            yield return Wait.Seconds(FinishedBlockShowSeconds);
+            if (CurrentBlock is { } next) ShowNextBlock(next);
             yield break;
         }
 
-        thePercentageCanvas?.SetActive(false);
         yield return Wait.Seconds(1f);
+        thePercentageCanvas?.SetActive(false);
+        bool another = islandBuilt == 0;
         StartRoutine(SpawnIsland());
+        // The next island rises out of the sea; the last one, finished, simply stays.
+        if (another) RiseFromTheSea(SceneObject.GetChild(SceneObject.ChildCount - 1));
+    }
+
+    /// <summary>A burst of sparks over the finished block with a chime, or confetti over the whole island and a fanfare when it was the last block.</summary>
+    private void Celebrate(SceneObject block, bool islandFinished)
+    {
+        var effect = (islandFinished ? islandFinishedEffect : blockFinishedEffect)?.Instantiate(World);
+        if (effect != null)
+        {
+            var top = Vector3.Transform(new Vector3(0f, maxValue, 0f), block.Transform.WorldMatrix);
+            effect.Transform.Position = islandFinished ? IslandCopy!.Transform.Position + IslandCelebrationLift : top;
+        }
+        var sound = World.Shared<SoundManager>();
+        sound?.PlayAudioOnce(islandFinished ? sound.islandFinishedSound : sound.blockFinishedSound);
+        Haptics?.Haptics(islandFinished ? 40 : 20);
+        if (DisplayIsLive) thePercentageCanvas!.Transform.PunchScale(new Vector3(0.3f), 0.45f, vibrato: 2, elasticity: 0.6f);
+    }
+
+    /// <summary>The next block appears as the ghost of what is to build, with the display over it at its (empty) fill.</summary>
+    private void ShowNextBlock(SceneObject next)
+    {
+        theBlock = next;
+        ReadMaxValue(next);
+        SetFill(next, currentMaterialFill);
+        next.SetActive(true);
+        next.Transform.LocalScale = new Vector3(0.2f);
+        next.Transform.ScaleTo(Vector3.One, 0.35f).SetEase(Ease.OutBack);
+        if (DisplayIsLive) PlaceDisplayOn(next);
+        ShowBuildingPercent();
+    }
+
+    private static void RiseFromTheSea(SceneObject island)
+    {
+        var rest = island.Transform.LocalPosition;
+        island.Transform.LocalPosition = rest - IslandRiseDepth;
+        island.Transform.LocalMoveTo(rest, IslandRiseSeconds).SetEase(Ease.OutBack);
     }
 
     /// <summary>Throws one brick into the current block every 0.15 s while <see cref="spawn3dLego"/> holds.</summary>
@@ -386,7 +447,9 @@ public sealed class IslandController : Behaviour
         brick.Transform.LocalRotation = Quaternion.Identity;
         brick.Transform.LocalScale = BrickScale;
         brick.SetParent(block);
-        StartRoutine(AnimateParabolicMovement(brick, brick.Transform.LocalPosition, Vector3.Zero, BrickFlightHeight));
+        // Each brick lands on the block's fill line, where the next layer goes on.
+        float landing = block == theBlock ? Math.Min(currentMaterialFill, maxValue) : 0f;
+        StartRoutine(AnimateParabolicMovement(brick, brick.Transform.LocalPosition, new Vector3(0f, landing, 0f), BrickFlightHeight));
     }
 
     /// <summary>One brick flight along a quadratic curve in the parent's space, eased in and out, then the brick goes.</summary>

@@ -12,6 +12,8 @@ public sealed class SoundManager : SharedBehaviour<SoundManager>
     public AudioClip? levelCompleteSound;
     public AudioClip? levelFailSound;
     public AudioClip? buttonClickSound;
+    public AudioClip? blockFinishedSound;
+    public AudioClip? islandFinishedSound;
 
     /// <summary>Every button of the game clicks, in every scene: the event system outlives the scenes, as this service does.</summary>
     protected override void OnCreateInstance() => World.EventSystem.Clicked += _ => PlayAudioOnce(buttonClickSound);

@@ -18,7 +18,7 @@ public class IslandContentTests
 
     [Theory]
     [MemberData(nameof(Islands))]
-    public void Each_island_has_five_to_eight_blocks_each_one_mesh_from_zero_to_its_full_value_with_a_fill_material(int index)
+    public void Each_island_has_five_to_eight_blocks_whose_parts_reach_from_zero_to_its_full_value_with_fill_materials(int index)
     {
         var world = ShippedContent.NewWorld();
         var island = IslandTemplates.All()[index].Instantiate(world);
@@ -27,17 +27,27 @@ public class IslandContentTests
         Assert.InRange(blocks.Count, 5, 8);
         foreach (var block in blocks)
         {
-            var renderer = Assert.Single(block.GetComponentsInChildren<MeshRenderer>(includeHidden: true));
+            var renderers = block.GetComponentsInChildren<MeshRenderer>(includeHidden: true);
+            Assert.NotNull(block.GetComponent<MeshRenderer>());
             var parts = block.Name.Split('=');
             Assert.Equal(2, parts.Length);
             float full = IslandTemplates.FullFillValue(block.Name);
             // 40 bricks per unit of fill and 20 bricks a level: 2 to 5 levels a block.
             Assert.InRange(full, 1f, 2.5f);
-            Assert.Equal(0f, renderer.Mesh!.BoundsMin.Y, 0.001f);
-            Assert.Equal(full, renderer.Mesh.BoundsMax.Y, 0.001f);
-            Assert.True(renderer.Material!.HasFloat(Material.FillProperty), block.Name);
+            Assert.Equal(0f, renderers.Min(r => r.Mesh!.BoundsMin.Y), 0.001f);
+            Assert.Equal(full, renderers.Max(r => r.Mesh!.BoundsMax.Y), 0.001f);
+            Assert.All(renderers, r => Assert.True(r.Material!.HasFloat(Material.FillProperty), block.Name));
         }
-        Assert.Equal(blocks.Count, blocks.Select(b => b.GetComponent<MeshRenderer>()!.Material).Distinct().Count());
+        var materials = blocks.SelectMany(b => b.GetComponentsInChildren<MeshRenderer>(includeHidden: true)).Select(r => r.Material).ToList();
+        Assert.Equal(materials.Count, materials.Distinct().Count());
+    }
+
+    [Fact]
+    public void Most_blocks_wear_more_than_one_paint()
+    {
+        var plans = IslandTemplates.Plans.SelectMany(p => p.Blocks).ToList();
+        int painted = plans.Count(plan => IslandTemplates.FittedParts(plan).Select(part => part.Paint).Distinct().Count() > 1);
+        Assert.True(painted * 4 >= plans.Count * 3, $"{painted} of {plans.Count} blocks have two paints or more");
     }
 
     [Fact]
@@ -45,17 +55,23 @@ public class IslandContentTests
     {
         foreach (var plan in IslandTemplates.Plans.SelectMany(p => p.Blocks))
         {
-            var mesh = IslandTemplates.FittedMesh(plan);
-            Assert.True(MeshCheck.Volume(mesh) > 0, plan.Name);
-            Assert.Equal((plan.Name, 0), (plan.Name, MeshCheck.UnmatchedEdges(mesh)));
-            Assert.Equal((plan.Name, 0), (plan.Name, MeshCheck.CornersAgainstFacing(mesh)));
+            foreach (var mesh in IslandTemplates.FittedParts(plan).Select(part => part.Mesh))
+            {
+                Assert.True(MeshCheck.Volume(mesh) > 0, mesh.Name);
+                Assert.Equal((mesh.Name, 0), (mesh.Name, MeshCheck.UnmatchedEdges(mesh)));
+                Assert.Equal((mesh.Name, 0), (mesh.Name, MeshCheck.CornersAgainstFacing(mesh)));
+            }
         }
     }
 
     [Fact]
-    public void The_finished_look_has_no_fill_so_a_finished_block_is_drawn_whole()
+    public void The_finished_look_keeps_the_paint_and_drops_the_fill_so_a_finished_block_is_drawn_whole()
     {
-        Assert.False(IslandTemplates.FinishedMaterial().HasFloat(Material.FillProperty));
+        var fill = Paint.Lit("BlockFill", Color.FromBytes(222, 70, 58), 0.5f);
+        fill.SetFloat(Material.FillProperty, 0.7f);
+        var finished = IslandTemplates.FinishedLookOf(fill);
+        Assert.False(finished.HasFloat(Material.FillProperty));
+        Assert.Equal((fill.Color, fill.Glossiness), (finished.Color, finished.Glossiness));
     }
 
     [Fact]
@@ -75,14 +91,5 @@ public class IslandContentTests
         var brick = BrickModel.Template().Instantiate(world);
         var renderer = Assert.Single(brick.GetComponentsInChildren<MeshRenderer>());
         Assert.InRange(renderer.Mesh!.BoundsMax.X - renderer.Mesh.BoundsMin.X, 1.5f, 2.5f);
-    }
-
-    [Fact]
-    public void Blocks_are_turned_so_the_display_floats_straight_behind_them()
-    {
-        var turn = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, IslandTemplates.BlockYawDegrees * Engine.Scenes.MathUtil.Deg2Rad);
-        var offset = System.Numerics.Vector3.Transform(IslandController.DisplayPositionAtCreation with { Y = 0f }, turn);
-        Assert.Equal(0f, offset.X, 0.001f);
-        Assert.True(offset.Z > 0f);
     }
 }

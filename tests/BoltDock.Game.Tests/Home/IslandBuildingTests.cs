@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
+using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
 
 namespace BoltDock.Game.Tests.Home;
@@ -21,6 +23,14 @@ public class IslandBuildingTests
         store.SetFloat("currentMaterialFill", fill);
         return store;
     }
+
+    private static List<MeshRenderer> Parts(SceneObject block) =>
+        block.GetComponentsInChildren<MeshRenderer>(includeHidden: true).Where(r => r.SceneObject.Name != "Brick").ToList();
+
+    /// <summary>Every part drawn whole: no fill height left on any of them.</summary>
+    private static bool LooksFinished(SceneObject block) => Parts(block).All(r => !r.Material!.HasFloat(Material.FillProperty));
+
+    private static List<(Color, float)> Paints(SceneObject block) => Parts(block).Select(r => (r.Material!.Color, r.Material.Glossiness)).ToList();
 
     [Fact]
     public void A_build_run_with_no_bricks_spends_nothing_and_fades_back_to_the_home_view()
@@ -47,19 +57,20 @@ public class IslandBuildingTests
         var store = IslandView(lego: 100);
         using var game = new HomeFixture(store);
         var jetty = game.Blocks.GetChild(0);
+        var paints = Paints(jetty);
 
         game.BuildAndReturnHome();
 
         Assert.Equal(60, store.GetInt("lego"));
         Assert.Equal(1, store.GetInt("currentBlockIndex"));
         Assert.Equal(0f, store.GetFloat("currentMaterialFill"));
-        // The finished block's display reads 100%; what is stored is the next block's empty start.
+        // What is stored is the next block's empty start.
         Assert.Equal("0%", store.GetString("buildPercent"));
-        Assert.Same(game.Island.originalBlockMat, jetty.GetComponent<MeshRenderer>()!.Material);
-        Assert.Equal("100%", game.PercentText);
-        // The display moved on to the next block, lower than at its creation.
+        Assert.True(LooksFinished(jetty));
+        Assert.Equal(paints, Paints(jetty));
+        // The display moved on to the next block, which shows its own (empty) fill.
         Assert.Same(game.Blocks.GetChild(1), game.Island.thePercentageCanvas!.Parent);
-        Assert.Equal(IslandController.DisplayPositionOnNextBlock, game.Island.thePercentageCanvas.Transform.LocalPosition);
+        Assert.Equal("0%", game.PercentText);
     }
 
     /// <summary>One brick is one step of fill: a run ends with the block finished or the bricks spent.</summary>
@@ -147,7 +158,7 @@ public class IslandBuildingTests
             Assert.All(game.Blocks.Children, block =>
             {
                 Assert.True(block.ActiveSelf);
-                Assert.Same(game.Island.originalBlockMat, block.GetComponent<MeshRenderer>()!.Material);
+                Assert.True(LooksFinished(block));
             });
         }
 
@@ -155,7 +166,7 @@ public class IslandBuildingTests
         using var again = new HomeFixture(store, content);
         again.BuildAndReturnHome();
         Assert.Equal(60, store.GetInt("lego"));
-        Assert.All(again.Blocks.Children, block => Assert.Same(again.Island.originalBlockMat, block.GetComponent<MeshRenderer>()!.Material));
+        Assert.All(again.Blocks.Children, block => Assert.True(LooksFinished(block)));
         Assert.False(again.Island.thePercentageCanvas!.ActiveSelf);
     }
 
@@ -261,7 +272,7 @@ public class IslandBuildingTests
         using var game = new HomeFixture(store, TestIslands.Content(["Plain", "B=1"]));
         game.RunSeconds(0.3f);
         Assert.Equal(0f, game.Island.maxValue);
-        Assert.Same(game.Island.originalBlockMat, game.Blocks.GetChild(0).GetComponent<MeshRenderer>()!.Material);
+        Assert.True(LooksFinished(game.Blocks.GetChild(0)));
 
         game.BuildAndReturnHome();
 
@@ -270,6 +281,36 @@ public class IslandBuildingTests
     }
 
     public static TheoryData<float> FrameJitter => [0f, 0.002f];
+
+    public static TheoryData<int, int> EveryBlock()
+    {
+        var data = new TheoryData<int, int>();
+        for (int island = 0; island < IslandTemplates.Plans.Count; island++)
+            for (int block = 0; block < IslandTemplates.Plans[island].Blocks.Count; block++)
+                data.Add(island, block);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryBlock))]
+    public void The_display_floats_just_over_its_block_on_screen_below_the_horizon(int island, int block)
+    {
+        using var game = new HomeFixture(IslandView(lego: 0, block: block, island: island));
+        game.RunSeconds(0.3f);
+        var camera = game.World.MainCamera!;
+        var screen = game.World.Screen;
+        var target = game.Blocks.GetChild(block);
+        var display = game.Island.thePercentageCanvas!;
+        Assert.Same(target, display.Parent);
+
+        float top = target.GetComponentsInChildren<MeshRenderer>().Max(r => r.Mesh!.BoundsMax.Y);
+        float topOnScreen = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(0f, top, 0f), target.Transform.WorldMatrix), screen).Point.Y;
+        float displayOnScreen = camera.WorldToScreenPoint(display.Transform.Position, screen).Point.Y;
+        float gap = (topOnScreen - displayOnScreen) / screen.Height;
+
+        Assert.InRange(gap, 0.01f, 0.08f);
+        Assert.True(displayOnScreen > HomeScene.HorizonAt * screen.Height, $"the display is in the sky at {displayOnScreen / screen.Height:0.00} of the height");
+    }
 
     [Theory]
     [MemberData(nameof(FrameJitter))]
