@@ -84,8 +84,12 @@ public sealed class HomeFixture : IDisposable
     {
         RunSeconds(0.3f);
         Click(Island.buildButton);
-        Assert.True(RunUntil(() => Island.playButton.ActiveSelf && Island.transitionCanvasGroup.Alpha == 0f, 60f), "the home view did not come back");
+        BuildAndReturnHomeAfterTheRun();
     }
+
+    /// <summary>Runs a build run already started until the home view is back.</summary>
+    public void BuildAndReturnHomeAfterTheRun() =>
+        Assert.True(RunUntil(() => Island.playButton.ActiveSelf && Island.transitionCanvasGroup.Alpha == 0f, 60f), "the home view did not come back");
 
     public void Dispose() => Host.Dispose();
 }

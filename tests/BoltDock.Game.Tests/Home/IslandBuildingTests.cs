@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using BoltDock.Engine.Audio;
 using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
@@ -281,6 +282,25 @@ public class IslandBuildingTests
     }
 
     public static TheoryData<float> FrameJitter => [0f, 0.002f];
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(5, true)]
+    public void Finishing_a_block_bursts_and_chimes_once_and_finishing_the_island_throws_confetti_with_a_fanfare(int block, bool lastOfIsland)
+    {
+        var store = IslandView(lego: 200, block: block);
+        using var game = new HomeFixture(store);
+        var played = ((SilentAudioDevice)game.World.Audio).Played;
+        game.RunSeconds(0.3f);
+        game.Click(game.Island.buildButton);
+        Assert.True(game.RunUntil(() => store.GetInt("currentBlockIndex") != block, 10f));
+
+        var expected = lastOfIsland ? EffectTemplates.IslandFinishedSettings : EffectTemplates.BlockFinishedSettings;
+        Assert.Single(game.World.FindAll<ParticleEffect>(), effect => effect.Settings == expected);
+        game.BuildAndReturnHomeAfterTheRun();
+        Assert.Equal(lastOfIsland ? 0 : 1, played.Count(n => n == GameSounds.BlockFinished.Name));
+        Assert.Equal(lastOfIsland ? 1 : 0, played.Count(n => n == GameSounds.IslandFinished.Name));
+    }
 
     public static TheoryData<int, int> EveryBlock()
     {
