@@ -69,10 +69,9 @@ public static class HomeHud
         Label(hint, "Label", "Tap Build to use your bricks!", 54, UiPalette.Ink, Center, new Vector2(0, 3), new Vector2(740, 100)).OutlineColor = null;
         hint.SetActive(false);
 
-        var settingsPanel = PausePanelBuilder.Build(canvas, "SettingsPanel", "Settings", levelButtons: false);
-        var settings = settingsPanel.AddComponent<PausePanel>();
+        var settings = PausePanel.On(PausePanelBuilder.Build(canvas, "SettingsPanel", "Settings", levelButtons: false));
         settingsButton.OnClick(settings.ShowHidePausePanel);
-        settingsPanel.Wire("0/0/1", settings.ShowHidePausePanel);
+        settings.parts.Close.OnClick(settings.ShowHidePausePanel);
 
         var transition = Fill(canvas, "Transition");
         transition.Paint(Color.FromBytes(255, 250, 240));

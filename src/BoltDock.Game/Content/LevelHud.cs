@@ -43,45 +43,76 @@ public static class LevelHud
 
     private static readonly Color BadgeGreen = Color.FromBytes(72, 184, 84);
 
-    public static UIManager Build(World world, SceneObject levelManager)
+    /// <summary>The top bar: the level label, the pause button and the coin label.</summary>
+    public sealed record TopBarParts(SceneObject Root, TextLabel LevelLabel, Button Pause, TextLabel Coins);
+
+    /// <summary>The item icon panel: the icon holder and the (hidden) item picture.</summary>
+    public sealed record ItemIconParts(SceneObject Root, Transform Icons, SceneObject ItemImage);
+
+    /// <summary>A bar button of one power-up, with its badge and the badge's count.</summary>
+    public sealed record PowerUpButtonParts(PowerUpKind Kind, Button Button, Image Badge, TextLabel Count)
+    {
+        public SceneObject SceneObject => Button.SceneObject;
+    }
+
+    /// <summary>The power-up bar; its buttons in bar order, so a <see cref="PowerUpKind"/> is an index.</summary>
+    public sealed record PowerUpBarParts(SceneObject Root, IReadOnlyList<PowerUpButtonParts> Buttons)
+    {
+        public PowerUpButtonParts this[PowerUpKind kind] => Buttons[(int)kind];
+    }
+
+    /// <summary>The offer popup's labels, buttons, notices and picture.</summary>
+    public sealed record PowerUpOfferParts(SceneObject Root, TextLabel Title, TextLabel Description, Button Buy, TextLabel Price,
+        Button NoThanks, Button Close, SceneObject Shortfall, Button WatchAd, TextLabel AdAmount, Image Picture, TimedNotice NoVideo);
+
+    /// <summary>The level-complete panel: the sliding banner, the rewards, the two ways on and the "no video" notice.</summary>
+    public sealed record CompletePanelParts(SceneObject Root, RectTransform Banner, TextLabel CoinReward, Button Reward,
+        TextLabel RewardAmount, Button Next, TextLabel BrickReward, TimedNotice NoVideo);
+
+    /// <summary>The level-fail panel: the sliding banner and the restart button.</summary>
+    public sealed record FailPanelParts(SceneObject Root, RectTransform Banner, Button Restart);
+
+    /// <summary>Everything the HUD object holds, in its child order.</summary>
+    public sealed record Parts(SceneObject Hud, TopBarParts TopBar, SceneObject Tutorial, ItemIconParts ItemIcons, PowerUpBarParts PowerUpBar,
+        PausePanelBuilder.Parts PausePanel, PowerUpOfferParts PowerUpOffer, CompletePanelParts Complete, FailPanelParts Fail);
+
+    public static UIManager Build(World world, LevelManager level)
     {
         var canvas = UiBuilder.Canvas(world, "LevelCanvas", CanvasMode.ScreenOverlay, sortOrder: 10);
         canvas.Tag = CanvasTag;
         var hud = Fill(canvas, "HUD");
         hud.Tag = UIManager.UiTag;
 
-        var topBar = TopBar(hud);
-        var tutorial = Tutorial(hud);
-        var (itemIconPanel, itemImage) = ItemIconPanel(hud);
-        var powerUpBar = PowerUpBar(hud);
-        var pausePanel = PausePanelBuilder.Build(hud);
-        var popUp = PowerUpPopUp(hud);
-        var complete = CompletePanel(hud);
-        var fail = FailPanel(hud);
+        var parts = new Parts(hud, TopBar(hud), Tutorial(hud), ItemIconPanel(hud), PowerUpBar(hud), PausePanelBuilder.Build(hud),
+            PowerUpPopUp(hud), CompletePanel(hud), FailPanel(hud));
+
+        var offer = parts.PowerUpOffer.Root.AddComponent<PowerUpPanelController>();
+        offer.parts = parts.PowerUpOffer;
+        offer.buyAmountUndo = UndoPrice;
+        offer.buyAmountMagnet = MagnetPrice;
+        offer.buyAmountShuffle = ShufflePrice;
+        offer.pictures = PowerUpIcons.InBarOrder;
+        offer.noVideoNotice = parts.PowerUpOffer.NoVideo;
 
         var ui = hud.AddComponent<UIManager>();
         hud.AddComponent<PauseOnFocusLoss>().uiManager = ui;
-        ui.levelManager = levelManager;
-        ui.topBar = topBar;
-        ui.tutorial = tutorial;
-        ui.itemIconPanel = itemIconPanel;
-        ui.itemImage = itemImage;
-        ui.powerUp = powerUpBar;
-        ui.pausePanel = pausePanel;
-        ui.powerUpPopUp = popUp;
-        ui.levelCompletePanel = complete;
-        ui.levelFailPanel = fail;
-        powerUpBar.AddComponent<PowerUpController>().uiManager = hud;
+        ui.levelManager = level;
+        ui.parts = parts;
+        ui.powerUpOffer = offer;
+        var bar = parts.PowerUpBar.Root.AddComponent<PowerUpController>();
+        bar.uiManager = ui;
+        bar.parts = parts.PowerUpBar;
         return ui;
     }
 
-    private static SceneObject TopBar(SceneObject hud)
+    private static TopBarParts TopBar(SceneObject hud)
     {
         var bar = Node(hud, "TopBar", Top, new Vector2(0, -40), new Vector2(1000, 150));
 
         var levelPill = Node(bar, "LevelPill", Center, Vector2.Zero, new Vector2(360, 120));
         levelPill.Paint(PanelCream, 60, PanelEdge);
-        Label(levelPill, "LevelLabel", "level 1", 64, Ink, Center, new Vector2(0, 4), new Vector2(340, 110)).OutlineColor = null;
+        var levelLabel = Label(levelPill, "LevelLabel", "level 1", 64, Ink, Center, new Vector2(0, 4), new Vector2(340, 110));
+        levelLabel.OutlineColor = null;
 
         var shine = Node(bar, "Shine", Center, new Vector2(0, 40), new Vector2(220, 14));
         shine.Paint(Color.White.WithAlpha(0.55f), 7).RaycastTarget = false;
@@ -93,8 +124,8 @@ public static class LevelHud
         var coinPill = Node(bar, "CoinPill", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(270, 100));
         coinPill.Paint(Ink.WithAlpha(0.85f), 50);
         Picture(coinPill, "CoinIcon", Icons.Coin, new Vector2(0f, 0.5f), new Vector2(-20, 0), new Vector2(120, 120));
-        Label(coinPill, "CoinLabel", "0", 58, Color.White, new Vector2(1f, 0.5f), new Vector2(-24, 2), new Vector2(170, 90), TextAlign.Right);
-        return bar;
+        var coins = Label(coinPill, "CoinLabel", "0", 58, Color.White, new Vector2(1f, 0.5f), new Vector2(-24, 2), new Vector2(170, 90), TextAlign.Right);
+        return new TopBarParts(bar, levelLabel, pause.GetComponent<Button>()!, coins);
     }
 
     // Two rounded bars, drawn rather than typed so they sit exactly in the middle.
@@ -115,22 +146,23 @@ public static class LevelHud
     }
 
     // Nothing in the game fills the icon holder yet; the panel and its item picture are kept, empty and hidden, for the paths.
-    private static (SceneObject Panel, SceneObject ItemImage) ItemIconPanel(SceneObject hud)
+    private static ItemIconParts ItemIconPanel(SceneObject hud)
     {
         var panel = Node(hud, "ItemIconPanel", TopLeft, new Vector2(40, -330), new Vector2(200, 120));
         var frame = Fill(panel, "Frame");
-        Fill(frame, "Icons");
+        var icons = Fill(frame, "Icons");
         var itemImage = Node(frame, "ItemImage", Center, Vector2.Zero, new Vector2(100, 100));
         itemImage.AddComponent(new Image { RaycastTarget = false });
         itemImage.SetActive(false);
-        return (panel, itemImage);
+        return new ItemIconParts(panel, icons.Transform, itemImage);
     }
 
-    private static SceneObject PowerUpBar(SceneObject hud)
+    private static PowerUpBarParts PowerUpBar(SceneObject hud)
     {
         var bar = Node(hud, "PowerUpBar", Bottom, new Vector2(0, AdBandHeight + 6), new Vector2(900, 170));
         var buttons = Fill(bar, "Buttons");
         var pictures = PowerUpIcons.InBarOrder;
+        var parts = new List<PowerUpButtonParts>();
         foreach (var kind in PowerUpNames.All)
         {
             float x = ((int)kind - 1) * 290f;
@@ -143,10 +175,11 @@ public static class LevelHud
             image.OutlineColor = Color.White;
             image.OutlineWidth = 5f;
             image.ShadeDepth = 0f;
-            Label(badge, "Count", "1", 46, Color.White, Center, new Vector2(0, 3), new Vector2(70, 70));
+            var count = Label(badge, "Count", "1", 46, Color.White, Center, new Vector2(0, 3), new Vector2(70, 70));
             KeyHint(button, ShortcutKeys.For(kind));
+            parts.Add(new PowerUpButtonParts(kind, button.GetComponent<Button>()!, image, count));
         }
-        return bar;
+        return new PowerUpBarParts(bar, parts);
     }
 
     /// <summary>The button's keyboard key in a small chip at its lower left corner, after its picture and badge.</summary>
@@ -158,14 +191,15 @@ public static class LevelHud
         Label(chip, "Key", key, 40, Color.White, Center, new Vector2(0, 2), new Vector2(60, 60)).OutlineColor = null;
     }
 
-    private static SceneObject PowerUpPopUp(SceneObject hud)
+    private static PowerUpOfferParts PowerUpPopUp(SceneObject hud)
     {
         var popUp = Fill(hud, "PowerUpPopUp");
         popUp.Paint(UiPalette.Dim);
         var body = Node(popUp, "Body", Center, new Vector2(0, 20), new Vector2(880, 1180));
         body.Paint(PanelCream, 70, PanelEdge).ShadeDepth = 18f;
 
-        Label(body, "Title", "", 80, Purple, Top, new Vector2(0, -30), new Vector2(760, 120)).OutlineColor = null;
+        var title = Label(body, "Title", "", 80, Purple, Top, new Vector2(0, -30), new Vector2(760, 120));
+        title.OutlineColor = null;
         var description = Label(body, "Description", "", 46, Ink, Center, new Vector2(0, 150), new Vector2(760, 130));
         description.OutlineColor = null;
         description.Wrap = true;
@@ -173,62 +207,58 @@ public static class LevelHud
         var buy = UiBuilder.Button(body, "Buy", Green, Center, new Vector2(0, -120), new Vector2(560, 150));
         Label(buy, "Label", "Buy", 72, Color.White, new Vector2(0f, 0.5f), new Vector2(50, 6), new Vector2(200, 130), TextAlign.Left);
         Picture(buy, "CoinIcon", Icons.Coin, new Vector2(1f, 0.5f), new Vector2(-40, 6), new Vector2(90, 90));
-        Label(buy, "Price", "0", 72, Color.White, new Vector2(1f, 0.5f), new Vector2(-140, 6), new Vector2(180, 130), TextAlign.Right);
+        var price = Label(buy, "Price", "0", 72, Color.White, new Vector2(1f, 0.5f), new Vector2(-140, 6), new Vector2(180, 130), TextAlign.Right);
 
         var noThanks = Node(body, "NoThanks", Center, new Vector2(0, -470), new Vector2(400, 100));
-        noThanks.AddComponent<Button>();
+        var noThanksButton = noThanks.AddComponent<Button>();
         Label(noThanks, "Label", "No thanks", 52, Ink.WithAlpha(0.7f), Center, Vector2.Zero, new Vector2(400, 100)).OutlineColor = null;
 
         var close = UiBuilder.Button(body, "Close", Red, TopRight, new Vector2(30, 30), new Vector2(120, 120));
         Label(close, "Glyph", "X", 66, Color.White, Center, new Vector2(0, 4), new Vector2(110, 110));
         ShortcutKeys.Back(close);
 
-        Pill(body, "Shortfall", "Not enough coins", Red, new Vector2(0, 50));
+        var shortfall = Pill(body, "Shortfall", "Not enough coins", Red, new Vector2(0, 50));
 
         var ad = UiBuilder.Button(body, "WatchAd", Purple, Center, new Vector2(0, -300), new Vector2(560, 140));
         Picture(ad, "VideoIcon", Icons.Play, new Vector2(0f, 0.5f), new Vector2(40, 6), new Vector2(96, 96));
-        Label(ad, "Amount", "+50", 70, Color.White, Center, new Vector2(30, 6), new Vector2(240, 130));
+        var adAmount = Label(ad, "Amount", "+50", 70, Color.White, Center, new Vector2(30, 6), new Vector2(240, 130));
         Picture(ad, "CoinIcon", Icons.Coin, new Vector2(1f, 0.5f), new Vector2(-40, 6), new Vector2(86, 86));
 
         var plate = Node(body, "Picture", Center, new Vector2(0, 305), new Vector2(240, 240));
         plate.Paint(RewardBox, 125).RaycastTarget = false;
-        Picture(plate, "Icon", PowerUpIcons.Undo, Center, Vector2.Zero, new Vector2(180, 180));
+        var picture = Picture(plate, "Icon", PowerUpIcons.Undo, Center, Vector2.Zero, new Vector2(180, 180));
 
         var noVideo = NoticeBuilder.Build(body, "NoVideo", TimedNotice.NoVideoText, new Vector2(0, 50));
-
-        var controller = popUp.AddComponent<PowerUpPanelController>();
-        controller.buyAmountUndo = UndoPrice;
-        controller.buyAmountMagnet = MagnetPrice;
-        controller.buyAmountShuffle = ShufflePrice;
-        controller.pictures = PowerUpIcons.InBarOrder;
-        controller.noVideoNotice = noVideo;
         popUp.SetActive(false);
-        return popUp;
+        return new PowerUpOfferParts(popUp, title, description, buy.GetComponent<Button>()!, price, noThanksButton, close.GetComponent<Button>()!,
+            shortfall, ad.GetComponent<Button>()!, adAmount, picture.GetComponent<Image>()!, noVideo);
     }
 
     /// <summary>A hidden pill with a line of text, shown for a moment when needed.</summary>
-    private static void Pill(SceneObject parent, string name, string text, Color color, Vector2 position)
+    private static SceneObject Pill(SceneObject parent, string name, string text, Color color, Vector2 position)
     {
         var pill = Node(parent, name, Center, position, new Vector2(760, 96));
         pill.Paint(color.WithAlpha(0.94f), 48).RaycastTarget = false;
         Label(pill, "Text", text, 46, Color.White, Center, new Vector2(0, 3), new Vector2(740, 90));
         pill.SetActive(false);
+        return pill;
     }
 
-    private static SceneObject CompletePanel(SceneObject hud)
+    private static CompletePanelParts CompletePanel(SceneObject hud)
     {
         var panel = Fill(hud, "LevelCompletePanel");
         Dim(panel, new Vector2(0, -10), new Vector2(860, 860));
-        Banner(panel, "Level Complete!", Green);
+        var banner = Banner(panel, "Level Complete!", Green);
 
         var coins = Node(panel, "CoinReward", Center, new Vector2(-150, 170), new Vector2(280, 130));
         coins.Paint(RewardBox, 40);
-        Label(coins, "Amount", "0", 72, Ink, new Vector2(1f, 0.5f), new Vector2(-30, 2), new Vector2(160, 110), TextAlign.Right).OutlineColor = null;
+        var coinReward = Label(coins, "Amount", "0", 72, Ink, new Vector2(1f, 0.5f), new Vector2(-30, 2), new Vector2(160, 110), TextAlign.Right);
+        coinReward.OutlineColor = null;
         Picture(coins, "CoinIcon", Icons.Coin, new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
 
         var reward = UiBuilder.Button(panel, "Reward", Purple, Center, new Vector2(0, -90), new Vector2(560, 170));
         Picture(reward, "VideoIcon", Icons.Play, new Vector2(0f, 0.5f), new Vector2(40, 6), new Vector2(100, 100));
-        Label(reward, "Amount", "0", 76, Color.White, Center, new Vector2(50, 6), new Vector2(300, 150));
+        var rewardAmount = Label(reward, "Amount", "0", 76, Color.White, Center, new Vector2(50, 6), new Vector2(300, 150));
         Picture(reward, "CoinIcon", Icons.Coin, new Vector2(1f, 0.5f), new Vector2(-40, 6), new Vector2(90, 90));
 
         var next = UiBuilder.Button(panel, "Next", Green, Center, new Vector2(0, -300), new Vector2(440, 150));
@@ -237,23 +267,25 @@ public static class LevelHud
 
         var bricks = Node(panel, "BrickReward", Center, new Vector2(150, 170), new Vector2(280, 130));
         bricks.Paint(RewardBox, 40);
-        Label(bricks, "Amount", "0", 72, Ink, new Vector2(1f, 0.5f), new Vector2(-30, 2), new Vector2(160, 110), TextAlign.Right).OutlineColor = null;
+        var brickReward = Label(bricks, "Amount", "0", 72, Ink, new Vector2(1f, 0.5f), new Vector2(-30, 2), new Vector2(160, 110), TextAlign.Right);
+        brickReward.OutlineColor = null;
         Picture(bricks, "BrickIcon", Icons.Brick, new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
 
         // Slimmer than the shared notice, so it fits between the reward boxes and the reward button.
-        var noVideo = NoticeBuilder.Build(panel, "NoVideo", TimedNotice.NoVideoText, new Vector2(0, 50)).SceneObject;
-        noVideo.GetComponent<RectTransform>()!.SizeDelta = new Vector2(780, 96);
-        noVideo.GetChild(0).GetComponent<TextLabel>()!.FontSize = 44;
+        var noVideo = NoticeBuilder.Build(panel, "NoVideo", TimedNotice.NoVideoText, new Vector2(0, 50));
+        noVideo.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(780, 96);
+        noVideo.SceneObject.GetComponentsInChildren<TextLabel>(includeHidden: true)[0].FontSize = 44;
 
         panel.SetActive(false);
-        return panel;
+        return new CompletePanelParts(panel, banner, coinReward, reward.GetComponent<Button>()!, rewardAmount, next.GetComponent<Button>()!,
+            brickReward, noVideo);
     }
 
-    private static SceneObject FailPanel(SceneObject hud)
+    private static FailPanelParts FailPanel(SceneObject hud)
     {
         var panel = Fill(hud, "LevelFailPanel");
         Dim(panel, new Vector2(0, 60), new Vector2(860, 620));
-        Banner(panel, "Out of Space!", Red);
+        var banner = Banner(panel, "Out of Space!", Red);
 
         var restart = UiBuilder.Button(panel, "Restart", Orange, Center, new Vector2(0, -120), new Vector2(500, 160));
         Label(restart, "Label", "Try Again", 76, Color.White, Center, new Vector2(0, 6), new Vector2(460, 150));
@@ -261,7 +293,7 @@ public static class LevelHud
 
         Label(panel, "Hint", "The dock stayed full.", 56, Ink, Center, new Vector2(0, 130), new Vector2(800, 90)).OutlineColor = null;
         panel.SetActive(false);
-        return panel;
+        return new FailPanelParts(panel, banner, restart.GetComponent<Button>()!);
     }
 
     /// <summary>A translucent cover that also keeps taps off the board behind the panel, with the panel's card on it.</summary>
@@ -272,10 +304,11 @@ public static class LevelHud
         Node(dim, "Card", Center, cardPosition, cardSize).Paint(PanelCream, 70, PanelEdge).ShadeDepth = 18f;
     }
 
-    private static void Banner(SceneObject panel, string title, Color color)
+    private static RectTransform Banner(SceneObject panel, string title, Color color)
     {
         var banner = Node(panel, "Banner", Center, new Vector2(0, 420), new Vector2(920, 200));
         banner.Paint(color, 60, color.Scaled(0.7f)).RaycastTarget = false;
         Label(banner, "Title", title, 92, Color.White, Center, new Vector2(0, 8), new Vector2(880, 180));
+        return banner.GetComponent<RectTransform>()!;
     }
 }

@@ -62,7 +62,7 @@ public static class LevelScene
         level.jsonObjects = content.ObjectsJson;
         level.levelToTry = trial?.Take();
 
-        var ui = LevelHud.Build(world, levelObject);
+        var ui = LevelHud.Build(world, level);
         level.shelfController = board;
         level.uiManager = ui.SceneObject;
 

@@ -19,13 +19,23 @@ namespace BoltDock.Game.Content;
 /// </summary>
 public static class PausePanelBuilder
 {
+    /// <summary>A switch: the button that flips it, its track and its knob.</summary>
+    public sealed record SwitchParts(Button Button, Image Track, RectTransform Knob)
+    {
+        public SceneObject SceneObject => Button.SceneObject;
+    }
+
+    /// <summary>What the panel holds; the level buttons are there only when asked for.</summary>
+    public sealed record Parts(SceneObject Root, Button Close, SwitchParts Sound, SwitchParts Haptics, SwitchParts Symbols,
+        SwitchParts VerticalSync, Button? Replay, Button? Home, Button? Shop);
+
     private const float RowStep = 155f;
     // Rows below the first two: the nut symbols and the vertical sync.
     private const float ExtraRows = 2 * RowStep;
     private static readonly Vector2 BodySize = new(820, 1220 + ExtraRows);
     private static readonly Vector2 SwitchesOnlyBodySize = new(820, 620 + ExtraRows);
 
-    public static SceneObject Build(SceneObject parent, string name = "PausePanel", string title = "Paused", bool levelButtons = true)
+    public static Parts Build(SceneObject parent, string name = "PausePanel", string title = "Paused", bool levelButtons = true)
     {
         var panel = Fill(parent, name);
         panel.Paint(UiPalette.Dim);
@@ -42,26 +52,23 @@ public static class PausePanelBuilder
 
         var content = Node(body, "Content", Center, new Vector2(0, levelButtons ? -90 : -50), new Vector2(720, (levelButtons ? 940 : 320) + ExtraRows));
         var rows = Node(content, "Switches", Top, Vector2.Zero, new Vector2(720, 300 + ExtraRows));
-        SwitchRow(rows, "SoundRow", "Sound", SettingsIcons.Sound, SettingsSwitch.SoundName, new Vector2(0, 0));
-        SwitchRow(rows, "HapticsRow", "Haptics", SettingsIcons.Haptics, SettingsSwitch.HapticsName, new Vector2(0, -RowStep));
+        var sound = SwitchRow(rows, "SoundRow", "Sound", SettingsIcons.Sound, SettingsSwitch.SoundName, new Vector2(0, 0));
+        var haptics = SwitchRow(rows, "HapticsRow", "Haptics", SettingsIcons.Haptics, SettingsSwitch.HapticsName, new Vector2(0, -RowStep));
         // Runs itself: the symbols are a desktop setting that neither the HUD nor the settings panel owns.
-        SwitchRow(rows, "SymbolsRow", "Symbols on nuts", SettingsIcons.Symbols, NutSymbolsSwitch.SwitchName, new Vector2(0, -2 * RowStep), labelSize: 48)
-            .AddComponent<NutSymbolsSwitch>();
+        var symbols = SwitchRow(rows, "SymbolsRow", "Symbols on nuts", SettingsIcons.Symbols, NutSymbolsSwitch.SwitchName, new Vector2(0, -2 * RowStep), labelSize: 48);
+        symbols.SceneObject.AddComponent<NutSymbolsSwitch>().parts = symbols;
         // Runs itself too: the platform keeps the display's setting.
-        SwitchRow(rows, "VerticalSyncRow", "Vertical sync", SettingsIcons.Display, VerticalSyncSwitch.SwitchName, new Vector2(0, -3 * RowStep), labelSize: 48)
-            .AddComponent<VerticalSyncSwitch>();
-        if (levelButtons)
-        {
-            WideButton(content, "Replay", "Replay", UiPalette.Green, new Vector2(0, 50 - ExtraRows / 2));
-            WideButton(content, "Home", "Home", UiPalette.Blue, new Vector2(0, -130 - ExtraRows / 2));
-            WideButton(content, "Shop", "Shop", UiPalette.Orange, new Vector2(0, -310 - ExtraRows / 2));
-        }
+        var verticalSync = SwitchRow(rows, "VerticalSyncRow", "Vertical sync", SettingsIcons.Display, VerticalSyncSwitch.SwitchName, new Vector2(0, -3 * RowStep), labelSize: 48);
+        verticalSync.SceneObject.AddComponent<VerticalSyncSwitch>().parts = verticalSync;
+        var replay = levelButtons ? WideButton(content, "Replay", "Replay", UiPalette.Green, new Vector2(0, 50 - ExtraRows / 2)) : null;
+        var home = levelButtons ? WideButton(content, "Home", "Home", UiPalette.Blue, new Vector2(0, -130 - ExtraRows / 2)) : null;
+        var shop = levelButtons ? WideButton(content, "Shop", "Shop", UiPalette.Orange, new Vector2(0, -310 - ExtraRows / 2)) : null;
         panel.SetActive(false);
-        return panel;
+        return new Parts(panel, close.GetComponent<Button>()!, sound, haptics, symbols, verticalSync, replay, home, shop);
     }
 
     /// <summary>A row with its icon, label and switch; returns the switch.</summary>
-    private static SceneObject SwitchRow(SceneObject rows, string rowName, string text, Sprite icon, string switchName, Vector2 position, float labelSize = 64)
+    private static SwitchParts SwitchRow(SceneObject rows, string rowName, string text, Sprite icon, string switchName, Vector2 position, float labelSize = 64)
     {
         var row = Node(rows, rowName, Top, position, new Vector2(720, 135));
         row.Paint(UiPalette.RewardBox, 50).RaycastTarget = false;
@@ -72,7 +79,7 @@ public static class PausePanelBuilder
 
         // The knob travels 25 units each way, so the track is just wide enough for it to sit at either end.
         var toggle = Node(row, switchName, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(136, 84));
-        toggle.AddComponent<Button>();
+        var button = toggle.AddComponent<Button>();
         var track = Fill(toggle, "Track");
         var trackImage = track.Paint(SettingsSwitch.TrackOn, 42, Color.Black.WithAlpha(0.18f));
         trackImage.ShadeDepth = 6f;
@@ -80,12 +87,13 @@ public static class PausePanelBuilder
         var knobImage = knob.Paint(Color.White, 36, Color.Black.WithAlpha(0.22f));
         knobImage.RaycastTarget = false;
         knobImage.ShadeDepth = 5f;
-        return toggle;
+        return new SwitchParts(button, trackImage, knob.GetComponent<RectTransform>()!);
     }
 
-    private static void WideButton(SceneObject content, string name, string text, Color color, Vector2 position)
+    private static Button WideButton(SceneObject content, string name, string text, Color color, Vector2 position)
     {
         var button = UiBuilder.Button(content, name, color, Center, position, new Vector2(560, 145));
         Label(button, "Label", text, 72, Color.White, Center, new Vector2(0, 6), new Vector2(520, 135));
+        return button.GetComponent<Button>()!;
     }
 }

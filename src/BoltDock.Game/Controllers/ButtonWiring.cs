@@ -7,13 +7,12 @@ namespace BoltDock.Game.Controllers;
 public static class ButtonWiring
 {
     /// <summary>The button on <paramref name="button"/> runs <paramref name="onClick"/> when clicked; returns that button.</summary>
-    public static Button OnClick(this SceneObject button, Action onClick)
-    {
-        var component = button.GetComponent<Button>()!;
-        component.AddListener(onClick);
-        return component;
-    }
+    public static Button OnClick(this SceneObject button, Action onClick) => button.GetComponent<Button>()!.OnClick(onClick);
 
-    /// <summary>The button at child path <paramref name="path"/> under <paramref name="root"/> runs <paramref name="onClick"/>.</summary>
-    public static Button Wire(this SceneObject root, string path, Action onClick) => root.Child(path).OnClick(onClick);
+    /// <summary><paramref name="button"/> runs <paramref name="onClick"/> when clicked; returns it.</summary>
+    public static Button OnClick(this Button button, Action onClick)
+    {
+        button.AddListener(onClick);
+        return button;
+    }
 }

@@ -147,7 +147,10 @@ public sealed class LevelManager : Behaviour
     public void PayRewardBonus() => PlayerProgress.Of(World).PayCoins(CurrentLevel.Coin * 2);
 
     /// <summary>Starts the same level again ("restart") or the next one ("Next", "Reward"), whose win is stored already.</summary>
-    public IEnumerator<Wait> Reset(string state)
+    public IEnumerator<Wait> Reset(string state) => Reset(LevelExitText.Parse(state));
+
+    /// <summary>Starts the same level again or the next one, whose win is stored already.</summary>
+    public IEnumerator<Wait> Reset(LevelExit exit)
     {
         StopEndSequences();
         isLevelComplete = false;
@@ -156,7 +159,7 @@ public sealed class LevelManager : Behaviour
         Watch(NoPlay());
         yield return Wait.EndOfFrame;
 
-        if (state is "Next" or "Reward") levelIndex = NextLevelIndex;
+        if (exit != LevelExit.Restart) levelIndex = NextLevelIndex;
 
         Hud.ShowLevelNumber(levelIndex + 1);
         LoadGoal();

@@ -1,4 +1,5 @@
 using BoltDock.Engine.Scenes;
+using BoltDock.Game.Content;
 using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Controllers;
@@ -12,10 +13,12 @@ public sealed class NutSymbolsSwitch : Behaviour
 {
     public const string SwitchName = "Symbols";
 
+    public PausePanelBuilder.SwitchParts parts = null!;
+
     protected override void OnCreate()
     {
         Draw();
-        SceneObject.OnClick(Toggle);
+        parts.Button.OnClick(Toggle);
     }
 
     public bool IsOn => PlayerProgress.Of(World).Setting(NutSymbol.SettingKey);
@@ -26,5 +29,5 @@ public sealed class NutSymbolsSwitch : Behaviour
         Draw();
     }
 
-    private void Draw() => SettingsSwitch.Draw(SceneObject, on: IsOn);
+    private void Draw() => SettingsSwitch.Draw(parts, on: IsOn);
 }

@@ -1,11 +1,10 @@
 using System.Globalization;
 using BoltDock.Engine.Rendering;
-using BoltDock.Engine.Scenes;
-using BoltDock.Engine.UI;
+using BoltDock.Game.Content;
 
 namespace BoltDock.Game.Controllers;
 
-/// <summary>The badge of a power-up bar button: child 1 of the button, with its text at badge child 0.</summary>
+/// <summary>The badge of a power-up bar button, with its count.</summary>
 public static class PowerUpBadge
 {
     /// <summary>The badge colour of a power-up with none left: "+" offers to buy one.</summary>
@@ -14,21 +13,17 @@ public static class PowerUpBadge
     /// <summary>The badge colour right after a purchase.</summary>
     public static readonly Color BoughtColor = Color.FromBytes(255, 119, 78);
 
-    public static void Show(SceneObject button, int count) => Text(button).Text = count.ToString(CultureInfo.InvariantCulture);
+    public static void Show(LevelHud.PowerUpButtonParts button, int count) => button.Count.Text = count.ToString(CultureInfo.InvariantCulture);
 
-    public static void ShowEmpty(SceneObject button)
+    public static void ShowEmpty(LevelHud.PowerUpButtonParts button)
     {
-        Text(button).Text = "+";
-        Badge(button).Color = EmptyColor;
+        button.Count.Text = "+";
+        button.Badge.Color = EmptyColor;
     }
 
-    public static void ShowBought(SceneObject button, int count)
+    public static void ShowBought(LevelHud.PowerUpButtonParts button, int count)
     {
-        Badge(button).Color = BoughtColor;
+        button.Badge.Color = BoughtColor;
         Show(button, count);
     }
-
-    private static Image Badge(SceneObject button) => button.GetChild(1).GetComponent<Image>()!;
-
-    private static TextLabel Text(SceneObject button) => button.GetChild(1).GetChild(0).GetComponent<TextLabel>()!;
 }

@@ -1,21 +1,22 @@
 using BoltDock.Engine.Scenes;
+using BoltDock.Game.Content;
 
 namespace BoltDock.Game.Controllers;
 
-/// <summary>The power-up bar: its buttons (child 0/i) report their name and position to the HUD when clicked.</summary>
+/// <summary>The power-up bar: its buttons report their name and position to the HUD when clicked.</summary>
 public sealed class PowerUpController : Behaviour
 {
-    public SceneObject uiManager = null!;
+    public UIManager uiManager = null!;
+    public LevelHud.PowerUpBarParts parts = null!;
 
     protected override void OnStart()
     {
-        var buttons = SceneObject.GetChild(0);
-        foreach (var kind in PowerUpNames.All) buttons.GetChild((int)kind).OnClick(PowerUp);
+        foreach (var button in parts.Buttons) button.Button.OnClick(PowerUp);
     }
 
     public void PowerUp()
     {
         if (World.EventSystem.Selected is not { } button) return;
-        uiManager.GetComponent<UIManager>()!.PowerUpAction(button.Name, button.SiblingIndex);
+        uiManager.PowerUpAction(button.Name, button.SiblingIndex);
     }
 }

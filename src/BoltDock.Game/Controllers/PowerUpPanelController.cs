@@ -3,18 +3,19 @@ using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.UI;
+using BoltDock.Game.Content;
 
 namespace BoltDock.Game.Controllers;
 
 /// <summary>
 /// The power-up offer popup: buy one unit for coins (the popup stays open for more), watch an ad for coins,
-/// or close it. Paths under its object: 0/0 title, 0/1 description, 0/2 buy button (0/2/2 price label),
-/// 0/3 no thanks, 0/4 close, 0/5 the shortfall notice, 0/6 the ad button (its child 1 the "+50" label),
-/// 0/7/0 the power-up's picture, 0/8 the "no video" notice.
+/// or close it, on the parts <see cref="LevelHud"/> built.
 /// </summary>
 public sealed class PowerUpPanelController : Behaviour
 {
     public const float ShortfallSeconds = 2f;
+
+    public LevelHud.PowerUpOfferParts parts = null!;
 
     public Button noThanksButton = null!;
     public Button buyButton = null!;
@@ -25,7 +26,7 @@ public sealed class PowerUpPanelController : Behaviour
     public int buyAmountUndo;
     public string powerUpType = "";
 
-    /// <summary>The pictures of the power-ups by bar position, shown at 0/7/0 when the scene has a picture there.</summary>
+    /// <summary>The pictures of the power-ups by bar position.</summary>
     public Sprite[] pictures = [];
 
     /// <summary>Where the ad button's "no video" notice goes when no rewarded ad is ready.</summary>
@@ -33,23 +34,23 @@ public sealed class PowerUpPanelController : Behaviour
 
     protected override void OnStart()
     {
-        noThanksButton = SceneObject.Wire("0/3", HideItem);
-        buyButton = SceneObject.Wire("0/2", BuyPowerUp);
-        closeButton = SceneObject.Wire("0/4", HideItem);
-        buyGemsAd = SceneObject.Wire("0/6", WatchAdForCoins);
+        noThanksButton = parts.NoThanks.OnClick(HideItem);
+        buyButton = parts.Buy.OnClick(BuyPowerUp);
+        closeButton = parts.Close.OnClick(HideItem);
+        buyGemsAd = parts.WatchAd.OnClick(WatchAdForCoins);
         int gems = World.Shared<ShopManager>()?.gemsAmountAd ?? 0;
-        buyGemsAd.SceneObject.GetChild(1).GetComponent<TextLabel>()!.Text = "+" + gems.ToString(CultureInfo.InvariantCulture);
+        parts.AdAmount.Text = "+" + gems.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Opens the offer of one power-up: its title, text and price, with the shortfall notice hidden.</summary>
     public void Offer(PowerUpKind kind)
     {
-        Label("0/0").Text = PowerUpOffers.Title(kind);
-        Label("0/1").Text = PowerUpOffers.Description(kind);
-        Label("0/2/2").Text = Price(kind).ToString(CultureInfo.InvariantCulture);
-        SceneObject.Child("0/5").SetActive(false);
+        parts.Title.Text = PowerUpOffers.Title(kind);
+        parts.Description.Text = PowerUpOffers.Description(kind);
+        parts.Price.Text = Price(kind).ToString(CultureInfo.InvariantCulture);
+        parts.Shortfall.SetActive(false);
         powerUpType = PowerUpNames.PurchaseName(kind);
-        if (pictures.Length > (int)kind && SceneObject.Find("0/7/0")?.GetComponent<Image>() is { } picture) picture.Sprite = pictures[(int)kind];
+        if (pictures.Length > (int)kind) parts.Picture.Sprite = pictures[(int)kind];
         SceneObject.SetActive(true);
     }
 
@@ -65,7 +66,7 @@ public sealed class PowerUpPanelController : Behaviour
             shop.AddPowerUpAmount(powerUpType, -price);
             return;
         }
-        var notice = SceneObject.Child("0/5");
+        var notice = parts.Shortfall;
         if (notice.ActiveSelf) return;
         notice.SetActive(true);
         StartRoutine(HideAfterDelay(notice, ShortfallSeconds));
@@ -75,7 +76,7 @@ public sealed class PowerUpPanelController : Behaviour
     public IEnumerator<Wait> HideAfterDelay(SceneObject item, float hideTime)
     {
         yield return Wait.Seconds(hideTime);
-        SceneObject.Child("0/5").SetActive(false);
+        item.SetActive(false);
     }
 
     public int Price(PowerUpKind kind) => kind switch
@@ -86,6 +87,4 @@ public sealed class PowerUpPanelController : Behaviour
     };
 
     private void WatchAdForCoins() => World.Shared<ShopManager>()?.WatchAdThenGiveReward(ShopManager.BuyGemsReward, noVideoNotice);
-
-    private TextLabel Label(string path) => SceneObject.Child(path).GetComponent<TextLabel>()!;
 }

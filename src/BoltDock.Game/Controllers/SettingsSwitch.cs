@@ -3,14 +3,15 @@ using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
+using BoltDock.Game.Content;
 using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Controllers;
 
 /// <summary>
 /// The sound and haptics switches' shared rules, used by both switch owners (the level HUD and
-/// <see cref="PausePanel"/>): the looks, the restore from the store and the click. A switch is a button whose
-/// child 0 is the track and child 1 the knob.
+/// <see cref="PausePanel"/>): the looks, the restore from the store and the click, on the switch's parts as
+/// <see cref="PausePanelBuilder"/> built them.
 /// </summary>
 public static class SettingsSwitch
 {
@@ -18,13 +19,6 @@ public static class SettingsSwitch
     public const string HapticsName = "Haptics";
     public const string SoundKey = ProgressKeys.SoundMute;
     public const string HapticsKey = ProgressKeys.HapticsOff;
-
-    /// <summary>Where the two switches sit under a settings panel: body/content/rows/row/switch.</summary>
-    public const string SoundPath = "0/1/0/0/2";
-    public const string HapticsPath = "0/1/0/1/2";
-
-    /// <summary>Where the vertical sync switch sits (see <see cref="VerticalSyncSwitch"/>).</summary>
-    public const string VerticalSyncPath = "0/1/0/3/2";
 
     public static readonly Vector2 KnobOn = new(25, 0);
     public static readonly Vector2 KnobOff = new(-25, 0);
@@ -35,20 +29,20 @@ public static class SettingsSwitch
     public static readonly Color TrackOffRestoredInHud = Color.FromBytes(85, 90, 89);
 
     /// <summary>Draws a switch on (knob right, blue track) or off (knob left, grey track).</summary>
-    public static void Draw(SceneObject switchObject, bool on) =>
-        Draw(switchObject, on ? KnobOn : KnobOff, on ? TrackOn : TrackOff);
+    public static void Draw(PausePanelBuilder.SwitchParts parts, bool on) =>
+        Draw(parts, on ? KnobOn : KnobOff, on ? TrackOn : TrackOff);
 
-    public static void Draw(SceneObject switchObject, Vector2 knob, Color track)
+    public static void Draw(PausePanelBuilder.SwitchParts parts, Vector2 knob, Color track)
     {
-        switchObject.GetChild(0).GetComponent<Image>()!.Color = track;
-        switchObject.GetChild(1).GetComponent<RectTransform>()!.AnchoredPosition = knob;
+        parts.Track.Color = track;
+        parts.Knob.AnchoredPosition = knob;
     }
 
     /// <summary>
     /// Reads a stored setting (1 = off) at creation. A stored 1 flips the switch off, applies it and draws it
     /// with <paramref name="offTrack"/>; a missing key is stored as 0. Returns the value now mirrored.
     /// </summary>
-    public static int Restore(World world, string key, SceneObject? switchObject, ref bool isOn, Color offTrack, Action switchOff)
+    public static int Restore(World world, string key, PausePanelBuilder.SwitchParts parts, ref bool isOn, Color offTrack, Action switchOff)
     {
         var progress = PlayerProgress.Of(world);
         if (!progress.Has(key))
@@ -61,17 +55,17 @@ public static class SettingsSwitch
         {
             isOn = !isOn;
             switchOff();
-            if (switchObject != null) Draw(switchObject, KnobOff, offTrack);
+            Draw(parts, KnobOff, offTrack);
         }
         return value;
     }
 
     /// <summary>A click: flips the switch, draws it, stores 1 (off) or 0 and applies it. Returns the stored value.</summary>
-    public static int Flip(World world, string key, SceneObject switchObject, ref bool isOn, Action<bool> applyOff)
+    public static int Flip(World world, string key, PausePanelBuilder.SwitchParts parts, ref bool isOn, Action<bool> applyOff)
     {
         bool wasOn = isOn;
         isOn = !isOn;
-        Draw(switchObject, on: isOn);
+        Draw(parts, on: isOn);
         int value = wasOn ? 1 : 0;
         PlayerProgress.Of(world).SetSetting(key, value == 1);
         applyOff(wasOn);

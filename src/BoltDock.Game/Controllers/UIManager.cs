@@ -4,6 +4,7 @@ using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.Tweening;
 using BoltDock.Engine.UI;
+using BoltDock.Game.Content;
 using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Controllers;
@@ -11,11 +12,7 @@ namespace BoltDock.Game.Controllers;
 /// <summary>
 /// The level HUD: top bar (level number, coins, pause), the pause panel with its switches, the power-up bar
 /// and its offer, the tutorial hint, the level-complete and level-fail panels, and the way on from a finished
-/// level. Child paths it expects (see <see cref="Content.LevelHud"/>): topBar/0/0 level label, topBar/2 pause,
-/// topBar/3/1 coins; pausePanel/0/0/1 close, 0/1/1 replay, 0/1/2 home, 0/1/3 shop, 0/1/0/0/2 "Sound",
-/// 0/1/0/1/2 "Haptics"; powerUp/0/i the bar's buttons; itemIconPanel/0/0 the icon holder;
-/// levelCompletePanel/1 banner, /2/0 coin reward, /3 "Reward" (label /3/1), /4 "Next", /5/0 bricks, /6 the
-/// "no video" notice; levelFailPanel/1 banner, /2 restart.
+/// level. It works on the parts <see cref="LevelHud"/> built; the panels' scene objects are views of those parts.
 /// </summary>
 public sealed class UIManager : Behaviour
 {
@@ -25,17 +22,24 @@ public sealed class UIManager : Behaviour
     private static readonly Vector3 TutorialPulseScale = new(1.2f, 1.2f, 1f);
     private const float TutorialPulseDuration = 1f;
 
-    public SceneObject levelManager = null!;
-    public SceneObject levelCompletePanel = null!;
-    public SceneObject levelFailPanel = null!;
-    public SceneObject pausePanel = null!;
-    public SceneObject topBar = null!;
-    public SceneObject powerUp = null!;
-    public SceneObject powerUpPopUp = null!;
-    public SceneObject tutorial = null!;
+    public LevelManager levelManager = null!;
+    public LevelHud.Parts parts = null!;
+    public PowerUpPanelController powerUpOffer = null!;
+
+    // The panels keep their given names as views of the parts.
+#pragma warning disable IDE1006
+    public SceneObject levelCompletePanel => parts.Complete.Root;
+    public SceneObject levelFailPanel => parts.Fail.Root;
+    public SceneObject pausePanel => parts.PausePanel.Root;
+    public SceneObject topBar => parts.TopBar.Root;
+    public SceneObject powerUp => parts.PowerUpBar.Root;
+    public SceneObject powerUpPopUp => parts.PowerUpOffer.Root;
+    public SceneObject tutorial => parts.Tutorial;
+    public SceneObject itemIconPanel => parts.ItemIcons.Root;
+    public SceneObject itemImage => parts.ItemIcons.ItemImage;
+#pragma warning restore IDE1006
+
     public TextLabel coinUI = null!;
-    public SceneObject itemIconPanel = null!;
-    public SceneObject? itemImage;
     public Button nextButton = null!;
     public Button rewardButton = null!;
     public Button restartButton = null!;
@@ -61,7 +65,7 @@ public sealed class UIManager : Behaviour
     // Set by the first "Next" or "Reward" press; the level is being left until the next one starts.
     private bool isLeavingLevel;
 
-    private LevelManager Level => levelManager.GetComponent<LevelManager>()!;
+    private LevelManager Level => levelManager;
 
     protected override void OnCreate()
     {
@@ -69,9 +73,9 @@ public sealed class UIManager : Behaviour
         Progress.SeedLevelScene(Level.startCoin);
         if (firstStart) legoEarnEveryLevel = Progress.BricksToCredit;
 
-        soundMute = SettingsSwitch.Restore(World, SettingsSwitch.SoundKey, pausePanel.Find(SettingsSwitch.SoundPath), ref isSoundOn,
+        soundMute = SettingsSwitch.Restore(World, SettingsSwitch.SoundKey, parts.PausePanel.Sound, ref isSoundOn,
             SettingsSwitch.TrackOffRestoredInHud, () => Sound?.MuteUnmuteSound(true));
-        hapticsOff = SettingsSwitch.Restore(World, SettingsSwitch.HapticsKey, pausePanel.Find(SettingsSwitch.HapticsPath), ref isHapticsOn,
+        hapticsOff = SettingsSwitch.Restore(World, SettingsSwitch.HapticsKey, parts.PausePanel.Haptics, ref isHapticsOn,
             SettingsSwitch.TrackOffRestoredInHud, () => Haptics?.SetHaptics(1));
 
         if (Shop is { } shop)
@@ -97,26 +101,27 @@ public sealed class UIManager : Behaviour
         if (Shop is { } shop) StartRoutine(shop.PowerUpUiUpdate());
     }
 
-    /// <summary>Finds every control by its child path and wires its click; the coin label then follows the balance.</summary>
+    /// <summary>Takes every control from the parts and wires its click; the coin label then follows the balance.</summary>
     public void SetUIElements()
     {
-        itemIconParent = itemIconPanel.Child("0/0").Transform;
-        nextButton = levelCompletePanel.Wire("4", NextLevel);
-        rewardButton = levelCompletePanel.Wire("3", NextLevel);
-        restartButton = levelFailPanel.Wire("2", RestartLevel);
-        pauseButton = topBar.Wire("2", () => PauseUnpauseGame("pause"));
-        closeButtonPause = pausePanel.Wire("0/0/1", () => PauseUnpauseGame("play"));
-        replayButton = pausePanel.Wire("0/1/1", RestartLevel);
-        homeButton = pausePanel.Wire("0/1/2", HomeButtonOnClick);
-        shopButton = pausePanel.Wire("0/1/3", ShopButtonOnClick);
-        soundToggleButton = pausePanel.Wire(SettingsSwitch.SoundPath, ToggleSoundHapticsOnClick);
-        hapticsButton = pausePanel.Wire(SettingsSwitch.HapticsPath, ToggleSoundHapticsOnClick);
-        coinUI = topBar.Child("3/1").GetComponent<TextLabel>()!;
+        var pause = parts.PausePanel;
+        itemIconParent = parts.ItemIcons.Icons;
+        nextButton = parts.Complete.Next.OnClick(() => NextLevel(LevelExit.Next));
+        rewardButton = parts.Complete.Reward.OnClick(() => NextLevel(LevelExit.Reward));
+        restartButton = parts.Fail.Restart.OnClick(RestartLevel);
+        pauseButton = parts.TopBar.Pause.OnClick(() => PauseUnpauseGame("pause"));
+        closeButtonPause = pause.Close.OnClick(() => PauseUnpauseGame("play"));
+        replayButton = pause.Replay!.OnClick(RestartLevel);
+        homeButton = pause.Home!.OnClick(HomeButtonOnClick);
+        shopButton = pause.Shop!.OnClick(ShopButtonOnClick);
+        soundToggleButton = pause.Sound.Button.OnClick(ToggleSoundHapticsOnClick);
+        hapticsButton = pause.Haptics.Button.OnClick(ToggleSoundHapticsOnClick);
+        coinUI = parts.TopBar.Coins;
         Progress.Follow(this, ProgressKeys.Coins, () => coinUI.Text = CoinText.Format(totalCoin));
     }
 
     public void ShowLevelNumber(int levelNo) =>
-        topBar.Child("0/0").GetComponent<TextLabel>()!.Text = "level " + levelNo.ToString(CultureInfo.InvariantCulture);
+        parts.TopBar.LevelLabel.Text = "level " + levelNo.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Normal game speed; the end panels and the pause panel are hidden and the end buttons take presses again.</summary>
     public void StartLevel()
@@ -163,7 +168,7 @@ public sealed class UIManager : Behaviour
         delayedButton.SetActive(false);
         if (complete) ShowRewards();
 
-        var banner = panel.GetChild(1).GetComponent<RectTransform>()!;
+        var banner = complete ? parts.Complete.Banner : parts.Fail.Banner;
         // Half the screen's width, in the canvas units the banner is placed in.
         float halfWidth = World.Screen.Width / 2f / Canvas.ScaleFor(World.Screen);
         banner.AnchoredPosition = banner.AnchoredPosition with { X = -halfWidth };
@@ -177,19 +182,19 @@ public sealed class UIManager : Behaviour
     private void ShowRewards()
     {
         int coin = Level.CurrentLevel.Coin;
-        levelCompletePanel.Child("2/0").GetComponent<TextLabel>()!.Text = coin.ToString(CultureInfo.InvariantCulture);
-        levelCompletePanel.Child("3/1").GetComponent<TextLabel>()!.Text = (coin * 3).ToString(CultureInfo.InvariantCulture);
+        parts.Complete.CoinReward.Text = coin.ToString(CultureInfo.InvariantCulture);
+        parts.Complete.RewardAmount.Text = (coin * 3).ToString(CultureInfo.InvariantCulture);
         legoEarnEveryLevel = BricksPerLevel;
         Progress.EarnLevelBricks(BricksPerLevel);
-        levelCompletePanel.Child("5/0").GetComponent<TextLabel>()!.Text = BricksPerLevel.ToString(CultureInfo.InvariantCulture);
+        parts.Complete.BrickReward.Text = BricksPerLevel.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
-    /// "Next" and "Reward": the win is stored at once, whole (coins, next level, first finished level, bricks,
-    /// the island view), then the level is left. Only the first press counts; both buttons stop taking presses
-    /// until the next level starts.
+    /// "Next" and "Reward" (<paramref name="exit"/> says which): the win is stored at once, whole (coins, next
+    /// level, first finished level, bricks, the island view), then the level is left. Only the first press counts;
+    /// both buttons stop taking presses until the next level starts.
     /// </summary>
-    public void NextLevel()
+    public void NextLevel(LevelExit exit = LevelExit.Next)
     {
         if (isLeavingLevel) return;
         isLeavingLevel = true;
@@ -198,13 +203,14 @@ public sealed class UIManager : Behaviour
         // The ads that follow may never end (a quit, a kill): the level's normal reward is the player's already.
         bool interstitialAllowed = Level.levelIndex >= 1;
         Level.StoreWin(BricksPerLevel);
-        StartRoutine(NextLevelRoutine(interstitialAllowed));
+        StartRoutine(NextLevelRoutine(exit, interstitialAllowed));
     }
 
+    /// <param name="exit">The button that was pressed: "Reward" offers a rewarded ad, "Next" an interstitial.</param>
     /// <param name="interstitialAllowed">False after the first level of the list, which shows no interstitial.</param>
-    public IEnumerator<Wait> NextLevelRoutine(bool interstitialAllowed)
+    public IEnumerator<Wait> NextLevelRoutine(LevelExit exit, bool interstitialAllowed)
     {
-        if (World.EventSystem.Selected?.Name == "Reward")
+        if (exit == LevelExit.Reward)
         {
             if (AdRequest.ShowRewarded(World) is { } ad)
             {
@@ -215,8 +221,7 @@ public sealed class UIManager : Behaviour
             else
             {
                 // No video: the player is told so, then moves on with the normal reward.
-                var notice = levelCompletePanel.GetChild(6).GetComponent<TimedNotice>()!;
-                notice.Show(TimedNotice.NoVideoText);
+                parts.Complete.NoVideo.Show(TimedNotice.NoVideoText);
                 yield return Wait.Seconds(TimedNotice.DefaultSeconds);
             }
         }
@@ -224,11 +229,11 @@ public sealed class UIManager : Behaviour
         {
             yield return ad.UntilFinished;
         }
-        StartReset("Next");
+        StartReset(exit);
         if (World.Scenes.Has(GameSceneIndex.Home)) World.Scenes.Load(GameSceneIndex.Home);
     }
 
-    public void RestartLevel() => StartReset("restart");
+    public void RestartLevel() => StartReset(LevelExit.Restart);
 
     /// <summary>Restarts the level, then goes home; without a home scene the restart is all there is.</summary>
     public void HomeButtonOnClick()
@@ -272,14 +277,14 @@ public sealed class UIManager : Behaviour
         }
         else
         {
-            powerUpPopUp.GetComponent<PowerUpPanelController>()!.Offer(kind);
+            powerUpOffer.Offer(kind);
         }
     }
 
     /// <summary>The badge of a bar button, at level start and after a use: the count, or "+" when none is left; a negative amount changes nothing.</summary>
     public void UpdatePowerUpUi(string name, int amount)
     {
-        foreach (var button in PowerUpButtonsNamed(name))
+        foreach (var button in parts.PowerUpBar.Buttons.Where(b => b.SceneObject.Name == name))
         {
             if (amount > 0) PowerUpBadge.Show(button, amount);
             else if (amount == 0) PowerUpBadge.ShowEmpty(button);
@@ -290,16 +295,16 @@ public sealed class UIManager : Behaviour
     public void UpdatePowerUpText(string powerUpName, int amount)
     {
         if (PowerUpNames.FromPurchaseName(powerUpName) is not { } kind) return;
-        PowerUpBadge.ShowBought(powerUp.Child("0").GetChild((int)kind), amount);
+        PowerUpBadge.ShowBought(parts.PowerUpBar[kind], amount);
     }
 
     public void ToggleSoundHapticsOnClick()
     {
         if (World.EventSystem.Selected is not { } selected) return;
         if (selected.Name == SettingsSwitch.SoundName)
-            soundMute = SettingsSwitch.Flip(World, SettingsSwitch.SoundKey, selected, ref isSoundOn, off => Sound?.MuteUnmuteSound(off));
+            soundMute = SettingsSwitch.Flip(World, SettingsSwitch.SoundKey, parts.PausePanel.Sound, ref isSoundOn, off => Sound?.MuteUnmuteSound(off));
         if (selected.Name == SettingsSwitch.HapticsName)
-            hapticsOff = SettingsSwitch.Flip(World, SettingsSwitch.HapticsKey, selected, ref isHapticsOn, off => Haptics?.SetHaptics(off ? 1 : 0));
+            hapticsOff = SettingsSwitch.Flip(World, SettingsSwitch.HapticsKey, parts.PausePanel.Haptics, ref isHapticsOn, off => Haptics?.SetHaptics(off ? 1 : 0));
     }
 
     private bool ConditionHolds(PowerUpKind kind) => kind switch
@@ -309,12 +314,10 @@ public sealed class UIManager : Behaviour
         _ => true,
     };
 
-    private IEnumerable<SceneObject> PowerUpButtonsNamed(string name) => powerUp.Child("0").Children.Where(b => b.Name == name);
-
-    private void StartReset(string state)
+    private void StartReset(LevelExit exit)
     {
         ClearItemIcons();
-        StartRoutine(Level.Reset(state));
+        StartRoutine(Level.Reset(exit));
     }
 
     private void ClearItemIcons()

@@ -1,4 +1,5 @@
 using BoltDock.Engine.Scenes;
+using BoltDock.Game.Content;
 
 namespace BoltDock.Game.Controllers;
 
@@ -10,10 +11,12 @@ public sealed class VerticalSyncSwitch : Behaviour
 {
     public const string SwitchName = "VerticalSync";
 
+    public PausePanelBuilder.SwitchParts parts = null!;
+
     protected override void OnCreate()
     {
         Draw();
-        SceneObject.OnClick(Toggle);
+        parts.Button.OnClick(Toggle);
     }
 
     public bool IsOn => World.DisplaySync.IsOn;
@@ -24,5 +27,5 @@ public sealed class VerticalSyncSwitch : Behaviour
         Draw();
     }
 
-    private void Draw() => SettingsSwitch.Draw(SceneObject, on: IsOn);
+    private void Draw() => SettingsSwitch.Draw(parts, on: IsOn);
 }

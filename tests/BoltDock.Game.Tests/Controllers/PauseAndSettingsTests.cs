@@ -189,7 +189,7 @@ public class PauseAndSettingsTests
         {
             ServicesBuilder.Build(w);
             var canvas = UiBuilder.Canvas(w, "Canvas", CanvasMode.ScreenOverlay);
-            PausePanelBuilder.Build(canvas).AddComponent<PausePanel>();
+            PausePanel.On(PausePanelBuilder.Build(canvas));
         }));
         world.Scenes.Load(GameSceneIndex.Home);
         host.RunFrames(1);

@@ -139,8 +139,8 @@ public class HomeSceneTests
 
         game.Click(game.Island.settingsButton);
         Assert.True(settings.SceneObject.ActiveSelf);
-        game.Click(settings.SceneObject.Child(SettingsSwitch.SoundPath));
-        game.Click(settings.SceneObject.Child(SettingsSwitch.HapticsPath));
+        game.Click(settings.SceneObject.Child("0/1/0/0/2"));
+        game.Click(settings.SceneObject.Child("0/1/0/1/2"));
 
         Assert.Equal(1, game.Store.GetInt("soundMute"));
         Assert.Equal(1, game.Store.GetInt("hapticsOff"));
@@ -157,7 +157,7 @@ public class HomeSceneTests
         var settings = game.World.FindFirst<PausePanel>(includeHidden: true)!;
         game.Click(game.Island.settingsButton);
         var entries = game.Store.Entries().ToList();
-        var syncSwitch = settings.SceneObject.Child(SettingsSwitch.VerticalSyncPath);
+        var syncSwitch = settings.SceneObject.Child("0/1/0/3/2");
         var knob = syncSwitch.GetChild(1).GetComponent<RectTransform>()!;
         Assert.True(game.World.DisplaySync.IsOn);
         Assert.Equal(SettingsSwitch.KnobOn, knob.AnchoredPosition);
