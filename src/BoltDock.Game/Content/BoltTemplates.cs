@@ -29,6 +29,16 @@ public static class BoltTemplates
 
     public static List<Template> All() => [new Template(BoltId, Build)];
 
+    /// <summary>Makes a bolt as tall as the nuts it holds: its rod and its tap box stretch from the three-nut bolt's height in proportion.</summary>
+    public static void Fit(SceneObject bolt, int capacity)
+    {
+        float stretch = capacity / (float)Levels.BoardDeal.ItemsPerBolt;
+        bolt.GetChild(0).GetChild(0).Transform.LocalScale = new Vector3(1f, stretch, 1f);
+        var collider = bolt.GetComponent<BoxCollider>()!;
+        collider.Size = ColliderSize with { Y = ColliderSize.Y * stretch };
+        collider.Center = ColliderCenter with { Y = ColliderCenter.Y * stretch };
+    }
+
     private static SceneObject Build(World world)
     {
         var root = world.CreateObject(BoltId);

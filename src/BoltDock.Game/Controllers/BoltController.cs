@@ -143,7 +143,7 @@ public sealed class BoltController : Behaviour
 
     public IEnumerator<Wait> SpawnBolt()
     {
-        var (totalBolts, extraBolts) = BoardDeal.BoltSlots(itemList.Count);
+        var (totalBolts, extraBolts) = BoardDeal.BoltSlots(itemList.Count, Play.ListedHeights);
         var boltsParent = World.CreateObject(BoltsParentName);
         boltsParent.SetParent(SceneObject);
 
@@ -160,6 +160,7 @@ public sealed class BoltController : Behaviour
         }
 
         var removed = BoardDeal.EmptySlots(totalBolts, extraBolts, World.Random).Select(i => slots[i]).ToHashSet();
+        int standing = 0;
         foreach (var bolt in slots)
         {
             if (removed.Contains(bolt))
@@ -167,6 +168,8 @@ public sealed class BoltController : Behaviour
                 bolt.Remove();
                 continue;
             }
+            BoltTemplates.Fit(bolt, standing < Play.BoltCount ? Play.Capacity(standing) : ItemsPerBolt);
+            standing++;
             bolt.SetActive(true);
             bolt.Transform.PunchScale(new Vector3(0.2f), 0.5f, 1, 1f);
         }
@@ -176,13 +179,9 @@ public sealed class BoltController : Behaviour
     /// <summary>Local position of grid slot <paramref name="index"/> among <paramref name="totalBolts"/>.</summary>
     public static Vector3 SlotPosition(int index, int totalBolts)
     {
-        float[] columns = totalBolts switch
-        {
-            <= 1 => [0f],
-            <= 12 => [-1f, 0f, 1f],
-            _ => [-1.5f, -0.5f, 0.5f, 1.5f],
-        };
-        return new Vector3(columns[index % columns.Length], BoltY, FirstRowZ + RowStep * (index / columns.Length));
+        int columns = BoardDeal.Columns(totalBolts);
+        float x = index % columns - (columns - 1) / 2f;
+        return new Vector3(x, BoltY, FirstRowZ + RowStep * (index / columns));
     }
 
     public IEnumerator<Wait> SpawnItems(List<string> theList, string calledFrom)
@@ -194,18 +193,20 @@ public sealed class BoltController : Behaviour
             int boltIndex = 0, stackPosition = 0;
             float y = nutPosYFixed;
             var mystery = CurrentMystery;
+            var cover = Play.Cover;
             foreach (var key in theList.ToList())
             {
                 var itemId = key[..4];
                 int colorIndex = int.Parse(key[4..]);
                 var bolt = boltIndex < Bolts.Count ? Bolts[boltIndex] : null;
+                int capacity = boltIndex < Play.BoltCount ? Play.Capacity(boltIndex) : ItemsPerBolt;
                 if (bolt != null)
                     foreach (var template in spawnManagerValues.items.Where(t => t.Name == itemId))
-                        PlaceItem(template, key, colorIndex, bolt, y, mystery);
+                        PlaceItem(template, key, colorIndex, bolt, y, mystery, cover.Covers(stackPosition, capacity));
 
                 yield return Wait.EndOfFrame;
                 y += nutDistance;
-                if (++stackPosition == ItemsPerBolt)
+                if (++stackPosition >= capacity)
                 {
                     stackPosition = 0;
                     boltIndex++;
@@ -228,7 +229,7 @@ public sealed class BoltController : Behaviour
         }
     }
 
-    private void PlaceItem(Template template, string key, int colorIndex, SceneObject bolt, float y, bool? mystery)
+    private void PlaceItem(Template template, string key, int colorIndex, SceneObject bolt, float y, bool? mystery, bool covered)
     {
         var item = template.Instantiate(World);
         var stack = StackOf(bolt);
@@ -236,15 +237,16 @@ public sealed class BoltController : Behaviour
         item.Transform.LocalPosition = new Vector3(0, y, 0);
         item.Transform.PunchScale(new Vector3(0.1f), 0.5f, 1, 1f);
         item.Transform.LocalScale = new Vector3(ItemScale(template.Name, 0));
-        Colour(item, spawnManagerValues.colors[colorIndex], mystery, stack.ChildCount);
+        Colour(item, spawnManagerValues.colors[colorIndex], mystery, covered);
         item.Name = key;
     }
 
-    private void Colour(SceneObject item, Color color, bool? mystery, int stackCount)
+    /// <summary>On a mystery level, <paramref name="covered"/> says whether the level's cover rule hides the nut at its place.</summary>
+    private void Colour(SceneObject item, Color color, bool? mystery, bool covered)
     {
         var cover = CoverOf(item);
         var renderers = item.GetComponentsInChildren<MeshRenderer>();
-        if (mystery == false || (mystery == true && stackCount == ItemsPerBolt))
+        if (mystery == false || (mystery == true && !covered))
         {
             foreach (var material in renderers.SelectMany(r => r.Materials)) material.Color = color;
             cover.SetActive(false);

@@ -188,7 +188,7 @@ public sealed class LevelManager : Behaviour
     {
         theLevelObject = levelsArray[levelIndex];
         goal = theLevelObject["goal"];
-        Watch(new DockPlay(CurrentLevel.Goal, CurrentLevel.DockSlots, CurrentLevel.Mystery));
+        Watch(new DockPlay(CurrentLevel.Goal, CurrentLevel.DockSlots, CurrentLevel.Mystery, CurrentLevel.Cover, CurrentLevel.Bolts));
     }
 
     private void Watch(DockPlay play)

@@ -34,7 +34,36 @@ public sealed class LevelRules(SpawnManagerData board)
         if (total == 0) return "the goal holds no items.";
         if (total % 3 != 0) return $"the goal holds {total} items, not a multiple of 3.";
         if (total > MaxItems) return $"the goal holds {total} items; the largest board takes {MaxItems}.";
-        return CoinFault(level["coin"]) ?? SlotsFault(level["slots"]);
+        var bolts = level["bolts"];
+        return (bolts.Exists ? BoltsFault(bolts, total) : null) ?? CoinFault(level["coin"]) ?? SlotsFault(level["slots"]) ?? CoverFault(level);
+    }
+
+    /// <summary>A board's own shape: one height per bolt, each bolt holding 1 to 4 nuts, and room for exactly the goal's items.</summary>
+    private static string? BoltsFault(JsonValue bolts, long total)
+    {
+        const string ruleFormat = "\"bolts\" must list 1 to {0} bolt heights of 1 to {1} nuts";
+        string rule = string.Format(CultureInfo.InvariantCulture, ruleFormat, BoardDeal.MaxBolts, BoardDeal.MaxItemsPerBolt);
+        if (!bolts.IsArray || bolts.Count == 0 || bolts.Count > BoardDeal.MaxBolts) return $"{rule}.";
+        foreach (var height in bolts.Elements)
+            if (height.Kind != JsonValueKind.Number || !IsWholeNumber(height, 1, BoardDeal.MaxItemsPerBolt))
+                return $"{rule}, not {height.AsString}.";
+        int room = bolts.Elements.Sum(h => h.AsInt);
+        if (room != total) return $"\"bolts\" hold {room} nuts but the goal has {total}.";
+        // A bolt taller than three would hide the foot of the row behind it: such bolts go first, in the back row.
+        int backRow = BoardDeal.Columns(bolts.Count);
+        return bolts.Elements.Skip(backRow).Any(h => h.AsInt > BoardDeal.ItemsPerBolt)
+            ? $"\"bolts\" taller than {BoardDeal.ItemsPerBolt} nuts must come first, in the back row of {backRow}."
+            : null;
+    }
+
+    /// <summary>A cover rule belongs to a mystery level and names one of the rules.</summary>
+    private static string? CoverFault(JsonValue level)
+    {
+        var cover = level["cover"];
+        if (!cover.Exists) return null;
+        if (cover.Kind != JsonValueKind.String || CoverRules.Parse(cover.AsString) is null)
+            return $"\"cover\" must be \"{CoverRules.AllButTopName}\" or \"{CoverRules.BottomName}\", not {cover.AsString}.";
+        return level["mystery"].IsTrue ? null : "\"cover\" is only for a level whose \"mystery\" is true.";
     }
 
     /// <summary>Open dock slots, when a level names them: enough for three equal nuts to meet, and no more than the dock has.</summary>

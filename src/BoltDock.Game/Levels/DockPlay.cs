@@ -44,11 +44,16 @@ public sealed class DockPlay
     // Where the clears undone by Untake stood, so a search that steps back gets the row it left.
     private readonly Stack<int> clearedAt = new();
 
-    /// <summary>A level before its deal: its goal (key to count, in goal order), open dock slots, and whether it is a mystery level.</summary>
-    public DockPlay(IEnumerable<KeyValuePair<string, int>> goalTable, int slots, bool mystery)
+    /// <summary>
+    /// A level before its deal: its goal (key to count, in goal order), open dock slots, whether it is a mystery
+    /// level and which nuts its cover hides, and its bolts' heights when it lists them (null: three to a bolt).
+    /// </summary>
+    public DockPlay(IEnumerable<KeyValuePair<string, int>> goalTable, int slots, bool mystery, CoverRule cover = CoverRule.AllButTop,
+        IReadOnlyList<int>? boltHeights = null)
     {
         Slots = slots;
-        Mystery = mystery;
+        Cover = mystery ? cover : CoverRule.None;
+        ListedHeights = boltHeights;
         var counts = new List<int>();
         foreach (var (key, count) in goalTable)
         {
@@ -64,7 +69,7 @@ public sealed class DockPlay
 
     /// <summary>A position as it stands: every nut on the bolts and in the dock is one of the goal, those in the dock have landed.</summary>
     public DockPlay(DockBoard board)
-        : this(board.Keys.Select(key => KeyValuePair.Create(key, 0)), board.Slots, board.Mystery)
+        : this(board.Keys.Select(key => KeyValuePair.Create(key, 0)), board.Slots, board.Mystery, board.Cover)
     {
         foreach (int key in board.Stacks.SelectMany(s => s).Concat(board.Dock)) goal[key]++;
         SetBolts(board.Stacks.Select(s => s.Length).Select(h => Math.Max(h, BoardDeal.ItemsPerBolt)).ToArray());
@@ -99,7 +104,13 @@ public sealed class DockPlay
     /// <summary>Open dock slots.</summary>
     public int Slots { get; set; }
 
-    public bool Mystery { get; }
+    public bool Mystery => Cover != CoverRule.None;
+
+    /// <summary>Which nuts are covered until they come to the top of their bolt; none off a mystery level.</summary>
+    public CoverRule Cover { get; }
+
+    /// <summary>The level's own bolt heights in grid order, or null for three nuts to a bolt.</summary>
+    public IReadOnlyList<int>? ListedHeights { get; }
 
     public int BoltCount => stacks.Length;
 
@@ -148,12 +159,13 @@ public sealed class DockPlay
 
     /// <summary>
     /// The key a player can see <paramref name="depth"/> nuts below a bolt's top, or -1 when that nut is
-    /// covered or absent. On a mystery level only the top nut shows: each is uncovered as it comes up.
+    /// covered or absent. On a mystery level the cover rule hides some nuts until each comes to the top.
     /// </summary>
     public int VisibleKey(int bolt, int depth)
     {
-        if (depth >= heights[bolt] || (Mystery && depth > 0)) return -1;
-        return stacks[bolt][heights[bolt] - 1 - depth];
+        int position = heights[bolt] - 1 - depth;
+        if (position < 0 || Cover.Covers(position, heights[bolt])) return -1;
+        return stacks[bolt][position];
     }
 
     /// <summary>
@@ -188,22 +200,25 @@ public sealed class DockPlay
     // ----- Dealing -----
 
     /// <summary>
-    /// The start of a level: the goal's nuts in goal order, shuffled, stacked three to a bolt on a third as many
-    /// bolts as there are nuts. Returns the dealing order.
+    /// The start of a level: the goal's nuts in goal order, shuffled, stacked onto the level's bolts from the
+    /// first on: its listed heights, else three to a bolt on a third as many bolts as there are nuts.
+    /// Returns the dealing order.
     /// </summary>
     public List<string> DealLevel(GameRandom random)
     {
         var items = BoardDeal.ItemList(keys.Select((key, k) => KeyValuePair.Create(key, goal[k])));
         BoardDeal.Shuffle(items, random);
-        var (totalBolts, extraBolts) = BoardDeal.BoltSlots(items.Count);
-        Deal(items, totalBolts - Math.Max(extraBolts, 0));
+        Deal(items, BoardDeal.Heights(items.Count, ListedHeights));
         return items;
     }
 
     /// <summary>Stacks the keys on <paramref name="boltCount"/> empty bolts, three to a bolt from the first on.</summary>
-    public void Deal(IReadOnlyList<string> dealt, int boltCount)
+    public void Deal(IReadOnlyList<string> dealt, int boltCount) => Deal(dealt, Enumerable.Repeat(BoardDeal.ItemsPerBolt, boltCount).ToArray());
+
+    /// <summary>Stacks the keys on empty bolts of the given heights, each filled before the next.</summary>
+    public void Deal(IReadOnlyList<string> dealt, IReadOnlyList<int> boltHeights)
     {
-        SetBolts(Enumerable.Repeat(BoardDeal.ItemsPerBolt, boltCount).ToArray());
+        SetBolts(boltHeights.ToArray());
         Stack(dealt);
     }
 
@@ -408,13 +423,13 @@ public sealed class DockPlay
         return keys.Count - 1;
     }
 
-    /// <summary>The position as one number: two bits of height per bolt (for searches, which only take and untake).</summary>
+    /// <summary>The position as one number: three bits of height per bolt (for searches, which only take and untake).</summary>
     public ulong Position
     {
         get
         {
             ulong code = 0;
-            for (int b = 0; b < heights.Length; b++) code |= (ulong)heights[b] << (2 * b);
+            for (int b = 0; b < heights.Length; b++) code |= (ulong)heights[b] << (3 * b);
             return code;
         }
     }

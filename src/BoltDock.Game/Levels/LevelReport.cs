@@ -19,24 +19,29 @@ public sealed class LevelReport(IReadOnlyList<LevelMeasure> measures, IReadOnlyL
 
     public IEnumerable<string> TableLines()
     {
-        yield return "level  nuts kinds shapes bolts slots mystery  coin  winnable greedy careful random  difficulty";
+        yield return "level  nuts kinds shapes bolts board          slots mystery  coin  winnable greedy careful random  difficulty";
         foreach (var m in measures)
         {
             var l = m.Level;
-            yield return string.Format(Invariant, "{0,5} {1,5} {2,5} {3,6} {4,5} {5,5} {6,7} {7,5} {8,8:P0} {9,6:P0} {10,7:P0} {11,6:P0} {12,11:F1}",
-                l.Number, l.ItemCount, l.KeyCount, l.ShapeCount, l.BoltCount, l.DockSlots, l.Mystery ? "yes" : "no", l.Coin,
+            yield return string.Format(Invariant, "{0,5} {1,5} {2,5} {3,6} {4,5} {5,-14} {6,5} {7,7} {8,5} {9,8:P0} {10,6:P0} {11,7:P0} {12,6:P0} {13,11:F1}",
+                l.Number, l.ItemCount, l.KeyCount, l.ShapeCount, l.BoltCount, l.BoardShape, l.DockSlots, MysteryText(l), l.Coin,
                 m.Winnable, m.Greedy, m.Careful, m.Random, m.Difficulty);
         }
     }
 
+    /// <summary>"no", or which nuts a mystery level covers: "yes" (all but the top) or "bottom".</summary>
+    private static string MysteryText(LevelDefinition level) =>
+        !level.Mystery ? "no" : level.Cover == CoverRule.Bottom ? CoverRules.BottomName : "yes";
+
     public IEnumerable<string> CsvLines()
     {
-        yield return "level,nuts,kinds,shapes,bolts,slots,mystery,coin,winnable,greedy,careful,random,difficulty";
+        yield return "level,nuts,kinds,shapes,bolts,board,slots,mystery,cover,coin,winnable,greedy,careful,random,difficulty";
         foreach (var m in measures)
         {
             var l = m.Level;
             yield return string.Join(",",
-                l.Number, l.ItemCount, l.KeyCount, l.ShapeCount, l.BoltCount, l.DockSlots, l.Mystery ? "true" : "false", l.Coin,
+                l.Number, l.ItemCount, l.KeyCount, l.ShapeCount, l.BoltCount, l.BoardShape, l.DockSlots, l.Mystery ? "true" : "false",
+                l.Mystery ? l.Cover.Name() : "", l.Coin,
                 F(m.Winnable), F(m.Greedy), F(m.Careful), F(m.Random), m.Difficulty.ToString("F2", Invariant));
         }
     }

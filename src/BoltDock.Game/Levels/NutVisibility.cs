@@ -34,25 +34,25 @@ public static class NutVisibility
             .SelectMany(items => Enumerable.Range(1, seedsPerLayout).SelectMany(seed => Measure(items, seed)))
             .ToList();
 
-    /// <summary>Every nut of one dealt layout.</summary>
-    public static List<NutSight> Measure(int items, int seed)
+    /// <summary>Every nut of one dealt layout; <paramref name="heights"/> lists the bolts' heights of a board with a shape of its own.</summary>
+    public static List<NutSight> Measure(int items, int seed, IReadOnlyList<int>? heights = null)
     {
         using var host = new GameHost(new GameHostOptions { Store = new MemoryPlayerStore(), Seed = seed, ScreenWidth = Width, ScreenHeight = Height });
-        var content = LevelSceneContent.Shipped() with { LevelsJson = Goal(items) };
+        var content = LevelSceneContent.Shipped() with { LevelsJson = Goal(items, heights) };
         host.World.Scenes.Register(LevelScene.Definition(content));
         host.World.Scenes.Load(GameSceneIndex.Level);
         host.RunFrames(2);
         var board = host.World.FindFirst<BoltController>()!;
         host.RunUntil(() => board.SceneObject.ChildCount > 0 && !board.isDealing, 20f);
         host.RunSeconds(1.5f);
-        return See(host.World, items, seed);
+        return See(host.World, items, seed, heights);
     }
 
-    private static string Goal(int items) =>
+    private static string Goal(int items, IReadOnlyList<int>? heights) =>
         "{\"levels\":[{\"goal\":{" + string.Join(",", Enumerable.Range(0, items / 3).Select(k => $"\"{ItemTemplates.Kinds[k % ItemTemplates.Kinds.Count].Id}{k % Palette.Colors.Count}\":3")) +
-        "},\"coin\":1,\"mystery\":false}]}";
+        "},\"coin\":1,\"mystery\":false" + (heights is null ? "" : $",\"bolts\":[{string.Join(",", heights)}]") + "}]}";
 
-    private static List<NutSight> See(World world, int items, int seed)
+    private static List<NutSight> See(World world, int items, int seed, IReadOnlyList<int>? heights)
     {
         var camera = world.MainCamera!;
         var position = camera.Transform.Position;
@@ -61,7 +61,7 @@ public static class NutVisibility
 
         var nuts = new List<(SceneObject Nut, int Slot, int Position)>();
         var holder = world.FindFirst<BoltController>()!.SceneObject.GetChild(0);
-        int gridSlots = BoardDeal.BoltSlots(items).TotalBolts;
+        int gridSlots = BoardDeal.BoltSlots(items, heights).TotalBolts;
         foreach (var bolt in holder.Children)
         {
             var slot = Enumerable.Range(0, gridSlots).First(i => BoltController.SlotPosition(i, gridSlots) == bolt.Transform.LocalPosition);

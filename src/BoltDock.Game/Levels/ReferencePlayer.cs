@@ -79,7 +79,7 @@ public sealed class CarefulPlayer(int lookAhead = 3) : ReferencePlayer
                 int key = play.VisibleKey(bolt, depth);
                 return key >= 0 ? play.Keys[key] : $"?{hidden++}";
             }).ToList()).ToList();
-        return new DockBoard(stacks, play.Mystery, play.Slots, play.Row);
+        return new DockBoard(stacks, play.Mystery, play.Slots, play.Row, play.Cover);
     }
 
     /// <summary>The best outcome within a few taps of this one: a win, a loss, or how good the position looks.</summary>

@@ -36,9 +36,9 @@ public sealed class LevelsCommandTests : IDisposable
 
         Assert.Equal(0, run.ExitCode);
         var rows = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal("level,nuts,kinds,shapes,bolts,slots,mystery,coin,winnable,greedy,careful,random,difficulty", rows[0]);
+        Assert.Equal("level,nuts,kinds,shapes,bolts,board,slots,mystery,cover,coin,winnable,greedy,careful,random,difficulty", rows[0]);
         Assert.Equal(201, rows.Length);
-        Assert.All(rows.Skip(1), row => Assert.Equal(13, row.Split(',').Length));
+        Assert.All(rows.Skip(1), row => Assert.Equal(15, row.Split(',').Length));
         Assert.Contains("least winnable: ", run.Error);
     }
 

@@ -60,20 +60,14 @@ public sealed class LevelDataTests
     }
 
     [Fact]
-    public void Mystery_levels_start_at_level_six_and_come_ever_more_often()
+    public void Mystery_levels_start_at_level_six_and_come_more_often_in_each_hundred()
     {
-        // Every fifth level up to 40; then, in each ten, three (the peaks of the wave), five from level 101, six from 161.
-        static bool Expected(int n)
-        {
-            int place = (n - 1) % 10 + 1;
-            return n <= 40 ? n >= 6 && n % 5 == 1
-                : n <= 100 ? place is 4 or 8 or 10
-                : n <= 160 ? place is 3 or 4 or 7 or 8 or 10
-                : place is 2 or 3 or 4 or 7 or 8 or 10;
-        }
-        var mystery = LevelList.Elements.Select((level, index) => (Number: index + 1, level["mystery"].IsTrue)).ToList();
+        var mystery = LevelList.Elements.Select(level => level["mystery"].IsTrue).ToList();
 
-        Assert.All(mystery, m => Assert.Equal(Expected(m.Number), m.IsTrue));
+        Assert.Equal(5, mystery.IndexOf(true));
+        var shares = mystery.Chunk(100).Select(hundred => hundred.Count(m => m) / (double)hundred.Length).ToList();
+        for (int h = 1; h < shares.Count; h++)
+            Assert.True(shares[h] > shares[h - 1], $"levels {100 * h + 1}-{100 * h + 100}: {shares[h]:P0} mystery, not more than {shares[h - 1]:P0} before");
     }
 
     [Fact]

@@ -20,6 +20,12 @@ public sealed class ContentMutator(string levelsJson, string objectsJson, int se
     private static readonly JsonNode?[] Coins =
         [-1, 0, 10, 1_000_000, 1_000_001, 715827883, int.MaxValue, 1e300, "10", "ten", null, 3.5, true, new JsonArray()];
 
+    private static readonly JsonNode?[] Slots = [-1, 0, 2, 3, 5, 6, 7, 8, 5.5, "six", "6", null, true, new JsonArray()];
+
+    private static readonly JsonNode?[] Covers = ["bottom", "all-but-top", "side", "", "BOTTOM", 1, null, true, new JsonArray()];
+
+    private static readonly JsonNode?[] BoltHeights = [0, 1, 2, 3, 4, 5, -1, 2.5, "3", null, true, new JsonArray()];
+
     private const string DamageCharacters = "{}[],:\"0-e.x \u00e9\n";
 
     private static readonly JsonNode?[] Scales = [0, -1, 0.5, 1.4, 10, 11, 1e39, "1", null, true];
@@ -37,7 +43,7 @@ public sealed class ContentMutator(string levelsJson, string objectsJson, int se
         var level = list[index]!.AsObject();
         var goal = level["goal"]!.AsObject();
         string mutation;
-        switch (random.Next(15))
+        switch (random.Next(18))
         {
             case 0:
                 mutation = SetRandom(goal, Pick(goal), Counts, "count");
@@ -98,6 +104,16 @@ public sealed class ContentMutator(string levelsJson, string objectsJson, int se
                 levelsCopy["levels"] = random.Next(3) == 0 ? new JsonArray() : moved;
                 mutation = "levels list moved or emptied";
                 break;
+            case 12:
+                mutation = ReshapeBolts(level, goal);
+                break;
+            case 13:
+                mutation = SetRandom(level, "cover", Covers, "cover");
+                if (random.Next(2) == 0) level["mystery"] = true;
+                break;
+            case 14:
+                mutation = SetRandom(level, "slots", Slots, "slots");
+                break;
             default:
                 return DamagedText(levelsCopy, objectsCopy, index);
         }
@@ -117,6 +133,39 @@ public sealed class ContentMutator(string levelsJson, string objectsJson, int se
         return inLevels
             ? new ContentMutant(damaged, objectsText, index, $"levels text damaged at {at}")
             : new ContentMutant(levelsText, damaged, index, $"objects text damaged at {at}");
+    }
+
+    /// <summary>
+    /// Gives the level a board of its own shape, or changes one: room for the goal or not, a height out of
+    /// range or of the wrong type, a tall bolt out of the back row, no list at all.
+    /// </summary>
+    private string ReshapeBolts(JsonObject level, JsonObject goal)
+    {
+        int total = goal.Sum(m => m.Value is JsonValue v && v.TryGetValue(out int n) ? n : 0);
+        var heights = new JsonArray();
+        for (int left = Math.Clamp(total, 0, 64); left > 0;)
+        {
+            int height = Math.Min(left, random.Next(1, 5));
+            heights.Add(height);
+            left -= height;
+        }
+        switch (random.Next(4))
+        {
+            case 0:
+                level["bolts"] = heights;
+                return $"bolts set to {heights.ToJsonString()}";
+            case 1:
+                if (heights.Count == 0) heights.Add(3);
+                level["bolts"] = heights;
+                return SetRandom(heights, random.Next(heights.Count), BoltHeights, "a bolt height");
+            case 2:
+                heights.Add(random.Next(1, 5));
+                level["bolts"] = heights;
+                return $"bolts with room for one more: {heights.ToJsonString()}";
+            default:
+                level["bolts"] = random.Next(3) switch { 0 => 3, 1 => "3,3,3", _ => new JsonObject() };
+                return "bolts not a list";
+        }
     }
 
     /// <summary>Moves part of one count to a new key of the same item, or duplicates a key in the text itself.</summary>

@@ -44,7 +44,7 @@ public sealed class LevelReportTests
         var rows = new LevelReport(FortyLevels).CsvLines().ToList();
 
         Assert.Equal(41, rows.Count);
-        Assert.Equal("33,3,1,1,1,7,false,10,0.750,0.500,0.500,0.000,60.00", rows[33]);
+        Assert.Equal("33,3,1,1,1,1x3,7,false,,10,0.750,0.500,0.500,0.000,60.00", rows[33]);
     }
 
     [Fact]

@@ -14,11 +14,20 @@ public sealed class NutVisibilityTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void Every_nut_of_every_layout_shows_a_clear_part_above_the_bolts_in_front(int items)
-    {
-        var sights = Enumerable.Range(1, 2).SelectMany(seed => NutVisibility.Measure(items, seed)).ToList();
+    public void Every_nut_of_every_layout_shows_a_clear_part_above_the_bolts_in_front(int items) =>
+        AssertClear(Enumerable.Range(1, 2).SelectMany(seed => NutVisibility.Measure(items, seed)).ToList(), 2 * items);
 
-        Assert.Equal(2 * items, sights.Count);
+    [Theory]
+    [MemberData(nameof(BoardShapes.All), MemberType = typeof(BoardShapes))]
+    public void Every_nut_of_every_board_shape_shows_a_clear_part_above_the_bolts_in_front(string shape)
+    {
+        var heights = BoardShapes.Heights(shape);
+        AssertClear(NutVisibility.Measure(heights.Sum(), 1, heights), heights.Sum());
+    }
+
+    private static void AssertClear(List<NutSight> sights, int nuts)
+    {
+        Assert.Equal(nuts, sights.Count);
         var worst = sights.MinBy(s => s.Pixels)!;
         Assert.True(worst.Pixels >= ClearPixels, $"least visible: {worst}");
         var hidden = sights.MinBy(s => s.Share)!;

@@ -37,6 +37,27 @@ public sealed class ReferencePlayerTests
     }
 
     [Fact]
+    public void Under_a_bottom_cover_only_each_bolts_bottom_nut_is_hidden_until_it_comes_to_the_top()
+    {
+        var covered = new DockPlay(new DockBoard([["A", "B", "C", "D"], ["E", "F"], ["G"]], mystery: true, cover: CoverRule.Bottom));
+
+        Assert.Equal([3, 2, 1, -1], Enumerable.Range(0, 4).Select(d => covered.VisibleKey(0, d)));
+        Assert.Equal([5, -1], Enumerable.Range(0, 2).Select(d => covered.VisibleKey(1, d)));
+        Assert.Equal(6, covered.VisibleKey(2, 0));
+        covered.Take(1);
+        Assert.Equal(4, covered.VisibleKey(1, 0));
+    }
+
+    [Fact]
+    public void The_careful_player_wins_more_mystery_deals_when_it_can_see_more_of_each_stack()
+    {
+        static LevelDefinition Level(CoverRule cover) => new(1, Enumerable.Range(0, 12).Select(k => KeyValuePair.Create($"hexn{k}", 3)).ToList(), true, 10, 6, Cover: cover);
+        static int Wins(CoverRule cover) => Enumerable.Range(1, 20).Count(seed => new CarefulPlayer().Plays(Level(cover).Deal(seed)));
+
+        Assert.True(Wins(CoverRule.Bottom) > Wins(CoverRule.AllButTop) + 2, $"bottom cover {Wins(CoverRule.Bottom)}, all but the top {Wins(CoverRule.AllButTop)} of 20");
+    }
+
+    [Fact]
     public void The_random_player_plays_the_same_game_for_the_same_seed()
     {
         var board = new LevelDefinition(1, [new("hexn0", 6), new("hexn1", 6), new("squa2", 6), new("wing3", 6)], false, 10).Deal(5);
