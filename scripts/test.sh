@@ -12,7 +12,7 @@ cd "$root"
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
 results="$root/TestResults"
-display_packages="xvfb xauth xdotool libgl1-mesa-dri fonts-dejavu-core"
+display_packages="xvfb xauth xdotool x11-xserver-utils libgl1-mesa-dri fonts-dejavu-core"
 
 # The desktop tests open a real window; without a display they run inside a virtual one.
 needs_virtual_display() {
@@ -20,20 +20,20 @@ needs_virtual_display() {
 }
 
 display_tools_present() {
-    command -v xvfb-run >/dev/null && command -v xdotool >/dev/null
+    command -v xvfb-run >/dev/null && command -v xdotool >/dev/null && command -v xrdb >/dev/null
 }
 
 ensure_xvfb_run() {
     display_tools_present && return 0
     if [[ "$(id -u)" == 0 ]] && command -v apt-get >/dev/null; then
-        echo "xvfb-run or xdotool is missing; installing $display_packages"
+        echo "xvfb-run, xdotool or xrdb is missing; installing $display_packages"
         export DEBIAN_FRONTEND=noninteractive
         apt-get update -qq
         # shellcheck disable=SC2086  # the package list is meant to split
         apt-get install -y -qq --no-install-recommends $display_packages >/dev/null
         display_tools_present && return 0
     fi
-    echo "error: the desktop tests need a virtual display (xvfb-run) and xdotool, and one was not found;" \
+    echo "error: the desktop tests need a virtual display (xvfb-run), xdotool and xrdb, and one was not found;" \
         "install the Debian packages: $display_packages" >&2
     exit 1
 }

@@ -33,7 +33,7 @@ public sealed class GameWindow : IDisposable
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape belongs to the game (it is the phone's back button), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(Cli.WindowSize.MinSide, Cli.WindowSize.MinSide);
+        DisplayScale.FitOpenedWindow(width, height, Cli.WindowSize.MinSide);
         memory?.Restore();
         View = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }

@@ -12,7 +12,7 @@ public static unsafe class ScreenCapture
     public static void SavePng(ViewRect view, string path)
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = FramebufferImage();
         try
         {
             float scaleX = (float)image.Width / Math.Max(1, Raylib.GetScreenWidth());
@@ -30,5 +30,22 @@ public static unsafe class ScreenCapture
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// The window's framebuffer as drawn, at its own size. raylib's <c>LoadImageFromScreen</c> reads the window's size
+    /// times the display's scale, which runs past the framebuffer once the window has its device size (see <see cref="DisplayScale"/>).
+    /// </summary>
+    private static Image FramebufferImage()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        return new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 }

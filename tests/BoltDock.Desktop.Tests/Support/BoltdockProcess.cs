@@ -16,6 +16,14 @@ internal static class BoltdockProcess
     /// <summary>Under <c>xvfb-run -a</c>, whatever display the machine has; fails clearly when Xvfb is not installed.</summary>
     public static FinishedRun RunInWindow(params string[] args) => Start(XvfbRun(), [.. VirtualScreen.XvfbRunArguments(), DotnetHost(), ExecutablePath, .. args]);
 
+    /// <summary>
+    /// In a window on a large virtual screen whose X resources say <c>Xft.dpi: <paramref name="dpi"/></c>, as a desktop
+    /// set to a display scale of dpi ÷ 96 tells X11 programs (GLFW reads the scale from it); needs <c>xrdb</c>.
+    /// </summary>
+    public static FinishedRun RunInScaledWindow(int dpi, params string[] args) =>
+        Start(XvfbRun(), [.. VirtualScreen.XvfbRunArguments("3000x2400x24 -noreset"), "bash", "-c",
+            $"printf 'Xft.dpi: {dpi}\\n' | xrdb -nocpp -merge && exec \"$0\" \"$@\"", DotnetHost(), ExecutablePath, .. args]);
+
     private static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "boltdock.dll");
 
     private static FinishedRun Start(string program, IEnumerable<string> args, bool withoutDisplay = false)
