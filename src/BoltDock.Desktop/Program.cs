@@ -38,8 +38,8 @@ return new GameCommandLine(options =>
         return ExitCodes.NoDisplay;
     }
     using var host = platform.CreateHost(options, store, new AdjustableClock());
-    GameScenes.Register(host.World, options.Level, HomeSceneContent.Shipped(options.CountMeshes));
-    host.World.Scenes.Load(options.Scene is { } scene ? GameScenes.TestScenes[scene] : GameScenes.FirstScene(options.Level));
+    GameScenes.Register(host.World, options.Level, HomeSceneContent.Shipped(options.CountMeshes), options.DailyPuzzle);
+    host.World.Scenes.Load(options.Scene is { } scene ? GameScenes.TestScenes[scene] : GameScenes.FirstScene(options.Level, options.DailyPuzzle));
     if (!options.Automation) return platform.Run(options);
     new AutomationSession(platform.Stepper, Console.In, Console.Out, host.World.Ads as IAdControls).Run();
     return host.World.QuitCode ?? ExitCodes.Ok;

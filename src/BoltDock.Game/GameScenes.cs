@@ -9,10 +9,14 @@ public static class GameScenes
 {
     /// <param name="levelNumberToTry">A level (counted from 1) for the run's first level scene to play without rewriting the stored progress.</param>
     /// <param name="home">What the home scene shows; the shipped islands when not given.</param>
-    public static void Register(World world, int? levelNumberToTry = null, HomeSceneContent? home = null)
+    /// <param name="dailyPuzzleFirst">Whether the run's first level scene plays today's daily puzzle.</param>
+    public static void Register(World world, int? levelNumberToTry = null, HomeSceneContent? home = null, bool dailyPuzzleFirst = false)
     {
-        world.Scenes.Register(HomeScene.Definition(home));
-        world.Scenes.Register(LevelScene.Definition(trial: levelNumberToTry is { } number ? new LevelTrial(number - 1) : null));
+        var dailyPuzzles = DailyPuzzles.Shipped();
+        if (dailyPuzzleFirst) dailyPuzzles.Ask(dailyPuzzles.For(DailyPuzzles.Today(world)));
+        world.Scenes.Register(HomeScene.Definition(home, dailyPuzzles));
+        world.Scenes.Register(LevelScene.Definition(
+            trial: levelNumberToTry is { } number ? new LevelTrial(number - 1) : null, dailyPuzzles: dailyPuzzles));
         world.Scenes.Register(ThrowTestScene.Definition());
     }
 
@@ -22,6 +26,7 @@ public static class GameScenes
         [ThrowTestScene.Name] = GameSceneIndex.ThrowTest,
     };
 
-    /// <summary>A run opens on the home scene; a level asked for on the command line opens on that level instead.</summary>
-    public static int FirstScene(int? levelAsked) => levelAsked.HasValue ? GameSceneIndex.Level : GameSceneIndex.Home;
+    /// <summary>A run opens on the home scene; a level or the daily puzzle asked for on the command line opens on the level scene instead.</summary>
+    public static int FirstScene(int? levelAsked, bool dailyPuzzle = false) =>
+        levelAsked.HasValue || dailyPuzzle ? GameSceneIndex.Level : GameSceneIndex.Home;
 }

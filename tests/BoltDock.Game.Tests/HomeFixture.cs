@@ -17,16 +17,16 @@ public sealed class HomeFixture : IDisposable
     private readonly Func<float> frameLength;
 
     public HomeFixture(IPlayerStore? store = null, HomeSceneContent? content = null, string? levelsJson = null,
-        int? levelAsked = null, Func<float>? frameLength = null, TimeProvider? clock = null)
+        int? levelAsked = null, Func<float>? frameLength = null, TimeProvider? clock = null, DailyPuzzles? dailyPuzzles = null)
     {
         Store = store ?? new MemoryPlayerStore();
         Vibration = new RecordingVibration();
         Host = new GameHost(new GameHostOptions { Store = Store, Seed = 7, Vibration = Vibration, Clock = clock ?? TimeProvider.System });
         this.frameLength = frameLength ?? (() => GameHostDriver.FrameSeconds);
-        World.Scenes.Register(HomeScene.Definition(content ?? HomeSceneContent.Shipped()));
+        World.Scenes.Register(HomeScene.Definition(content ?? HomeSceneContent.Shipped(), dailyPuzzles));
         var level = LevelSceneContent.Shipped();
         World.Scenes.Register(LevelScene.Definition(levelsJson == null ? level : level with { LevelsJson = levelsJson },
-            levelAsked is { } number ? new LevelTrial(number - 1) : null));
+            levelAsked is { } number ? new LevelTrial(number - 1) : null, dailyPuzzles));
         World.Scenes.Load(GameScenes.FirstScene(levelAsked));
         Step(1);
     }

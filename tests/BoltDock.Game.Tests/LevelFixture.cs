@@ -15,7 +15,7 @@ namespace BoltDock.Game.Tests;
 /// </summary>
 public sealed class LevelFixture : IDisposable
 {
-    public LevelFixture(string? levelsJson = null, IPlayerStore? store = null, int seed = 7, LevelTrial? trial = null, IAdService? ads = null, bool withHome = false, FrameLengths? frames = null, string? objectsJson = null)
+    public LevelFixture(string? levelsJson = null, IPlayerStore? store = null, int seed = 7, LevelTrial? trial = null, IAdService? ads = null, bool withHome = false, FrameLengths? frames = null, string? objectsJson = null, DailyPuzzles? dailyPuzzles = null)
     {
         Frames = frames ?? FrameLengths.Of(FrameLengths.Even);
         Store = store ?? new MemoryPlayerStore();
@@ -25,7 +25,7 @@ public sealed class LevelFixture : IDisposable
         if (withHome) World.Scenes.Register(new SceneDefinition(GameSceneIndex.Home, "Home", w => w.CreateObject("HomeStandIn")));
         var shipped = LevelSceneContent.Shipped();
         var content = shipped with { LevelsJson = levelsJson ?? shipped.LevelsJson, ObjectsJson = objectsJson ?? shipped.ObjectsJson };
-        World.Scenes.Register(LevelScene.Definition(content, trial));
+        World.Scenes.Register(LevelScene.Definition(content, trial, dailyPuzzles));
         World.Scenes.Load(GameSceneIndex.Level);
         Step();
     }

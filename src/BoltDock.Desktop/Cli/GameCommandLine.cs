@@ -16,11 +16,12 @@ public sealed class GameCommandLine
     {
         Root = new RootCommand("BoltDock: bolts, nuts and a seven-slot dock.")
         {
-            DataDir, Seed, Headless, FixedStep, Automation, Frames, Screenshot, Level, Scene, CountMeshes, WindowSize, NoVsync,
+            DataDir, Seed, Headless, FixedStep, Automation, Frames, Screenshot, Level, DailyPuzzle, Scene, CountMeshes, WindowSize, NoVsync,
         };
         Root.Subcommands.Add(StoreCommand.Create(DataDir));
         Root.Subcommands.Add(LevelsCommand.Create());
         Root.Subcommands.Add(IconCommand.Create());
+        Root.Subcommands.Add(StatsCommand.Create(DataDir));
         Seed.CustomParser = WholeNumber.Parser("--seed", int.MinValue, () => int.MaxValue);
         Frames.CustomParser = WholeNumber.Parser("--frames", 1, () => int.MaxValue, "--frames must be at least 1.");
         Level.CustomParser = WholeNumber.Parser("--level", 1, () => GameData.LevelCount, "--level counts from 1.");
@@ -37,8 +38,10 @@ public sealed class GameCommandLine
         Scene.AcceptOnlyFromAmong([.. GameScenes.TestScenes.Keys]);
         Root.Validators.Add(result =>
         {
-            if (result.GetResult(Scene) is not null && result.GetResult(Level) is not null)
-                result.AddError("--scene opens a test scene; it cannot be combined with --level.");
+            if (result.GetResult(Scene) is not null && (result.GetResult(Level) is not null || result.GetValue(DailyPuzzle)))
+                result.AddError("--scene opens a test scene; it cannot be combined with --level or --daily-puzzle.");
+            if (result.GetResult(Level) is not null && result.GetValue(DailyPuzzle))
+                result.AddError("--daily-puzzle plays the day's own board; it cannot be combined with --level.");
         });
         Root.Validators.Add(result =>
         {
@@ -98,6 +101,11 @@ public sealed class GameCommandLine
         HelpName = "N",
     };
 
+    public Option<bool> DailyPuzzle { get; } = new("--daily-puzzle")
+    {
+        Description = "Starts today's daily puzzle (the date by the game's clock).",
+    };
+
     public Option<bool> CountMeshes { get; } = new("--count-meshes")
     {
         Description = "Logs the vertex count of every mesh of the home island once it is drawn, and their total.",
@@ -130,6 +138,7 @@ public sealed class GameCommandLine
         Frames = result.GetValue(Frames),
         Screenshot = result.GetValue(Screenshot),
         Level = result.GetValue(Level),
+        DailyPuzzle = result.GetValue(DailyPuzzle),
         Scene = result.GetValue(Scene),
         CountMeshes = result.GetValue(CountMeshes),
         WindowSize = result.GetValue(WindowSize),

@@ -24,6 +24,9 @@ public sealed record GameOptions
     /// <summary>The level to start with, counted from 1, for trying levels out; null plays on from the stored level.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The run starts on today's daily puzzle.</summary>
+    public bool DailyPuzzle { get; init; }
+
     /// <summary>The test scene to open instead of the game (see <c>GameScenes.TestScenes</c>); null starts the game.</summary>
     public string? Scene { get; init; }
 

@@ -31,7 +31,7 @@ public static class LevelsCommand
 
         var report = new Command("report", "Measures every level on seeded deals: solver, reference players, difficulty.") { deals, csv, plot };
         report.SetAction(result => Report(result.GetValue(deals) ?? DefaultDeals, result.GetValue(csv), result.GetRequiredValue(plot)));
-        return new Command("levels", "Looks into the shipped levels.") { report };
+        return new Command("levels", "Looks into the shipped levels.") { report, DailyPuzzleCommand.Create() };
     }
 
     private static int Report(int deals, bool csv, string plotFile)

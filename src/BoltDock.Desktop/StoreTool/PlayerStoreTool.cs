@@ -92,13 +92,20 @@ public sealed class PlayerStoreTool(string dataDir, TextReader input, TextWriter
         }
     }
 
-    private int WithEntries(Func<IReadOnlyList<StoreEntry>, int> use)
+    private int WithEntries(Func<IReadOnlyList<StoreEntry>, int> use) => WithStore(store => use(store.Entries()));
+
+    /// <summary>Runs <paramref name="use"/> on the store opened read-only (an empty one when there is none yet); returns its exit code.</summary>
+    public int WithStore(Func<IPlayerStore, int> use)
     {
-        if (!File.Exists(DatabasePath) && !Directory.Exists(DatabasePath)) return use([]);
+        if (!File.Exists(DatabasePath) && !Directory.Exists(DatabasePath))
+        {
+            using var empty = new MemoryPlayerStore();
+            return use(empty);
+        }
         try
         {
             using var store = SqlitePlayerStore.Open(dataDir, readOnly: true);
-            return use(store.Entries());
+            return use(store);
         }
         catch (PlayerStoreException ex) when (ex.IsDamage)
         {

@@ -17,7 +17,8 @@ namespace BoltDock.Game.Content;
 ///     0 Bar
 ///       0 Logo
 ///       1 CoinPill              the coin display: 0 icon, 1 coin label
-///       2 ShopGroup             0 rail, 1 shop button, 2 daily slot (2/0 its button), 3 hourly slot (3/0 its button)
+///       2 ShopGroup             0 rail, 1 shop button, 2 daily slot (2/0 its button), 3 hourly slot (3/0 its button),
+///                                 4 daily puzzle slot (4/0 its button)
 ///   1 SettingsButton            opens the settings panel
 ///   2 LevelText                 0 the level label ("Level 1")
 ///   3 PlayButton                0 its label
@@ -33,7 +34,7 @@ namespace BoltDock.Game.Content;
 public static class HomeHud
 {
     public sealed record Parts(SceneObject TopBar, SceneObject SettingsButton, SceneObject LevelText, SceneObject PlayButton,
-        SceneObject LegoUi, SceneObject BuildButton, SceneObject BuildHint, CanvasGroup Transition);
+        SceneObject LegoUi, SceneObject BuildButton, SceneObject BuildHint, CanvasGroup Transition, Button StatisticsButton);
 
     private static readonly Color Gold = Color.FromBytes(255, 186, 38);
 
@@ -80,7 +81,7 @@ public static class HomeHud
         // The scene is built in the island view; the controller switches to the home view at start when asked.
         foreach (var homeOnly in new[] { topBar.Child("0/1"), topBar.Child("0/2"), settingsButton, levelText, play })
             homeOnly.SetActive(false);
-        return new Parts(topBar, settingsButton, levelText, play, legoUi, build, hint, fade);
+        return new Parts(topBar, settingsButton, levelText, play, legoUi, build, hint, fade, settings.parts.Statistics!);
     }
 
     private static SceneObject TopBar(SceneObject canvas)
@@ -97,13 +98,14 @@ public static class HomeHud
         Picture(coinPill, "CoinIcon", Icons.Coin, new Vector2(0f, 0.5f), new Vector2(-24, 0), new Vector2(130, 130));
         Label(coinPill, "CoinLabel", "0", 62, Color.White, new Vector2(1f, 0.5f), new Vector2(-28, 2), new Vector2(180, 96), TextAlign.Right);
 
-        // The shop group: a column under the coins, with the shop button and the daily and hourly rewards
-        // (filled by HomeShopGroup).
-        var shop = Node(bar, "ShopGroup", TopRight, new Vector2(-70, -250), new Vector2(170, 560));
+        // The shop group: a column under the coins, with the shop button, the daily and hourly rewards and the
+        // daily puzzle (filled by HomeShopGroup).
+        var shop = Node(bar, "ShopGroup", TopRight, new Vector2(-70, -250), new Vector2(170, 750));
         Fill(shop, "Rail");
         UiBuilder.Button(shop, "ShopButton", Gold, Top, new Vector2(0, 0), new Vector2(150, 150));
         Node(shop, "DailySlot", Top, new Vector2(0, -190), new Vector2(150, 150));
         Node(shop, "HourlySlot", Top, new Vector2(0, -380), new Vector2(150, 150));
+        Node(shop, "PuzzleSlot", Top, new Vector2(0, -570), new Vector2(150, 150));
         return topBar;
     }
 }

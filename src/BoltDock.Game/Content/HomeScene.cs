@@ -22,13 +22,14 @@ public sealed record HomeSceneContent(SpawnManagerData SpawnManager, bool CountM
 /// its child "Shallows"; "Haze", the horizon haze over the world and under the controls; "Island", the island
 /// anchor, with <see cref="IslandController"/> and a slow <see cref="RotateAll"/> (the island copy becomes its
 /// child 0); "IslandCanvas" (tag "islandCanvas"), laid out in <see cref="HomeHud"/>, whose shop group and reward
-/// panels <see cref="HomeShopGroup"/> then adds. The sky behind the sea is the shop's background picture, the
-/// player's choice, as in a level.
+/// and daily puzzle panels <see cref="HomeShopGroup"/> then adds, and then the statistics panel. The sky behind
+/// the sea is the shop's background picture, the player's choice, as in a level.
 /// </summary>
 public static class HomeScene
 {
-    public static SceneDefinition Definition(HomeSceneContent? content = null) =>
-        new(GameSceneIndex.Home, "Home", world => Build(world, content ?? HomeSceneContent.Shipped()));
+    /// <param name="dailyPuzzles">The run's daily puzzles, which the calendar's play button asks for; without them it cannot play.</param>
+    public static SceneDefinition Definition(HomeSceneContent? content = null, DailyPuzzles? dailyPuzzles = null) =>
+        new(GameSceneIndex.Home, "Home", world => Build(world, content ?? HomeSceneContent.Shipped(), dailyPuzzles));
 
     /// <summary>The camera looks at this point from low over the water, so the horizon shows above the island.</summary>
     private static readonly Vector3 LookAt = new(0f, 0.25f, -0.4f);
@@ -41,7 +42,7 @@ public static class HomeScene
     /// <summary>Degrees the island turns per frame: one turn in about three minutes, so the block display drifts gently.</summary>
     public const float IslandTurnSpeed = 0.03f;
 
-    public static void Build(World world, HomeSceneContent content)
+    public static void Build(World world, HomeSceneContent content, DailyPuzzles? dailyPuzzles = null)
     {
         ServicesBuilder.Build(world);
         AddCameraAndLights(world);
@@ -72,7 +73,10 @@ public static class HomeScene
         island.transitionCanvasGroup = hud.Transition;
         hud.PlayButton.OnClick(island.LoadLevelScene);
         hud.BuildButton.OnClick(island.BuildBlock);
-        HomeShopGroup.Build(hud.TopBar.Parent!, hud.TopBar, island);
+        HomeShopGroup.Build(hud.TopBar.Parent!, hud.TopBar, island, dailyPuzzles);
+        // Over the settings panel, which is still open beneath when the statistics close.
+        var statistics = StatisticsPanelBuilder.Build(hud.TopBar.Parent!);
+        hud.StatisticsButton.OnClick(statistics.Show);
     }
 
     private static void AddCameraAndLights(World world)

@@ -11,13 +11,14 @@ namespace BoltDock.Game.Content;
 /// <summary>
 /// Fills the home view's shop group (topBar/0/2, shown and hidden with the home view): the shop button (1),
 /// the daily gifts button (2/0) and the hourly rewards button (3/0), each with a red dot while something
-/// waits to be claimed (child "Badge"); the two reward panels go on the canvas.
+/// waits to be claimed (child "Badge"), and the daily puzzle button (4/0), dotted until today's puzzle is
+/// solved; the three panels go on the canvas.
 /// </summary>
 public static class HomeShopGroup
 {
     private static readonly Vector2 ButtonSize = new(150, 150);
 
-    public static void Build(SceneObject canvas, SceneObject topBar, IslandController island)
+    public static void Build(SceneObject canvas, SceneObject topBar, IslandController island, DailyPuzzles? dailyPuzzles)
     {
         var group = topBar.Child("0/2");
         var shopButton = group.GetChild(1);
@@ -33,6 +34,12 @@ public static class HomeShopGroup
         var hourlyButton = IconButton(group.GetChild(3), "HourlyButton", UiPalette.Blue, StoreIcons.Clock, "Hourly");
         hourlyButton.AddListener(() => hourly.ShowHidePanel(hourly.SceneObject));
         Badge(hourlyButton.SceneObject, hourly.IsRewardWaiting);
+
+        var puzzle = DailyPuzzlePanelBuilder.Build(canvas);
+        puzzle.dailyPuzzles = dailyPuzzles;
+        var puzzleButton = IconButton(group.GetChild(4), "PuzzleButton", UiPalette.Purple, StoreIcons.Calendar, "Puzzle");
+        puzzleButton.AddListener(puzzle.Show);
+        Badge(puzzleButton.SceneObject, puzzle.IsTodayOpen);
     }
 
     private static Button IconButton(SceneObject slot, string name, Color color, Sprite icon, string text)

@@ -25,8 +25,8 @@ public static class LevelScene
     /// <summary>The tray's slots run along its local z; turned a quarter, they run left to right on screen.</summary>
     public const float DockScale = 0.31f;
 
-    public static SceneDefinition Definition(LevelSceneContent? content = null, LevelTrial? trial = null) =>
-        new(GameSceneIndex.Level, "Level", world => Build(world, content ?? LevelSceneContent.Shipped(), trial));
+    public static SceneDefinition Definition(LevelSceneContent? content = null, LevelTrial? trial = null, DailyPuzzles? dailyPuzzles = null) =>
+        new(GameSceneIndex.Level, "Level", world => Build(world, content ?? LevelSceneContent.Shipped(), trial, dailyPuzzles));
 
     /// <summary>Centre of the largest board (4 × 4 bolts), where the camera looks at first.</summary>
     private static readonly Vector3 FullBoardCentre = new(0f, -0.2f, BoltController.FirstRowZ + 1.5f * BoltController.RowStep);
@@ -41,7 +41,7 @@ public static class LevelScene
     /// <summary>The camera looks a little in front of the board's centre, so the board sits high in the view, clear of the dock.</summary>
     private static readonly Vector3 LookAhead = new(0f, 0f, 1.6f);
 
-    public static void Build(World world, LevelSceneContent content, LevelTrial? trial = null)
+    public static void Build(World world, LevelSceneContent content, LevelTrial? trial = null, DailyPuzzles? dailyPuzzles = null)
     {
         ServicesBuilder.Build(world);
         var camera = AddCameraAndLights(world);
@@ -61,6 +61,7 @@ public static class LevelScene
         level.jsonLevels = content.LevelsJson;
         level.jsonObjects = content.ObjectsJson;
         level.levelToTry = trial?.Take();
+        level.dailyPuzzle = dailyPuzzles?.Take();
 
         var ui = LevelHud.Build(world, level);
         level.shelfController = board;

@@ -15,7 +15,8 @@ namespace BoltDock.Game.Content;
 /// 0/1 content: 0/1/0 switch rows (row 0 sound, row 1 haptics, row 2 nut symbols, row 3 vertical sync; each row: 0 icon,
 /// 1 label, 2 switch named "Sound", "Haptics", "Symbols" or "VerticalSync" with 0 track and 1 knob); 0/1/1 replay,
 /// 0/1/2 home, 0/1/3 shop button.
-/// The panel starts hidden. Without the level buttons (the home scene's settings) the body holds the switches only.
+/// The panel starts hidden. Without the level buttons (the home scene's settings) the body holds the switches and,
+/// as 0/1/1, the "Statistics" button.
 /// </summary>
 public static class PausePanelBuilder
 {
@@ -27,13 +28,13 @@ public static class PausePanelBuilder
 
     /// <summary>What the panel holds; the level buttons are there only when asked for.</summary>
     public sealed record Parts(SceneObject Root, Button Close, SwitchParts Sound, SwitchParts Haptics, SwitchParts Symbols,
-        SwitchParts VerticalSync, Button? Replay, Button? Home, Button? Shop);
+        SwitchParts VerticalSync, Button? Replay, Button? Home, Button? Shop, Button? Statistics);
 
     private const float RowStep = 155f;
     // Rows below the first two: the nut symbols and the vertical sync.
     private const float ExtraRows = 2 * RowStep;
     private static readonly Vector2 BodySize = new(820, 1220 + ExtraRows);
-    private static readonly Vector2 SwitchesOnlyBodySize = new(820, 620 + ExtraRows);
+    private static readonly Vector2 SwitchesOnlyBodySize = new(820, 820 + ExtraRows);
 
     public static Parts Build(SceneObject parent, string name = "PausePanel", string title = "Paused", bool levelButtons = true)
     {
@@ -50,7 +51,7 @@ public static class PausePanelBuilder
         ShortcutKeys.Back(close);
         Label(close, "Glyph", "X", 66, Color.White, Center, new Vector2(0, 4), new Vector2(110, 110));
 
-        var content = Node(body, "Content", Center, new Vector2(0, levelButtons ? -90 : -50), new Vector2(720, (levelButtons ? 940 : 320) + ExtraRows));
+        var content = Node(body, "Content", Center, new Vector2(0, levelButtons ? -90 : -50), new Vector2(720, (levelButtons ? 940 : 520) + ExtraRows));
         var rows = Node(content, "Switches", Top, Vector2.Zero, new Vector2(720, 300 + ExtraRows));
         var sound = SwitchRow(rows, "SoundRow", "Sound", SettingsIcons.Sound, SettingsSwitch.SoundName, new Vector2(0, 0));
         var haptics = SwitchRow(rows, "HapticsRow", "Haptics", SettingsIcons.Haptics, SettingsSwitch.HapticsName, new Vector2(0, -RowStep));
@@ -63,8 +64,9 @@ public static class PausePanelBuilder
         var replay = levelButtons ? WideButton(content, "Replay", "Replay", UiPalette.Green, new Vector2(0, 50 - ExtraRows / 2)) : null;
         var home = levelButtons ? WideButton(content, "Home", "Home", UiPalette.Blue, new Vector2(0, -130 - ExtraRows / 2)) : null;
         var shop = levelButtons ? WideButton(content, "Shop", "Shop", UiPalette.Orange, new Vector2(0, -310 - ExtraRows / 2)) : null;
+        var statistics = levelButtons ? null : WideButton(content, "Statistics", "Statistics", UiPalette.Blue, new Vector2(0, -190 - ExtraRows / 2));
         panel.SetActive(false);
-        return new Parts(panel, close.GetComponent<Button>()!, sound, haptics, symbols, verticalSync, replay, home, shop);
+        return new Parts(panel, close.GetComponent<Button>()!, sound, haptics, symbols, verticalSync, replay, home, shop, statistics);
     }
 
     /// <summary>A row with its icon, label and switch; returns the switch.</summary>

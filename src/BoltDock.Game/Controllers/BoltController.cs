@@ -81,6 +81,9 @@ public sealed class BoltController : Behaviour
     public bool undoLastItemPossible;
     public bool isItemSelected;
 
+    /// <summary>Taps that sent a nut toward the dock on this board, for the statistics.</summary>
+    public int taps;
+
     /// <summary>The item key of <see cref="selectedObject"/>, or "" when there is none.</summary>
     public string selectedObjectName => Play.UndoCandidate >= 0 ? Play.RowKey(Play.UndoCandidate) : "";
 
@@ -139,7 +142,7 @@ public sealed class BoltController : Behaviour
     }
 
     /// <summary>The play deals the goal's nuts in a shuffled order onto its bolts; the board shows that order.</summary>
-    public void AddItemsBolts() => itemList.AddRange(Play.DealLevel(World.Random));
+    public void AddItemsBolts() => itemList.AddRange(Play.DealLevel(Level.DealRandom));
 
     public IEnumerator<Wait> SpawnBolt()
     {
@@ -159,7 +162,7 @@ public sealed class BoltController : Behaviour
             yield return Wait.EndOfFrame;
         }
 
-        var removed = BoardDeal.EmptySlots(totalBolts, extraBolts, World.Random).Select(i => slots[i]).ToHashSet();
+        var removed = BoardDeal.EmptySlots(totalBolts, extraBolts, Level.DealRandom).Select(i => slots[i]).ToHashSet();
         int standing = 0;
         foreach (var bolt in slots)
         {
@@ -270,6 +273,7 @@ public sealed class BoltController : Behaviour
         isDealing = false;
         isMagnetRunning = false;
         itemList.Clear();
+        taps = 0;
         dockItemPosZ = dockFirstItemPosZ;
         BoltsParent?.Remove();
         foreach (var item in DockRow.Children) item.Remove();
@@ -294,6 +298,7 @@ public sealed class BoltController : Behaviour
         selectedBolt = bolt;
         var stack = StackOf(bolt);
         if (stack.ChildCount == 0 || isItemSelected) return;
+        taps++;
         StartRoutine(MoveToDock(stack.GetChild(stack.ChildCount - 1), bolt));
         Haptics?.Haptics(10);
     }

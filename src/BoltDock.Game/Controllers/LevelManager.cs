@@ -1,4 +1,5 @@
 using BoltDock.Engine.Json;
+using BoltDock.Engine.Platform;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 using BoltDock.Game.Content;
@@ -43,11 +44,23 @@ public sealed class LevelManager : Behaviour
     /// <summary>A level (0-based) to play instead of the stored one, for trying it out; the stored progress is left alone.</summary>
     public int? levelToTry;
 
+    /// <summary>The daily puzzle to play instead of a level: its date shows, it deals its own board every time, and a win goes home.</summary>
+    public DailyPuzzle? dailyPuzzle;
+
+    /// <summary>Coins the daily puzzle's win paid: its reward the first time its date is solved, 0 after.</summary>
+    public int dailyReward;
+
     /// <summary>True once the content could not be read; the scene then plays nothing.</summary>
     public bool hasBadContent;
 
     /// <summary>The level being played, under the board's rules; a reset starts a new one.</summary>
     public DockPlay Play { get; private set; } = NoPlay();
+
+    /// <summary>The board's deals: the daily puzzle's own seed, the same on every deal and restart, or the game's random.</summary>
+    public GameRandom DealRandom => dealRandom ?? World.Random;
+
+    private GameRandom? dealRandom;
+    private double startedAt;
 
     private readonly List<Routine> powerUps = [];
 
@@ -72,6 +85,7 @@ public sealed class LevelManager : Behaviour
         var progress = PlayerProgress.Of(World);
         progress.SeedMissing((LevelKey, 0));
         levelIndex = levelToTry ?? progress.Level;
+        if (dailyPuzzle is { } puzzle) levelIndex = puzzle.Level.Number - 1;
 
         if (!TryReadContent()) return;
         if (levelIndex < 0 || levelIndex >= levelsArray.Count)
@@ -85,7 +99,7 @@ public sealed class LevelManager : Behaviour
 
     protected override void OnStart()
     {
-        if (!hasBadContent) Hud.ShowLevelNumber(levelIndex + 1);
+        if (!hasBadContent) ShowTitle();
     }
 
     /// <summary>Starts the complete sequence unless the level is already complete; a reset stops it.</summary>
@@ -97,6 +111,7 @@ public sealed class LevelManager : Behaviour
     public IEnumerator<Wait> LevelComplete()
     {
         isLevelComplete = true;
+        RecordResult(won: true);
         Sound?.PlayAudioOnce(Sound.levelCompleteSound);
         Board.ShowLevelCompleteEffect();
         yield return Wait.Seconds(2f);
@@ -108,6 +123,7 @@ public sealed class LevelManager : Behaviour
     {
         if (isGameOver) return;
         isGameOver = true;
+        RecordResult(won: false);
         Sound?.PlayAudioOnce(Sound.levelFailSound);
         endSequences.Add(StartRoutine(Hud.ShowLevelCompleteFailText("fail")));
         Haptics?.Haptics(20);
@@ -161,7 +177,7 @@ public sealed class LevelManager : Behaviour
 
         if (exit != LevelExit.Restart) levelIndex = NextLevelIndex;
 
-        Hud.ShowLevelNumber(levelIndex + 1);
+        ShowTitle();
         LoadGoal();
         Hud.StartLevel();
         StopPowerUps();
@@ -184,8 +200,31 @@ public sealed class LevelManager : Behaviour
         endSequences.Clear();
     }
 
+    /// <summary>The level's title in the top bar: its number, or the date of the daily puzzle.</summary>
+    private void ShowTitle()
+    {
+        if (dailyPuzzle is { } puzzle) Hud.ShowDailyPuzzleDate(puzzle.Date);
+        else Hud.ShowLevelNumber(levelIndex + 1);
+    }
+
+    /// <summary>
+    /// The board's outcome goes into the statistics as soon as it is decided, in one transaction; a daily puzzle
+    /// won is marked on the calendar at the same moment and pays its reward the first time, so a quit on the
+    /// complete panel keeps it.
+    /// </summary>
+    private void RecordResult(bool won)
+    {
+        var progress = PlayerProgress.Of(World);
+        int seconds = (int)Math.Min(int.MaxValue, World.Time.Time - startedAt);
+        if (won && dailyPuzzle is { } puzzle) dailyReward = progress.SolveDailyPuzzle(puzzle.Date, Board.taps, seconds);
+        else progress.RecordLevelEnd(won, Board.taps, seconds);
+    }
+
     private void LoadGoal()
     {
+        dealRandom = dailyPuzzle is { } puzzle ? new GameRandom(puzzle.DealSeed) : null;
+        startedAt = World.Time.Time;
+        PlayerProgress.Of(World).RecordLevelStart();
         theLevelObject = levelsArray[levelIndex];
         goal = theLevelObject["goal"];
         Watch(new DockPlay(CurrentLevel.Goal, CurrentLevel.DockSlots, CurrentLevel.Mystery, CurrentLevel.Cover, CurrentLevel.Bolts));

@@ -123,6 +123,10 @@ public sealed class UIManager : Behaviour
     public void ShowLevelNumber(int levelNo) =>
         parts.TopBar.LevelLabel.Text = "level " + levelNo.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The daily puzzle's title: its date where a level shows its number.</summary>
+    public void ShowDailyPuzzleDate(DateOnly date) =>
+        parts.TopBar.LevelLabel.Text = date.ToString("d MMM yyyy", CultureInfo.InvariantCulture);
+
     /// <summary>Normal game speed; the end panels and the pause panel are hidden and the end buttons take presses again.</summary>
     public void StartLevel()
     {
@@ -181,6 +185,15 @@ public sealed class UIManager : Behaviour
     /// <summary>The complete panel's rewards: the level's coins, three times them for "Reward", and the bricks it earned.</summary>
     private void ShowRewards()
     {
+        // A daily puzzle pays its own reward once per date, and neither bricks nor a reward video.
+        bool daily = Level.dailyPuzzle != null;
+        parts.Complete.Reward.SceneObject.SetActive(!daily);
+        parts.Complete.BrickReward.SceneObject.Parent!.SetActive(!daily);
+        if (daily)
+        {
+            parts.Complete.CoinReward.Text = Level.dailyReward.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
         int coin = Level.CurrentLevel.Coin;
         parts.Complete.CoinReward.Text = coin.ToString(CultureInfo.InvariantCulture);
         parts.Complete.RewardAmount.Text = (coin * 3).ToString(CultureInfo.InvariantCulture);
@@ -200,6 +213,12 @@ public sealed class UIManager : Behaviour
         isLeavingLevel = true;
         nextButton.Interactable = false;
         rewardButton.Interactable = false;
+        if (Level.dailyPuzzle != null)
+        {
+            // The daily puzzle was stored when it was won; its way on is home, where its calendar is.
+            LeaveToHome();
+            return;
+        }
         // The ads that follow may never end (a quit, a kill): the level's normal reward is the player's already.
         bool interstitialAllowed = Level.levelIndex >= 1;
         Level.StoreWin(BricksPerLevel);
@@ -234,6 +253,13 @@ public sealed class UIManager : Behaviour
     }
 
     public void RestartLevel() => StartReset(LevelExit.Restart);
+
+    // Without a home scene (a level tried on its own) the puzzle is dealt again instead.
+    private void LeaveToHome()
+    {
+        if (World.Scenes.Has(GameSceneIndex.Home)) World.Scenes.Load(GameSceneIndex.Home);
+        else StartReset(LevelExit.Restart);
+    }
 
     /// <summary>Restarts the level, then goes home; without a home scene the restart is all there is.</summary>
     public void HomeButtonOnClick()

@@ -42,7 +42,11 @@ public sealed partial class PlayerProgress
     /// <summary>Uses one unit (never below 0) and returns the stock left.</summary>
     public int UsePowerUp(string stockKey)
     {
-        Commit(change => change.Add(stockKey, -1));
+        Commit(change =>
+        {
+            if (Stock(stockKey) > 0 && PowerUpOf(stockKey) is { } kind) change.Statistics(s => s.UsedPowerUp(kind));
+            change.Add(stockKey, -1);
+        });
         return Stock(stockKey);
     }
 

@@ -110,6 +110,7 @@ public sealed partial class PlayerProgress
         var changes = change.Changes;
         if (changes.Count == 0) return;
         store.Write(changes);
+        KeepStatistics(change);
         // The hourly countdown's start is pushed to the main file at once: it decides when coins are paid.
         if (changes.Any(c => c.Key == ProgressKeys.LastHourlyRewardTime)) store.Flush();
         followers.RemoveAll(f => f.Owner.SceneObject.IsRemoved);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace BoltDock.Game.Progress;
 
 /// <summary>One finished level in the recent-results chart: won or lost, and how many nuts the player sent.</summary>
@@ -30,6 +32,14 @@ public sealed record PlayerStatistics
     public double WinRate => Won + Lost == 0 ? 0 : (double)Won / (Won + Lost);
 
     public static readonly PlayerStatistics None = new();
+
+    /// <summary>Time played as the panel and the command line show it: "42m", "3h 05m".</summary>
+    public string TimePlayedText => SecondsPlayed < 3600
+        ? string.Create(CultureInfo.InvariantCulture, $"{SecondsPlayed / 60}m")
+        : string.Create(CultureInfo.InvariantCulture, $"{SecondsPlayed / 3600}h {SecondsPlayed % 3600 / 60:00}m");
+
+    /// <summary>The win rate in whole percent, or "-" before the first decided level.</summary>
+    public string WinRateText => Won + Lost == 0 ? "-" : string.Create(CultureInfo.InvariantCulture, $"{WinRate * 100:0}%");
 
     /// <summary>A level was dealt (a restart deals again, so it counts again).</summary>
     public PlayerStatistics Started() => this with { Played = Saturated(Played, 1) };

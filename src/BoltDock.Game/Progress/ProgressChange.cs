@@ -16,7 +16,26 @@ public sealed class ProgressChange
         this.progress = progress;
     }
 
-    internal IReadOnlyList<StoreChange> Changes => [.. changes.Values];
+    internal IReadOnlyList<StoreChange> Changes => [.. changes.Values, .. StatisticsChanges()];
+
+    /// <summary>The statistics as this action leaves them; null when it changes none.</summary>
+    internal PlayerStatistics? StatisticsNow { get; private set; }
+
+    /// <summary>The daily puzzles' record as this action leaves it; null when it changes none.</summary>
+    internal DailyPuzzleRecord? DailyPuzzlesNow { get; private set; }
+
+    /// <summary>Counts this action in the statistics.</summary>
+    public ProgressChange Statistics(Func<PlayerStatistics, PlayerStatistics> edit)
+    {
+        StatisticsNow = edit(StatisticsNow ?? progress.Statistics);
+        return this;
+    }
+
+    public ProgressChange DailyPuzzles(DailyPuzzleRecord record)
+    {
+        DailyPuzzlesNow = record;
+        return this;
+    }
 
     public ProgressChange SetInt(string key, int value)
     {
@@ -43,11 +62,28 @@ public sealed class ProgressChange
     }
 
     /// <summary>Adds to a count as changed so far in this action; the sum stays within [0, int.MaxValue].</summary>
-    public ProgressChange Add(string key, long amount) => SetInt(key, Saturated(IntNow(key) + amount));
+    public ProgressChange Add(string key, long amount)
+    {
+        int before = IntNow(key), after = Saturated(before + amount);
+        // Every rise and fall of the balance is counted in the same transaction that moves it.
+        if (key == ProgressKeys.Coins && after != before) Statistics(s => s.CoinsChanged(after - before));
+        return SetInt(key, after);
+    }
 
     /// <summary>The int as this action has left it so far.</summary>
     public int IntNow(string key) =>
         changes.TryGetValue(key, out var change) && change.Entry is { Type: StoreValueType.Int } entry ? (int)entry.Value : progress.Int(key);
+
+    // Only the keys whose values this action changes are written.
+    private List<StoreChange> StatisticsChanges()
+    {
+        var written = new List<StoreChange>();
+        if (StatisticsNow is { } stats)
+            written.AddRange(StatisticsKeys.Changes(stats).Except(StatisticsKeys.Changes(progress.Statistics)));
+        if (DailyPuzzlesNow is { } daily)
+            written.AddRange(StatisticsKeys.Changes(daily).Except(StatisticsKeys.Changes(progress.DailyPuzzles)));
+        return written;
+    }
 
     public static int Saturated(long value) => (int)Math.Clamp(value, 0, int.MaxValue);
 }

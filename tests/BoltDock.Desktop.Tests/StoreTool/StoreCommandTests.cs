@@ -3,7 +3,7 @@ using BoltDock.Engine.Storage;
 
 namespace BoltDock.Desktop.Tests.StoreTool;
 
-/// <summary><c>boltdock store …</c> through the real executable: the subcommands and where --data-dir may go.</summary>
+/// <summary><c>boltdock store …</c> and <c>boltdock stats</c> through the real executable: the subcommands and where --data-dir may go.</summary>
 public sealed class StoreCommandTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("boltdock-storecmd-").FullName;
@@ -31,6 +31,33 @@ public sealed class StoreCommandTests : IDisposable
         Assert.Equal(0, reset.ExitCode);
         Assert.False(File.Exists(PlayerStorePaths.DatabasePath(dataDir)));
         Assert.Single(Directory.GetFiles(dataDir, "player.db.bak-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+    }
+
+    [Fact]
+    public void Stats_print_the_players_statistics_as_a_table_and_as_json()
+    {
+        using (var store = SqlitePlayerStore.Open(dataDir))
+        {
+            store.SetInt("statsPlayed", 4);
+            store.SetInt("statsWon", 3);
+            store.SetInt("statsLost", 1);
+            store.SetInt("statsMagnetUsed", 2);
+            store.SetString("statsRecent", "W12 L40 W9");
+            store.SetString("dailyPuzzleLastDay", "2027-03-01");
+        }
+
+        var table = Boltdock("stats", "--data-dir", dataDir);
+        var json = Boltdock("stats", "--json", "--data-dir", dataDir);
+
+        Assert.Equal(0, table.ExitCode);
+        Assert.Contains("levels won            3", table.Output);
+        Assert.Contains("last levels           W12 L40 W9", table.Output);
+        using var parsed = System.Text.Json.JsonDocument.Parse(json.Output);
+        var root = parsed.RootElement;
+        Assert.Equal((3, 1, 0.75, 2), (root.GetProperty("won").GetInt32(), root.GetProperty("lost").GetInt32(),
+            root.GetProperty("winRate").GetDouble(), root.GetProperty("powerUpsUsed").GetProperty("magnet").GetInt32()));
+        Assert.Equal("2027-03-01", root.GetProperty("daily").GetProperty("lastDay").GetString());
+        Assert.Equal(40, root.GetProperty("recent")[1].GetProperty("taps").GetInt32());
     }
 
     private static (int ExitCode, string Output) Boltdock(params string[] args)

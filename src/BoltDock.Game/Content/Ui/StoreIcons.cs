@@ -3,7 +3,7 @@ using BoltDock.Engine.Rendering;
 
 namespace BoltDock.Game.Content.Ui;
 
-/// <summary>The little pictures of the shop and the reward panels (lock, tick, gift, clock, picture), painted by code.</summary>
+/// <summary>The little pictures of the shop and the reward panels (lock, tick, gift, clock, picture, calendar), painted by code.</summary>
 public static class StoreIcons
 {
     private const int Size = 128;
@@ -18,6 +18,7 @@ public static class StoreIcons
     private static readonly Lazy<Sprite> gift = new(PaintGift);
     private static readonly Lazy<Sprite> clock = new(PaintClock);
     private static readonly Lazy<Sprite> picture = new(PaintPicture);
+    private static readonly Lazy<Sprite> calendar = new(PaintCalendar);
 
     /// <summary>A padlock: what is not owned yet.</summary>
     public static Sprite Lock => lockIcon.Value;
@@ -33,6 +34,9 @@ public static class StoreIcons
 
     /// <summary>A framed little landscape: the background shop.</summary>
     public static Sprite Picture => picture.Value;
+
+    /// <summary>A calendar page with a red header and today's day ticked: the daily puzzle.</summary>
+    public static Sprite Calendar => calendar.Value;
 
     /// <summary>The picture of a reward entry's member ("gem", "undo", "magnet", "shuffle"); null for any other.</summary>
     public static Sprite? ForReward(string member) => member switch
@@ -99,6 +103,21 @@ public static class StoreIcons
         if (Vector2.Distance(p, new(0.64f, 0.4f)) < 0.08f) return Icons.Gold;
         float hill = 0.62f - 0.12f * MathF.Sin((u - 0.16f) * 5f);
         return v > hill ? TickGreen : Color.FromBytes(120, 196, 240);
+    });
+
+    private static Sprite PaintCalendar() => Sprite.Paint("calendar", Size, Size, (u, v) =>
+    {
+        var p = new Vector2(u, v);
+        bool ring = (MathF.Abs(u - 0.33f) < 0.035f || MathF.Abs(u - 0.67f) < 0.035f) && v > 0.08f && v < 0.26f;
+        if (ring) return Steel.Scaled(1.15f);
+        if (!InRoundedBox(p, new(0.12f, 0.14f), new(0.88f, 0.9f), 0.08f)) return Color.Clear;
+        if (v < 0.34f) return GiftRed;
+        float tick = MathF.Min(Segment(p, new(0.56f, 0.7f), new(0.64f, 0.78f)), Segment(p, new(0.64f, 0.78f), new(0.78f, 0.56f)));
+        if (tick < 0.035f) return TickGreen;
+        // A three-by-three grid of days; the ticked one is the last of the middle row's right.
+        float gridU = (u - 0.2f) / 0.2f, gridV = (v - 0.42f) / 0.14f;
+        bool day = gridU >= 0 && gridU < 3 && gridV >= 0 && gridV < 3 && gridU % 1f < 0.6f && gridV % 1f < 0.6f && !(gridU >= 1.6f && gridV >= 1f);
+        return day ? UiPalette.Ink.WithAlpha(0.45f) : Color.White;
     });
 
     private static float Segment(Vector2 p, Vector2 a, Vector2 b)
