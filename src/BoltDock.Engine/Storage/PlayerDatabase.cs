@@ -23,7 +23,8 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
         this.snapshotDir = snapshotDir;
         Path = path;
         Stored = stored.Entries;
-        SkippedRows = stored.Skipped;
+        SkippedRows = [.. stored.Skipped.Select(s => s.Problem)];
+        SkippedKeys = [.. stored.Skipped.Select(s => s.Key)];
     }
 
     public string Path { get; }
@@ -33,6 +34,9 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
 
     /// <summary>Rows that could not be read when the file was opened, one line each; their keys load as missing.</summary>
     public List<string> SkippedRows { get; }
+
+    /// <summary>The keys of those rows.</summary>
+    public List<string> SkippedKeys { get; }
 
     public static PlayerDatabase Open(string dataDir, bool readOnly)
     {
@@ -138,7 +142,7 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
         }
     }
 
-    private sealed record StoredRows(List<StoreEntry> Entries, List<string> Skipped);
+    private sealed record StoredRows(List<StoreEntry> Entries, List<(string Key, string Problem)> Skipped);
 
     /// <summary>Every readable row; one bad row (a NULL, an unknown type, a value not of its type) is left out alone.</summary>
     private static StoredRows ReadAll(SqliteConnection connection)
@@ -149,8 +153,8 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            if (ReadEntry(reader, out var problem) is { } entry) rows.Entries.Add(entry);
-            else rows.Skipped.Add(problem!);
+            if (ReadEntry(reader, out var key, out var problem) is { } entry) rows.Entries.Add(entry);
+            else rows.Skipped.Add((key, problem!));
         }
 
         return rows;
@@ -211,10 +215,10 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
         if (snapshotDir != null) Directory.Delete(snapshotDir, recursive: true);
     }
 
-    private static StoreEntry? ReadEntry(SqliteDataReader reader, out string? problem)
+    private static StoreEntry? ReadEntry(SqliteDataReader reader, out string key, out string? problem)
     {
         problem = null;
-        string key = reader.IsDBNull(0) ? "" : reader.GetString(0);
+        key = reader.IsDBNull(0) ? "" : reader.GetString(0);
         if (reader.IsDBNull(1) || reader.IsDBNull(2))
         {
             problem = $"Saved key '{key}' holds no value; it is left out and starts afresh.";
@@ -222,23 +226,30 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
         }
 
         var type = (StoreValueType)reader.GetInt64(1);
+        if (!Enum.IsDefined(type))
+        {
+            problem = $"Saved key '{key}' has an unknown type {(long)type}; it is left out and starts afresh.";
+            return null;
+        }
+
+        // SQLite would read text as the number 0 and a number as its digits: the value's own kind must fit.
+        var stored = reader.GetFieldType(2);
         try
         {
             object? value = type switch
             {
-                StoreValueType.Int => checked((int)reader.GetInt64(2)),
-                StoreValueType.Float => (float)reader.GetDouble(2),
-                StoreValueType.String => reader.GetString(2),
+                StoreValueType.Int when stored == typeof(long) => checked((int)reader.GetInt64(2)),
+                StoreValueType.Float when stored == typeof(double) || stored == typeof(long) => (float)reader.GetDouble(2),
+                StoreValueType.String when stored == typeof(string) => reader.GetString(2),
                 _ => null,
             };
-            if (value != null) return new StoreEntry(key, type, value);
-            problem = $"Saved key '{key}' has an unknown type {(long)type}; it is left out and starts afresh.";
+            if (value is not (null or float.NaN)) return new StoreEntry(key, type, value);
         }
-        catch (Exception ex) when (ex is InvalidCastException or FormatException or OverflowException or InvalidOperationException)
+        catch (OverflowException)
         {
-            problem = $"Saved key '{key}' holds a value that is not its type's; it is left out and starts afresh.";
         }
 
+        problem = $"Saved key '{key}' holds a value that is not its type's; it is left out and starts afresh.";
         return null;
     }
 

@@ -53,9 +53,11 @@ public sealed class SqlitePlayerStore : IPlayerStore
         {
             var entries = database.Stored;
             var health = new StoreHealth(clock) { DamagedCopy = damagedCopy, SkippedRows = database.SkippedRows };
-            return readOnly
-                ? new SqlitePlayerStore(database.Path, entries, health, reader: database)
-                : new SqlitePlayerStore(database, entries, health);
+            if (readOnly) return new SqlitePlayerStore(database.Path, entries, health, reader: database);
+            var store = new SqlitePlayerStore(database, entries, health);
+            // A row that could not be read starts afresh on the disk too, so it is reported once.
+            if (database.SkippedKeys.Count > 0) store.Write([.. database.SkippedKeys.Select(StoreChange.Delete)]);
+            return store;
         }
         catch
         {

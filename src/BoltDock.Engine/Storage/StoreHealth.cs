@@ -46,9 +46,17 @@ public sealed class StoreHealth
     internal void Worked()
     {
         if (!SavesFailing) return;
-        var now = clock.GetUtcNow();
-        workingSince ??= now;
-        if (now - workingSince < RecoverySpan) return;
+        workingSince ??= clock.GetUtcNow();
+        Review();
+    }
+
+    /// <summary>
+    /// Ends a spell of failures once the last write that worked is <see cref="RecoverySpan"/> old with no refusal
+    /// since: a game that writes nothing more after the disk came back is not left saying saves fail.
+    /// </summary>
+    public void Review()
+    {
+        if (!SavesFailing || workingSince is not { } since || clock.GetUtcNow() - since < RecoverySpan) return;
         SavesFailing = false;
         Problem = null;
         workingSince = null;

@@ -35,6 +35,7 @@ public sealed class StoreNotice : SharedBehaviour<StoreNotice>
     protected override void OnTick()
     {
         damagedNoticeLeft = Math.Max(0f, damagedNoticeLeft - World.Time.UnscaledDeltaTime);
+        Health.Review();
         Show();
     }
 

@@ -11,6 +11,9 @@ public sealed class FailingStoreWriter : IPlayerStoreWriter
 
     public int Attempts { get; private set; }
 
+    /// <summary>Each committed transaction, in order: what a process killed between two of them leaves on the disk.</summary>
+    public List<StoreChange[]> Transactions { get; } = [];
+
     /// <summary>The next write finds the file gone, makes it anew and says so.</summary>
     public bool TakenAway { get; set; }
 
@@ -23,6 +26,7 @@ public sealed class FailingStoreWriter : IPlayerStoreWriter
         bool anew = TakenAway;
         if (anew) Committed.Clear();
         TakenAway = false;
+        Transactions.Add([.. changes]);
         foreach (var change in changes)
         {
             if (change.Entry is { } entry) Committed[change.Key] = entry;

@@ -69,6 +69,43 @@ public sealed class FailingWritesTests : IDisposable
     }
 
     [Fact]
+    public void A_spell_ends_five_seconds_after_the_write_that_worked_even_when_nothing_more_is_written()
+    {
+        disk.Fails = true;
+        store.SetInt("level", 4);
+        disk.Fails = false;
+        store.SetInt("totalCoin", 70);
+
+        clock.Advance(StoreHealth.RecoverySpan - TimeSpan.FromMilliseconds(1));
+        store.Health.Review();
+        Assert.True(store.Health.SavesFailing);
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        store.Health.Review();
+        store.Health.Review();
+
+        Assert.False(store.Health.SavesFailing);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Info && l.Message.Contains("saved again"));
+    }
+
+    [Fact]
+    public void A_refusal_after_the_disk_came_back_keeps_the_spell_going()
+    {
+        disk.Fails = true;
+        store.SetInt("level", 4);
+        disk.Fails = false;
+        store.SetInt("totalCoin", 70);
+        clock.Advance(TimeSpan.FromSeconds(3));
+        disk.Fails = true;
+        store.SetInt("totalCoin", 71);
+        clock.Advance(TimeSpan.FromSeconds(3));
+
+        store.Health.Review();
+
+        Assert.True(store.Health.SavesFailing);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void Failing_is_logged_once_however_often_it_fails_and_recovering_once()
     {
         disk.Fails = true;

@@ -174,6 +174,50 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
         return error.Message;
     }
 
+    [Theory]
+    [InlineData("0", "NULL", "holds no value")]
+    [InlineData("9", "777", "unknown type 9")]
+    [InlineData("0", "'many'", "not its type's")]
+    [InlineData("0", "1e20", "not its type's")]
+    [InlineData("0", "X'01'", "not its type's")]
+    [InlineData("0", "3.5", "not its type's")]
+    [InlineData("1", "'half'", "not its type's")]
+    [InlineData("2", "12", "not its type's")]
+    public void One_row_that_cannot_be_read_resets_that_key_alone_once_with_one_line(string type, string value, string fault)
+    {
+        using (var first = SqlitePlayerStore.Open(DataDir))
+        {
+            first.SetInt("level", 12);
+            first.SetString("buildPercent", "30%");
+        }
+        using (var connection = OpenRaw(DatabasePath))
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = $"INSERT INTO entries (key, type, value) VALUES ('totalCoin', {type}, {value})";
+            command.ExecuteNonQuery();
+        }
+
+        using (var opened = SqlitePlayerStore.Open(DataDir))
+        {
+            Assert.Equal(
+                [
+                    new StoreEntry("buildPercent", StoreValueType.String, "30%"),
+                    new StoreEntry("level", StoreValueType.Int, 12),
+                ],
+                opened.Entries());
+            var line = Assert.Single(opened.Health.SkippedRows);
+            Assert.StartsWith("Saved key 'totalCoin' ", line);
+            Assert.Contains(fault, line);
+            Assert.Null(opened.Health.DamagedCopy);
+        }
+
+        // Reset on the disk too: the next start reads the save without a word.
+        using var again = SqlitePlayerStore.Open(DataDir);
+        Assert.Empty(again.Health.SkippedRows);
+        Assert.False(again.HasKey("totalCoin"));
+        Assert.Equal(12, again.GetInt("level"));
+    }
+
     private static SqliteConnection OpenRaw(string path)
     {
         var connection = new SqliteConnection($"Data Source={path};Pooling=False");

@@ -99,6 +99,57 @@ public class HomeSceneTests
         Assert.Equal("20", relaunched.Label(relaunched.Island.legoUi, "1"));
     }
 
+    [Fact]
+    public void Leaving_levels_through_pause_and_home_again_and_again_credits_the_bricks_of_the_last_win_once()
+    {
+        var store = new MemoryPlayerStore();
+        store.SetInt("legoEarnEveryLevel", 20);
+        using var game = new HomeFixture(store);
+        Assert.Equal(20, store.GetInt("lego"));
+
+        for (int trip = 0; trip < 5; trip++)
+        {
+            game.Click(game.Island.playButton);
+            Assert.True(game.RunUntil(() => game.World.FindFirst<BoltController>() is { isDealing: false }, 10f));
+            game.Click(game.World.FindPath("LevelCanvas/HUD/TopBar/PauseButton")!);
+            game.Click(game.World.FindPath("LevelCanvas/HUD/PausePanel/0/1/2")!);
+            Assert.True(game.RunUntil(() => game.World.FindFirst<IslandController>() != null, 5f), "the home scene did not come back");
+            game.Step(2);
+        }
+
+        Assert.Equal(20, store.GetInt("lego"));
+        Assert.Equal(0, store.GetInt("legoEarnEveryLevel"));
+        Assert.Equal("20", game.Label(game.Island.legoUi, "1"));
+    }
+
+    [Fact]
+    public void A_game_quit_on_the_complete_panel_credits_that_wins_bricks_at_the_next_launch_and_never_again()
+    {
+        var levels = LevelFixture.Levels((Keys.Triples(1), 10, false), (Keys.Triples(1), 10, false));
+        var store = new MemoryPlayerStore();
+        using (var game = new HomeFixture(store, levelsJson: levels))
+        {
+            int atStart = store.GetInt("lego");
+            game.Click(game.Island.playButton);
+            Assert.True(game.RunUntil(() => game.World.FindFirst<BoltController>() is { isDealing: false } board && board.SceneObject.ChildCount > 0, 10f));
+            var board = game.World.FindFirst<BoltController>()!;
+            while (!game.World.FindFirst<LevelManager>()!.isLevelComplete)
+            {
+                game.Click(board.SceneObject.GetChild(0).Children.First(b => BoltController.StackOf(b).ChildCount > 0));
+                Assert.True(game.RunUntil(() => !board.IsBusy, 10f));
+            }
+            var hud = game.World.FindFirst<UIManager>()!;
+            Assert.True(game.RunUntil(() => hud.levelCompletePanel.ActiveSelf, 10f));
+            Assert.Equal(atStart, store.GetInt("lego"));
+        }
+
+        for (int launch = 0; launch < 3; launch++)
+        {
+            using var relaunched = new HomeFixture(store, levelsJson: levels);
+            Assert.Equal(UIManager.BricksPerLevel, store.GetInt("lego"));
+        }
+    }
+
     [Theory]
     [InlineData(999, "999")]
     [InlineData(1000, "1K")]
