@@ -22,6 +22,7 @@ public static class ContentWarmUp
         () => _ = GameSounds.ButtonClick,
         () => _ = GameSounds.BlockFinished,
         () => _ = GameSounds.IslandFinished,
+        () => _ = GameSounds.DockWarning,
         () =>
         {
             foreach (var island in IslandTemplates.Plans)

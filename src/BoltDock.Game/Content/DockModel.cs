@@ -12,6 +12,7 @@ namespace BoltDock.Game.Content;
 /// Dock
 ///   0 Tray          frame and floor; 0 Slots (the seven slot pads), 1 Locks (a lid per slot, k shown when slot k is closed)
 ///   1 DockRow       the board's dock row; slot k at (0.043, 0.033, -4.84 + 1.602 k)
+///   2 Warning       added by the level scene: the full dock's countdown (see <see cref="DockWarningDisplay"/>)
 /// </code>
 /// An item in the dock at its dock scale (1.4) rests on a slot pad, its lower part inside the pad's rim.
 /// </summary>

@@ -12,6 +12,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> buttonClick = new(BuildButtonClick);
     private static readonly Lazy<AudioClip> blockFinished = new(BuildBlockFinished);
     private static readonly Lazy<AudioClip> islandFinished = new(BuildIslandFinished);
+    private static readonly Lazy<AudioClip> dockWarning = new(BuildDockWarning);
 
     /// <summary>A nut leaving its bolt: a short bright metallic click.</summary>
     public static AudioClip Tap => tap.Value;
@@ -33,6 +34,9 @@ public static class GameSounds
 
     /// <summary>A whole island finished: a longer rising arpeggio ending on a held chord.</summary>
     public static AudioClip IslandFinished => islandFinished.Value;
+
+    /// <summary>The dock is full: a short urgent two-tone beep, once for each second left.</summary>
+    public static AudioClip DockWarning => dockWarning.Value;
 
     // Inharmonic partials (ratios of a struck bar) make a click sound like metal rather than a beep.
     private static readonly (float, float, float)[] Metal = [(1f, 1f, 55f), (1.67f, 0.6f, 70f), (2.76f, 0.35f, 90f), (3.91f, 0.2f, 120f)];
@@ -68,6 +72,11 @@ public static class GameSounds
         synth.Strike(0.6f, 2093f, 0.2f, Bell).Strike(0.75f, 2637f, 0.14f, Bell).Strike(0.9f, 3136f, 0.1f, Bell);
         return synth.ToClip("islandFinished", peak: 0.8f, fadeOut: 0.1f);
     }
+
+    private static AudioClip BuildDockWarning() => new ToneSynth(0.26f)
+        .Note(0f, 0.1f, 988f, 988f, 0.35f, harmonics: 3, release: 0.02f)       // B5
+        .Note(0.12f, 0.12f, 740f, 740f, 0.35f, harmonics: 3, release: 0.04f)   // F#5
+        .ToClip("dockWarning", peak: 0.6f, fadeOut: 0.02f);
 
     private static AudioClip BuildThreeItemMatch() => new ToneSynth(0.75f)
         .Strike(0f, 1046.5f, 0.5f, Bell)    // C6

@@ -12,7 +12,7 @@ namespace BoltDock.Game.Content;
 /// Builds the level scene (build index 1). Objects and child paths it provides:
 /// "SoundManager", "HapticsManager" and "ShopManager" (the shared services, kept across scenes; see <see cref="ServicesBuilder"/>);
 /// "Main Camera" (tag "MainCamera", framing the board) with its children "Table" (the board's base, a picture
-/// only) and "Dock" (child 0 the tray, child 1 the dock row); "Sun" and "Fill" lights;
+/// only) and "Dock" (child 0 the tray, child 1 the dock row, child 2 the full dock's warning); "Sun" and "Fill" lights;
 /// "Board" with <see cref="BoltController"/> and no children of its own (the bolts holder becomes its child 0);
 /// "LevelManager"; the picture behind the world is the shop's background (see <see cref="ServicesBuilder"/>);
 /// "LevelCanvas" (tag "levelCanvas") whose child "HUD" (tag "ui") carries <see cref="UIManager"/> (see <see cref="LevelHud"/>).
@@ -74,6 +74,7 @@ public static class LevelScene
         bolts.mysteryColor = Palette.MysteryColor;
         bolts.spawnManagerValues = content.SpawnManager;
         bolts.particleEffects = [EffectTemplates.MatchBurst(), EffectTemplates.Confetti()];
+        DockWarningDisplay.Build(dock, bolts);
 
         var framing = camera.AddComponent<BoardFraming>();
         framing.board = bolts;

@@ -25,6 +25,7 @@ public static class ServicesBuilder
         sound.buttonClickSound = GameSounds.ButtonClick;
         sound.blockFinishedSound = GameSounds.BlockFinished;
         sound.islandFinishedSound = GameSounds.IslandFinished;
+        sound.dockWarningSound = GameSounds.DockWarning;
 
         world.CreateObject("HapticsManager").AddComponent<HapticsManager>();
 

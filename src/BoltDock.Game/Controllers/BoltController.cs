@@ -36,6 +36,9 @@ public sealed class BoltController : Behaviour
     private const float UndoRowX = 0.1f;
     private const float UndoRowY = 0.026f;
 
+    /// <summary>How long the dock may stay full before the level fails.</summary>
+    public const float DockFullSeconds = 3f;
+
     // The board's given fields, in their given order; those the play keeps are views of it under the same names.
 #pragma warning disable IDE1006
     public SceneObject dock = null!;
@@ -99,6 +102,9 @@ public sealed class BoltController : Behaviour
 
     // The magnet's pulls are one move to the player: taps and power-ups wait until its run has ended.
     private bool isMagnetRunning;
+
+    // When the running dock-full countdown began, in game time; null while none runs.
+    private double? dockFullSince;
 
     private LevelManager Level => levelManager.GetComponent<LevelManager>()!;
 
@@ -272,6 +278,7 @@ public sealed class BoltController : Behaviour
         isItemSelected = false;
         isDealing = false;
         isMagnetRunning = false;
+        dockFullSince = null;
         itemList.Clear();
         taps = 0;
         dockItemPosZ = dockFirstItemPosZ;
@@ -394,13 +401,37 @@ public sealed class BoltController : Behaviour
         return effect;
     }
 
-    /// <summary>The dock-full check: the player has 3 s to free a slot before the level fails.</summary>
+    /// <summary>
+    /// The dock-full countdown: the player has <see cref="DockFullSeconds"/> to free a slot before the level fails.
+    /// One countdown runs at a time and ends the moment the dock frees a slot, so a dock that fills again gets
+    /// its full time afresh rather than the rest of an earlier countdown.
+    /// </summary>
     private IEnumerator<Wait> CheckDockFull(DockPlay play)
     {
-        if (!IsLostFor(play)) yield break;
-        yield return Wait.Seconds(3f);
-        if (IsLostFor(play)) Level.LevelFail();
+        if (!IsLostFor(play) || dockFullSince != null) yield break;
+        double since = Time.Time;
+        dockFullSince = since;
+        try
+        {
+            while (IsLostFor(play))
+            {
+                if (Time.Time >= since + DockFullSeconds - 1e-6)
+                {
+                    Level.LevelFail();
+                    yield break;
+                }
+                yield return Wait.NextFrame;
+            }
+        }
+        finally
+        {
+            dockFullSince = null;
+        }
     }
+
+    /// <summary>Game seconds left before a full dock fails the level, or null while no countdown runs.</summary>
+    public float? DockFullSecondsLeft =>
+        dockFullSince is { } since && IsLostFor(Play) ? MathF.Max(0f, DockFullSeconds - (float)(Time.Time - since)) : null;
 
     private bool IsLostFor(DockPlay play) => play.Outcome == PlayOutcome.Lost && play == Play && !Level.isGameOver;
 

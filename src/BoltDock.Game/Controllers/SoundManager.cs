@@ -14,6 +14,7 @@ public sealed class SoundManager : SharedBehaviour<SoundManager>
     public AudioClip? buttonClickSound;
     public AudioClip? blockFinishedSound;
     public AudioClip? islandFinishedSound;
+    public AudioClip? dockWarningSound;
 
     /// <summary>Every button of the game clicks, in every scene: the event system outlives the scenes, as this service does.</summary>
     protected override void OnCreateInstance() => World.EventSystem.Clicked += _ => PlayAudioOnce(buttonClickSound);

@@ -11,6 +11,10 @@ public sealed class GameSoundsTests
         ["threeItemMatch"] = () => GameSounds.ThreeItemMatch,
         ["levelComplete"] = () => GameSounds.LevelComplete,
         ["levelFail"] = () => GameSounds.LevelFail,
+        ["buttonClick"] = () => GameSounds.ButtonClick,
+        ["blockFinished"] = () => GameSounds.BlockFinished,
+        ["islandFinished"] = () => GameSounds.IslandFinished,
+        ["dockWarning"] = () => GameSounds.DockWarning,
     };
 
     [Theory]
@@ -18,6 +22,10 @@ public sealed class GameSoundsTests
     [InlineData("threeItemMatch", 0.3, 1.0)]
     [InlineData("levelComplete", 0.8, 1.5)]
     [InlineData("levelFail", 0.6, 1.5)]
+    [InlineData("buttonClick", 0.03, 0.1)]
+    [InlineData("blockFinished", 0.5, 1.2)]
+    [InlineData("islandFinished", 1.5, 2.5)]
+    [InlineData("dockWarning", 0.15, 0.4)]
     public void Each_clip_is_short_clean_and_audible(string name, double shortest, double longest)
     {
         var clip = Clips[name]();
