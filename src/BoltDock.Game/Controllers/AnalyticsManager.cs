@@ -4,15 +4,23 @@ using BoltDock.Engine.Timing;
 
 namespace BoltDock.Game.Controllers;
 
-/// <summary>Starts the analytics service once per run and records that the app was opened.</summary>
+/// <summary>
+/// Starts the analytics service and records that the app was opened. Every creation checks the service's
+/// dependencies, the copy made by a later scene start too: a failed check is tried again there, and each
+/// successful one records its app-open.
+/// </summary>
 public sealed class AnalyticsManager : SharedBehaviour<AnalyticsManager>
 {
     public static readonly TimeSpan SessionTimeout = TimeSpan.FromMinutes(30);
 
     public AnalyticsDependencyStatus dependencyStatus = AnalyticsDependencyStatus.UnavailableOther;
 
-    // Only the kept instance checks: a copy made by a later scene start would record a second app-open.
-    protected override void OnCreateInstance() => Init();
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        // A copy removes its own object at once, so the kept instance, which lives on, waits for the copy's check.
+        World.Shared<AnalyticsManager>()?.Init();
+    }
 
     /// <summary>Starts the dependency check; its result is handled on the main loop.</summary>
     public void Init()

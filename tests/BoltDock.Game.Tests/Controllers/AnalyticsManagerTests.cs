@@ -57,7 +57,7 @@ public sealed class AnalyticsManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_later_start_of_the_scene_makes_a_copy_that_removes_itself_without_a_second_check_or_app_open()
+    public void A_later_start_of_the_scene_makes_a_copy_that_removes_itself_yet_runs_its_own_check_and_records_its_app_open()
     {
         analytics.CompleteCheck(AnalyticsDependencyStatus.Available);
         host.RunFrames(1);
@@ -65,13 +65,32 @@ public sealed class AnalyticsManagerTests : IDisposable
 
         host.World.Scenes.Load(0);
         host.RunFrames(2);
+        Assert.Equal(2, analytics.ChecksStarted);
+        Assert.Single(analytics.Events);
         analytics.CompleteCheck(AnalyticsDependencyStatus.Available);
         host.RunFrames(2);
 
         Assert.Same(first, Manager);
         Assert.Single(host.World.FindAll<AnalyticsManager>());
-        Assert.Equal(1, analytics.ChecksStarted);
-        Assert.Single(analytics.Events);
+        Assert.Equal([IAnalyticsService.AppOpenEvent, IAnalyticsService.AppOpenEvent], analytics.Events.Select(e => e.Name));
         Assert.DoesNotContain(host.World.Log.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_failed_check_is_tried_again_at_the_next_creation_which_records_the_app_open()
+    {
+        analytics.CompleteCheck(AnalyticsDependencyStatus.UnavailableMissing);
+        host.RunFrames(3);
+        Assert.Empty(analytics.Events);
+
+        host.World.Scenes.Load(0);
+        host.RunFrames(2);
+        analytics.CompleteCheck(AnalyticsDependencyStatus.Available);
+        host.RunFrames(1);
+
+        Assert.Equal(2, analytics.ChecksStarted);
+        Assert.Equal(AnalyticsDependencyStatus.Available, Manager.dependencyStatus);
+        Assert.True(analytics.CollectionEnabled);
+        Assert.Equal(IAnalyticsService.AppOpenEvent, Assert.Single(analytics.Events).Name);
     }
 }
