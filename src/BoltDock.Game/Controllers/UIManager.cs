@@ -270,12 +270,14 @@ public sealed class UIManager : Behaviour
 
     public void ShopButtonOnClick() => Shop?.ShowHideShopPanel("show");
 
-    /// <summary>"pause" stops game time and opens the pause panel (not once the level is decided); any other text resumes.</summary>
+    /// <summary>
+    /// "pause" stops game time and opens the pause panel, also while a decided level waits for its end panel
+    /// (that wait stands still too); any other text resumes. An open end panel lies over the pause button.
+    /// </summary>
     public void PauseUnpauseGame(string state)
     {
         if (state == "pause")
         {
-            if (Level.isLevelComplete || Level.isGameOver) return;
             World.Time.TimeScale = 0f;
             pausePanel.SetActive(true);
         }

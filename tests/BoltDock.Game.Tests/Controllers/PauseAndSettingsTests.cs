@@ -66,14 +66,39 @@ public class PauseAndSettingsTests
         Assert.Equal(50, game.Store.GetInt("totalCoin"));
     }
 
+    [Theory]
+    [InlineData(true, FrameLengths.Even)]
+    [InlineData(true, FrameLengths.ShortThenLong)]
+    [InlineData(false, FrameLengths.Even)]
+    [InlineData(false, FrameLengths.Jittered)]
+    public void Pause_during_the_end_sequence_holds_the_end_panel_until_the_game_resumes_and_the_open_panel_catches_presses_first(bool won, string frames)
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Triples(6), 40, false)), frames: FrameLengths.Of(frames, seed: 3)).Dealt();
+        if (won) ScenePlayer.Play(game);
+        else ScenePlayer.PlayToFail(game);
+        var endPanel = won ? game.Hud.levelCompletePanel : game.Hud.levelFailPanel;
+
+        game.Host.Click(PauseButton);
+        Assert.True(game.Hud.pausePanel.ActiveSelf);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        game.RunSeconds(5f);
+        Assert.False(endPanel.ActiveSelf);
+
+        game.Host.Click(Pause + "0/0/1");
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.True(game.RunUntil(() => endPanel.ActiveSelf, 4f));
+
+        // The end panel lies over the pause button: a press there is the panel's, and the game plays on.
+        game.Host.Click(PauseButton);
+        Assert.False(game.Hud.pausePanel.ActiveSelf);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+    }
+
     [Fact]
-    public void Pause_does_nothing_once_the_level_is_decided_and_an_end_panel_never_opens_on_a_frozen_game()
+    public void An_end_panel_never_opens_on_a_frozen_game()
     {
         using var game = new LevelFixture(OneLevel).Dealt();
         ScenePlayer.Play(game);
-        game.Hud.PauseUnpauseGame("pause");
-        Assert.False(game.Hud.pausePanel.ActiveSelf);
-        Assert.Equal(1f, game.World.Time.TimeScale);
 
         // A pause panel left up with game time slowed (time still runs, so the end routine does): opening the
         // end panel hides it and brings the game back to normal speed.
