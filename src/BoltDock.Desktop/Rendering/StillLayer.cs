@@ -37,6 +37,7 @@ internal sealed class StillLayer : IDisposable
     // The scene the still layer was last drawn from over the current back layer; otherwise null.
     private int? layerScene;
     private bool failed;
+    private bool warmed;
 
     private StillLayer(GlFramebuffers gl, WorldPass worldPass)
     {
@@ -60,6 +61,7 @@ internal sealed class StillLayer : IDisposable
     {
         worldPass.Prepare(world, camera);
         if (failed) return false;
+        if (!warmed) return Warm(world, camera, view, drawBackdrop);
         int backScene = BackSignature(world, camera, canvases, view);
         bool backRemade = backSchedule.Frame(backScene, riders.MembersUnchanged, riders.SettledOutside);
         bool backHolds = backRemade ? MakeBack(world, camera, view, drawBackdrop) : backSchedule.Holds(riders.MembersUnchanged);
@@ -71,9 +73,9 @@ internal sealed class StillLayer : IDisposable
             layerScene = null;
         }
         int scene = HashCode.Combine(backScene, camera.Transform.WorldMatrix);
-        bool holds = schedule.Frame(scene, still.MembersUnchanged, still.SettledOutside) && backHolds
-            ? Make(world, camera, scene)
-            : backHolds && schedule.Holds(still.MembersUnchanged);
+        // Never both layers in one frame: remaking the back layer is a frame's worth of drawing already.
+        bool makeNow = schedule.Frame(scene, still.MembersUnchanged, still.SettledOutside) && backHolds && !backRemade;
+        bool holds = makeNow ? Make(world, camera, scene) : backHolds && schedule.Holds(still.MembersUnchanged);
         if (!backHolds || failed) return false;
 
         var target = FramebufferRect.Of(shaken);
@@ -113,6 +115,38 @@ internal sealed class StillLayer : IDisposable
         failed = true;
         still.ClearMembers();
         riders.ClearMembers();
+    }
+
+    /// <summary>
+    /// In the first frame, which loads the scene anyway: both layers made once with the whole frame and copied into
+    /// the window, so the rasteriser prepares its ways of drawing into a layer and of copying colour and depth
+    /// here rather than in the scene's first calm frames, which otherwise cost several times a frame's drawing.
+    /// Always false: the frame is then drawn whole over the copy, and the layers are made for real once calm.
+    /// </summary>
+    private bool Warm(World world, Camera camera, ViewRect view, Action drawBackdrop)
+    {
+        warmed = true;
+        var size = FramebufferRect.Of(view);
+        if (!back.Begin(size.Width, size.Height, RaylibConvert.Color(camera.Background)))
+        {
+            Fail();
+            return false;
+        }
+        try
+        {
+            Raylib.BeginMode2D(new Camera2D { Zoom = 1f });
+            drawBackdrop();
+            Raylib.EndMode2D();
+            worldPass.Draw(world, camera, new FramebufferRect(0, 0, size.Width, size.Height), WorldPass.Part.All);
+        }
+        finally
+        {
+            back.End();
+        }
+        bool copied = layer.BeginOver(back);
+        if (copied) layer.End();
+        if (!copied || !layer.CopyToWindow(size.X, size.Y)) Fail();
+        return false;
     }
 
     /// <summary>Draws the backdrop and the settled camera riders into the back layer; false when the driver cannot make one.</summary>
