@@ -27,8 +27,6 @@ public sealed class Routine
     /// <summary>Frame in which the current wait began; a wait never resumes in the frame it began.</summary>
     internal long WaitFrame { get; set; }
 
-    internal bool WaitBeganInEndPass { get; set; }
-
     /// <summary>Game time at which a seconds-wait ends.</summary>
     internal double ResumeAt { get; set; }
 
@@ -41,30 +39,25 @@ public sealed class Routine
         steps.Dispose();
     }
 
-    /// <summary>Runs to the next wait; returns false when the routine has ended.</summary>
-    internal bool Advance(Action<string> logError)
+    /// <summary>Runs to the next wait; a routine that ends, yields null or throws stops.</summary>
+    internal void Advance(Action<string> logError)
     {
         try
         {
             if (!steps.MoveNext())
-            {
                 Stop();
-                return false;
-            }
-            if (steps.Current is null)
+            else if (steps.Current is null)
             {
                 logError($"Routine of {OwnerName} yielded null; routines must yield a Wait.");
                 Stop();
-                return false;
             }
-            Current = steps.Current;
-            return IsRunning;
+            else if (IsRunning)
+                Current = steps.Current;
         }
         catch (Exception error)
         {
             logError($"Routine of {OwnerName} failed: {error}");
             Stop();
-            return false;
         }
     }
 }

@@ -17,7 +17,6 @@ public sealed class RoutineScheduler
     private readonly List<Routine> waiting = [];
     private readonly List<Routine> inOrder = [];
     private long nextSequence;
-    private bool inEndOfFramePass;
 
     internal RoutineScheduler(GameTime time, Action<string> logError)
     {
@@ -47,8 +46,6 @@ public sealed class RoutineScheduler
     internal void ResumeFramePass()
     {
         // Routines started during the pass already ran to their first wait; they are not in the snapshot.
-        waiting.Clear();
-        inOrder.Clear();
         foreach (var routine in running)
             if (MayResumeThisFrame(routine) && routine.Current is not Wait.EndOfFrameWait)
             {
@@ -72,6 +69,7 @@ public sealed class RoutineScheduler
                 }
         }
         while (resumedAny);
+        // Cleared after the pass, so they hold no finished routine until the next frame.
         waiting.Clear();
         inOrder.Clear();
         running.RemoveAll(r => !r.IsRunning);
@@ -89,18 +87,16 @@ public sealed class RoutineScheduler
     /// <summary>The end-of-frame pass, after drawing.</summary>
     internal void ResumeEndOfFramePass()
     {
-        inEndOfFramePass = true;
-        // Routines started during the pass are appended; they already ran to their first wait.
+        // Routines started during the pass are appended, past the count; they already ran to their first wait, and
+        // an end-of-frame wait begun in this pass belongs to the next frame's end.
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
+            // Each routine is visited once, so one resumed here waits again for the next frame's end.
             var routine = running[i];
-            // An end-of-frame wait begun in this frame's end pass belongs to the next frame's end.
-            if (routine is { IsRunning: true, Current: Wait.EndOfFrameWait } && !(routine.WaitBeganInEndPass && routine.WaitFrame == time.FrameCount))
-                Advance(routine);
+            if (routine is { IsRunning: true, Current: Wait.EndOfFrameWait }) Advance(routine);
         }
         running.RemoveAll(r => !r.IsRunning);
-        inEndOfFramePass = false;
     }
 
     // Still running, and its wait began in an earlier frame (a wait never ends in the frame it began).
@@ -119,9 +115,9 @@ public sealed class RoutineScheduler
 
     private void Advance(Routine routine)
     {
-        if (!routine.Advance(logError)) return;
+        routine.Advance(logError);
+        if (!routine.IsRunning) return;
         routine.WaitFrame = time.FrameCount;
-        routine.WaitBeganInEndPass = inEndOfFramePass;
         if (routine.Current is Wait.SecondsWait seconds) routine.ResumeAt = time.Time + seconds.Duration;
     }
 }

@@ -450,4 +450,158 @@ public sealed class RoutineTests
 
         Assert.Equal([24], ResumedInFrames);
     }
+
+    [Fact]
+    public void A_routine_waiting_for_one_it_started_itself_resumes_in_the_pass_in_which_that_one_ends()
+    {
+        // The game's own pattern: yield return Wait.For(StartRoutine(..)); the awaited routine is the later one.
+        owner.StartRoutine(Outer());
+
+        host.RunFrames(3);
+
+        Assert.Equal(["inner ended in 2", "outer resumed in 2"], log);
+
+        IEnumerator<Wait> Outer()
+        {
+            yield return Wait.For(owner.StartRoutine(Inner()));
+            log.Add($"outer resumed in {World.Time.FrameCount}");
+        }
+
+        IEnumerator<Wait> Inner()
+        {
+            yield return Wait.NextFrame;
+            yield return Wait.NextFrame;
+            log.Add($"inner ended in {World.Time.FrameCount}");
+        }
+    }
+
+    [Fact]
+    public void A_chain_of_routines_each_waiting_for_one_it_started_resumes_link_by_link_in_one_pass()
+    {
+        owner.StartRoutine(Link("outer", () => owner.StartRoutine(Link("middle", () => owner.StartRoutine(Record(Wait.NextFrame))))));
+
+        host.RunFrames(2);
+
+        Assert.Equal([1], ResumedInFrames);
+        Assert.Equal(["middle resumed in 1", "outer resumed in 1"], log);
+
+        IEnumerator<Wait> Link(string name, Func<Routine> start)
+        {
+            yield return Wait.For(start());
+            log.Add($"{name} resumed in {World.Time.FrameCount}");
+        }
+    }
+
+    [Theory]
+    [InlineData("next frame")]
+    [InlineData("a condition that holds")]
+    [InlineData("an ended routine")]
+    public void A_wait_begun_in_a_tick_resumes_in_the_next_frame_not_in_the_pass_after_the_tick(string kind)
+    {
+        var ended = owner.StartRoutine(Record());
+        owner.WhenTicked = self =>
+        {
+            if (World.Time.FrameCount != 2) return;
+            Wait wait = kind switch
+            {
+                "next frame" => Wait.NextFrame,
+                "a condition that holds" => Wait.Until(() => true),
+                _ => Wait.For(ended),
+            };
+            self.StartRoutine(Record(wait, Wait.NextFrame));
+        };
+
+        host.RunFrames(5);
+
+        Assert.False(ended.IsRunning);
+        Assert.Equal([3, 4], ResumedInFrames);
+    }
+
+    [Fact]
+    public void Many_routines_due_in_one_frame_resume_by_due_time_then_by_start()
+    {
+        // More routines than a sort handles by insertion, so equal due times must be ordered by start on purpose.
+        const int routines = 40;
+        var order = new List<int>();
+        for (int i = 0; i < routines; i++) owner.StartRoutine(Numbered(i, WaitOf(i)));
+
+        host.Step(0.3f);
+
+        var expected = Enumerable.Range(0, routines).OrderBy(DueRank).ThenBy(i => i);
+        Assert.Equal(expected, order);
+
+        // Every fourth waits one frame; the others 0.05, 0.1 or 0.15 s, scattered over the start order.
+        static int DueRank(int i) => i % 4 == 0 ? 0 : (i * 7 % 3) + 1;
+
+        static Wait WaitOf(int i) => DueRank(i) == 0 ? Wait.NextFrame : Wait.Seconds(0.05f * DueRank(i));
+
+        IEnumerator<Wait> Numbered(int number, Wait wait)
+        {
+            yield return wait;
+            order.Add(number);
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_throws_ends_in_the_frame_it_threw()
+    {
+        var failing = owner.StartRoutine(Failing());
+
+        host.RunFrames(1);
+
+        Assert.False(failing.IsRunning);
+        Assert.Equal(0, World.Routines.Count);
+
+        static IEnumerator<Wait> Failing()
+        {
+            yield return Wait.NextFrame;
+            throw new InvalidOperationException("nut stripped");
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "Routine of CallbackBehaviour failed")]
+    [InlineData(false, "Routine of host failed")]
+    public void A_failed_routine_is_logged_under_its_owner_or_the_host(bool owned, string named)
+    {
+        World.Routines.Start(owned ? owner : null, Failing());
+        host.RunFrames(1);
+
+        var error = Assert.Single(World.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.StartsWith(named, error.Message, StringComparison.Ordinal);
+
+        static IEnumerator<Wait> Failing()
+        {
+            yield return Wait.NextFrame;
+            throw new InvalidOperationException("nut stripped");
+        }
+    }
+
+    [Fact]
+    public void Stopping_a_routine_twice_disposes_its_steps_once()
+    {
+        var steps = new CountingSteps();
+        var routine = owner.StartRoutine(steps);
+
+        routine.Stop();
+        routine.Stop();
+
+        Assert.Equal(1, steps.Disposed);
+    }
+
+    /// <summary>Hand-written steps (not a compiler iterator, whose disposal is idempotent) that count their disposals.</summary>
+    private sealed class CountingSteps : IEnumerator<Wait>
+    {
+        public int Disposed { get; private set; }
+
+        public Wait Current => Wait.NextFrame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext() => true;
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() => Disposed++;
+    }
 }

@@ -401,6 +401,161 @@ public sealed class TweenTests
         Assert.True(move.IsComplete);
     }
 
+    [Fact]
+    public void A_tween_of_no_length_made_while_game_time_stands_still_ends_at_its_end()
+    {
+        World.Time.TimeScale = 0f;
+        float value = 2f;
+        var tween = nut.FloatTo(() => value, v => value = v, 5f, 0f);
+
+        host.RunFrames(1);
+
+        Assert.True(tween.IsComplete);
+        Assert.Equal(5f, value);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tween_of_zero_loops_plays_once(bool completedEarly)
+    {
+        float value = 0f;
+        var tween = nut.FloatTo(() => value, v => value = v, 1f, 0.1f).SetEase(Ease.Linear).SetLoops(0);
+        host.Step(0.05f);
+
+        if (completedEarly) tween.Complete();
+        else host.Step(0.05f);
+
+        Assert.True(tween.IsComplete);
+        Assert.Equal(1f, value);
+    }
+
+    [Fact]
+    public void The_punch_curve_turns_on_alternate_sides_each_time_weaker()
+    {
+        const int vibrato = 3;
+        const float elasticity = 0.5f;
+        int swings = 2 * vibrato;
+        float shares = swings * (swings + 1) / 2f;
+        // Swing i ends after 1 + 2 + ... + (i + 1) shares of the whole.
+        var turns = Enumerable.Range(0, swings).Select(i => TweenExtensions.PunchOffset((i + 1) * (i + 2) / 2f / shares, vibrato, elasticity));
+
+        float[] expected = [1f, -5f / 6 * elasticity, 4f / 6, -3f / 6 * elasticity, 2f / 6, 0f];
+        Assert.Equal(expected, turns, (a, b) => MathF.Abs(a - b) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_float_tween_runs_from_its_own_start_value()
+    {
+        float value = 4f;
+        nut.FloatTo(() => value, v => value = v, 10f, 0.1f).SetEase(Ease.Linear);
+
+        host.Step(0.05f);
+
+        Assert.Equal(7f, value, 4);
+    }
+
+    [Fact]
+    public void A_step_past_the_end_leaves_the_end_value_not_the_ease_beyond_it()
+    {
+        float value = 0f;
+        var tween = nut.FloatTo(() => value, v => value = v, 10f, 0.1f);
+
+        host.Step(0.15f);
+
+        Assert.True(tween.IsComplete);
+        Assert.Equal(10f, value);
+    }
+
+    [Fact]
+    public void A_restarting_loop_begins_again_in_the_step_that_reaches_its_end()
+    {
+        float value = 0f;
+        var tween = nut.FloatTo(() => value, v => value = v, 1f, 0.1f).SetEase(Ease.Linear).SetLoops(2);
+
+        host.Step(0.05f);
+        host.Step(0.05f);
+
+        Assert.True(tween.IsActive);
+        Assert.Equal(0f, value);
+
+        host.Step(0.05f);
+        host.Step(0.05f);
+
+        Assert.True(tween.IsComplete);
+        Assert.Equal(1f, value);
+    }
+
+    [Theory]
+    [InlineData(LoopType.Restart)]
+    [InlineData(LoopType.Incremental)]
+    [InlineData(LoopType.Yoyo)]
+    public void An_endless_tween_of_no_length_ends_at_its_end_in_its_first_step(LoopType loopType)
+    {
+        float value = 2f;
+        var tween = nut.FloatTo(() => value, v => value = v, 5f, 0f).SetLoops(-1, loopType);
+
+        host.RunFrames(1);
+
+        Assert.True(tween.IsComplete);
+        Assert.Equal(5f, value);
+    }
+
+    [Fact]
+    public void Completing_incremental_loops_adds_the_change_of_every_loop()
+    {
+        var turn = nut.Transform.LocalRotateBy(new Vector3(0, 30, 0), 1f).SetLoops(3, LoopType.Incremental);
+        host.RunFrames(1);
+
+        turn.Complete();
+
+        AssertNear(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 90f * MathUtil.Deg2Rad), nut.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void Completing_a_finished_or_killed_tween_changes_nothing()
+    {
+        float value = 0f;
+        int completions = 0;
+        var finished = nut.FloatTo(() => value, v => value = v, 1f, 0.1f).OnComplete(() => completions++);
+        var killed = nut.FloatTo(() => 0f, _ => completions += 10, 1f, 0.1f);
+        finished.Complete();
+        killed.Kill();
+
+        finished.Complete();
+        killed.Complete();
+
+        Assert.Equal(1, completions);
+        Assert.True(killed.IsKilled && !killed.IsComplete);
+    }
+
+    [Fact]
+    public void Each_of_several_tweened_objects_is_tweening_and_an_untouched_one_is_not()
+    {
+        var other = World.CreateObject("other");
+        var still = World.CreateObject("still");
+        nut.Transform.ScaleTo(Vector3.Zero, 1f);
+        other.Transform.ScaleTo(Vector3.Zero, 1f);
+
+        Assert.True(World.Tweens.IsTweening(nut));
+        Assert.True(World.Tweens.IsTweening(other));
+        Assert.False(World.Tweens.IsTweening(still));
+    }
+
+    [Fact]
+    public void A_tween_made_on_a_removed_object_is_dropped_at_the_next_step_without_moving_it()
+    {
+        nut.Remove();
+        host.RunFrames(1);
+        var move = nut.Transform.LocalMoveTo(new Vector3(10, 0, 0), 1f);
+
+        host.RunFrames(1);
+
+        Assert.True(move.IsKilled);
+        Assert.Equal(0, World.Tweens.Count);
+        Assert.Equal(Vector3.Zero, nut.Transform.LocalPosition);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
