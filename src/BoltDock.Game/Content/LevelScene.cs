@@ -64,13 +64,13 @@ public static class LevelScene
         level.dailyPuzzle = dailyPuzzles?.Take();
 
         var ui = LevelHud.Build(world, level);
-        level.shelfController = board;
         level.uiManager = ui.SceneObject;
 
         var bolts = board.AddComponent<BoltController>();
         board.AddComponent<BoltHover>().board = bolts;
         bolts.dock = dock;
-        bolts.levelManager = levelObject;
+        bolts.levelManager = level;
+        level.shelfController = bolts;
         bolts.mysteryColor = Palette.MysteryColor;
         bolts.spawnManagerValues = content.SpawnManager;
         bolts.particleEffects = [EffectTemplates.MatchBurst(), EffectTemplates.Confetti()];

@@ -42,7 +42,7 @@ public sealed class BoltController : Behaviour
     // The board's given fields, in their given order; those the play keeps are views of it under the same names.
 #pragma warning disable IDE1006
     public SceneObject dock = null!;
-    public SceneObject levelManager = null!;
+    public LevelManager levelManager = null!;
 
     /// <summary>The last nut the dock accepted while it can still be undone (it has not cleared in a match).</summary>
     public SceneObject? selectedObject =>
@@ -106,7 +106,10 @@ public sealed class BoltController : Behaviour
     // When the running dock-full countdown began, in game time; null while none runs.
     private double? dockFullSince;
 
-    private LevelManager Level => levelManager.GetComponent<LevelManager>()!;
+    private LevelManager Level => levelManager;
+
+    /// <summary>The dock stayed full for the time the player has to free a slot: the level is lost.</summary>
+    public event Action? Lost;
 
     /// <summary>The level being played: the rules this board shows.</summary>
     public DockPlay Play => Level.Play;
@@ -417,7 +420,7 @@ public sealed class BoltController : Behaviour
             {
                 if (Time.Time >= since + DockFullSeconds - 1e-6)
                 {
-                    Level.LevelFail();
+                    Lost?.Invoke();
                     yield break;
                 }
                 yield return Wait.NextFrame;

@@ -12,12 +12,16 @@ namespace BoltDock.Game.Controllers;
 /// The level controller: reads the level to play and starts its <see cref="Play"/> (the rules of the board,
 /// which count every nut that lands), runs the complete sequence when the play is won and the fail
 /// sequence when the board reports its dock full for good, resets the board and relays the power-ups.
+/// It drives the board and tells whoever shows it (the HUD) what happens through its events, without knowing
+/// who that is.
 /// </summary>
 public sealed class LevelManager : Behaviour
 {
     public const string LevelKey = ProgressKeys.Level;
 
-    public SceneObject shelfController = null!;
+    public BoltController shelfController = null!;
+
+    /// <summary>The HUD's object, for readers of the scene; the level reaches the HUD only through its events.</summary>
     public SceneObject uiManager = null!;
     public string jsonLevels = "";
     public string jsonObjects = "";
@@ -64,12 +68,22 @@ public sealed class LevelManager : Behaviour
 
     private readonly List<Routine> powerUps = [];
 
-    // The complete and fail sequences under way; a reset stops them so no end panel opens over a new board.
-    private readonly List<Routine> endSequences = [];
+    // The complete sequences under way; a reset stops them so no end panel opens over a new board.
+    private readonly List<Routine> completeSequences = [];
 
-    private BoltController Board => shelfController.GetComponent<BoltController>()!;
+    /// <summary>A level is shown, at scene start and at each reset: its title (number or date) is the one to show.</summary>
+    public event Action? Shown;
 
-    private UIManager Hud => uiManager.GetComponent<UIManager>()!;
+    /// <summary>A reset has begun: what was opening for the old level stops.</summary>
+    public event Action? Resetting;
+
+    /// <summary>The next board is about to be dealt: play goes on at normal speed, without panels.</summary>
+    public event Action? Restarted;
+
+    /// <summary>The level is decided: once complete (after its effect), or once failed.</summary>
+    public event Action<LevelEnd>? Ended;
+
+    private BoltController Board => shelfController;
 
     /// <summary>The levels read from <see cref="jsonDataLevels"/>, in the order of <see cref="levelsArray"/>.</summary>
     public IReadOnlyList<LevelDefinition> Levels { get; private set; } = [];
@@ -82,6 +96,7 @@ public sealed class LevelManager : Behaviour
 
     protected override void OnCreate()
     {
+        Board.Lost += LevelFail;
         var progress = PlayerProgress.Of(World);
         progress.SeedMissing((LevelKey, 0));
         levelIndex = levelToTry ?? progress.Level;
@@ -99,13 +114,13 @@ public sealed class LevelManager : Behaviour
 
     protected override void OnStart()
     {
-        if (!hasBadContent) ShowTitle();
+        if (!hasBadContent) Shown?.Invoke();
     }
 
     /// <summary>Starts the complete sequence unless the level is already complete; a reset stops it.</summary>
     private void StartLevelComplete()
     {
-        if (!isLevelComplete) endSequences.Add(StartRoutine(LevelComplete()));
+        if (!isLevelComplete) completeSequences.Add(StartRoutine(LevelComplete()));
     }
 
     public IEnumerator<Wait> LevelComplete()
@@ -115,7 +130,7 @@ public sealed class LevelManager : Behaviour
         Sound?.PlayAudioOnce(Sound.levelCompleteSound);
         Board.ShowLevelCompleteEffect();
         yield return Wait.Seconds(2f);
-        endSequences.Add(StartRoutine(Hud.ShowLevelCompleteFailText("complete")));
+        Ended?.Invoke(LevelEnd.Complete);
         Haptics?.Haptics(20);
     }
 
@@ -125,7 +140,7 @@ public sealed class LevelManager : Behaviour
         isGameOver = true;
         RecordResult(won: false);
         Sound?.PlayAudioOnce(Sound.levelFailSound);
-        endSequences.Add(StartRoutine(Hud.ShowLevelCompleteFailText("fail")));
+        Ended?.Invoke(LevelEnd.Fail);
         Haptics?.Haptics(20);
     }
 
@@ -168,7 +183,8 @@ public sealed class LevelManager : Behaviour
     /// <summary>Starts the same level again or the next one, whose win is stored already.</summary>
     public IEnumerator<Wait> Reset(LevelExit exit)
     {
-        StopEndSequences();
+        StopCompleteSequences();
+        Resetting?.Invoke();
         isLevelComplete = false;
         isGameOver = false;
         // A nut still landing on the old board counts on the old play, which no longer completes anything.
@@ -177,9 +193,9 @@ public sealed class LevelManager : Behaviour
 
         if (exit != LevelExit.Restart) levelIndex = NextLevelIndex;
 
-        ShowTitle();
+        Shown?.Invoke();
         LoadGoal();
-        Hud.StartLevel();
+        Restarted?.Invoke();
         StopPowerUps();
         StartRoutine(Board.ResetThenSpawn());
         yield return Wait.EndOfFrame;
@@ -194,17 +210,10 @@ public sealed class LevelManager : Behaviour
         powerUps.Clear();
     }
 
-    private void StopEndSequences()
+    private void StopCompleteSequences()
     {
-        foreach (var routine in endSequences) routine.Stop();
-        endSequences.Clear();
-    }
-
-    /// <summary>The level's title in the top bar: its number, or the date of the daily puzzle.</summary>
-    private void ShowTitle()
-    {
-        if (dailyPuzzle is { } puzzle) Hud.ShowDailyPuzzleDate(puzzle.Date);
-        else Hud.ShowLevelNumber(levelIndex + 1);
+        foreach (var routine in completeSequences) routine.Stop();
+        completeSequences.Clear();
     }
 
     /// <summary>

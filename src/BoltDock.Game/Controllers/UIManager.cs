@@ -12,7 +12,8 @@ namespace BoltDock.Game.Controllers;
 /// <summary>
 /// The level HUD: top bar (level number, coins, pause), the pause panel with its switches, the power-up bar
 /// and its offer, the tutorial hint, the level-complete and level-fail panels, and the way on from a finished
-/// level. It works on the parts <see cref="LevelHud"/> built; the panels' scene objects are views of those parts.
+/// level. It works on the parts <see cref="LevelHud"/> built (the panels' scene objects are views of those parts),
+/// follows the level through the level's events and asks the level, never the board, for what it needs.
 /// </summary>
 public sealed class UIManager : Behaviour
 {
@@ -65,10 +66,18 @@ public sealed class UIManager : Behaviour
     // Set by the first "Next" or "Reward" press; the level is being left until the next one starts.
     private bool isLeavingLevel;
 
+    // The end panel opening; a reset stops it so that it does not open over the next board.
+    private Routine? endPanel;
+
     private LevelManager Level => levelManager;
 
     protected override void OnCreate()
     {
+        Level.Shown += ShowTitle;
+        Level.Resetting += StopEndPanel;
+        Level.Restarted += StartLevel;
+        Level.Ended += end => endPanel = StartRoutine(ShowLevelEnd(end));
+
         bool firstStart = !Progress.Has(ProgressKeys.BricksToCredit);
         Progress.SeedLevelScene(Level.startCoin);
         if (firstStart) legoEarnEveryLevel = Progress.BricksToCredit;
@@ -123,6 +132,13 @@ public sealed class UIManager : Behaviour
     public void ShowLevelNumber(int levelNo) =>
         parts.TopBar.LevelLabel.Text = "level " + levelNo.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The level's title in the top bar: its number, or the date of the daily puzzle.</summary>
+    private void ShowTitle()
+    {
+        if (Level.dailyPuzzle is { } puzzle) ShowDailyPuzzleDate(puzzle.Date);
+        else ShowLevelNumber(Level.levelIndex + 1);
+    }
+
     /// <summary>The daily puzzle's title: its date where a level shows its number.</summary>
     public void ShowDailyPuzzleDate(DateOnly date) =>
         parts.TopBar.LevelLabel.Text = date.ToString("d MMM yyyy", CultureInfo.InvariantCulture);
@@ -154,8 +170,12 @@ public sealed class UIManager : Behaviour
         yield return Wait.For(tutorial.Transform.ScaleTo(TutorialPulseScale, TutorialPulseDuration).SetLoops(-1, LoopType.Yoyo));
     }
 
-    /// <summary>Opens the complete ("complete") or the fail panel, sliding its banner in.</summary>
-    public IEnumerator<Wait> ShowLevelCompleteFailText(string state)
+    /// <summary>Opens the complete ("complete") or, for any other text, the fail panel.</summary>
+    public IEnumerator<Wait> ShowLevelCompleteFailText(string state) =>
+        ShowLevelEnd(state == "complete" ? LevelEnd.Complete : LevelEnd.Fail);
+
+    /// <summary>Opens the complete or the fail panel, sliding its banner in.</summary>
+    public IEnumerator<Wait> ShowLevelEnd(LevelEnd end)
     {
         yield return Wait.Seconds(1f);
         itemIconPanel.SetActive(false);
@@ -164,7 +184,7 @@ public sealed class UIManager : Behaviour
         World.Time.TimeScale = 1f;
         powerUpPopUp.SetActive(false);
 
-        bool complete = state == "complete";
+        bool complete = end == LevelEnd.Complete;
         var panel = complete ? levelCompletePanel : levelFailPanel;
         // The way on appears a second after the panel, once the banner is in.
         var delayedButton = (complete ? nextButton : restartButton).SceneObject;
@@ -341,6 +361,12 @@ public sealed class UIManager : Behaviour
         PowerUpKind.Magnet => Level.CheckIfDockItemsExist(),
         _ => true,
     };
+
+    private void StopEndPanel()
+    {
+        endPanel?.Stop();
+        endPanel = null;
+    }
 
     private void StartReset(LevelExit exit)
     {

@@ -166,6 +166,49 @@ public class LevelFlowTests
         Assert.Equal(9, game.Board.totalItem);
     }
 
+    /// <summary>Won during the 2 s complete effect, won or lost half a second into the panel's opening; on even and uneven frames.</summary>
+    public static TheoryData<bool, bool, string, int> EndPanelMoments()
+    {
+        var data = new TheoryData<bool, bool, string, int>();
+        foreach (var (won, panelOpening) in new[] { (true, false), (true, true), (false, true) })
+        {
+            data.Add(won, panelOpening, FrameLengths.Even, 1);
+            foreach (var frames in new[] { FrameLengths.Jittered, FrameLengths.ShortThenLong })
+                foreach (var seed in new[] { 1, 2 })
+                    data.Add(won, panelOpening, frames, seed);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EndPanelMoments))]
+    public void A_restart_while_an_end_panel_is_opening_keeps_it_off_the_next_board(bool won, bool panelOpening, string frames, int seed)
+    {
+        using var game = new LevelFixture(TwoLevels, frames: FrameLengths.Of(frames, seed)).Dealt();
+        LevelEnd? ended = null;
+        game.Level.Ended += end => ended = end;
+        if (won) ScenePlayer.Play(game);
+        else game.Level.LevelFail();
+        if (panelOpening)
+        {
+            Assert.True(game.RunUntil(() => ended != null, 3f));
+            Assert.Equal(won ? LevelEnd.Complete : LevelEnd.Fail, ended);
+            game.RunSeconds(0.5f);
+        }
+        else
+        {
+            Assert.Null(ended);
+        }
+
+        game.Level.StartRoutine(game.Level.Reset("restart"));
+        game.Dealt();
+        game.RunSeconds(3.5f);
+
+        Assert.False(game.Hud.levelCompletePanel.ActiveSelf);
+        Assert.False(game.Hud.levelFailPanel.ActiveSelf);
+        Assert.False(game.Level.isLevelComplete || game.Level.isGameOver);
+    }
+
     [Fact]
     public void Restart_from_the_fail_panel_replays_the_same_level_without_pay()
     {
