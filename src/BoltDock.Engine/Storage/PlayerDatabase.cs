@@ -15,7 +15,14 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
 
     private readonly string? snapshotDir;
     private SqliteConnection connection;
-    private bool connectionLost;
+    /// <summary>The file went away and is being made anew: until a write works, everything is written.</summary>
+    private bool fileLost;
+
+    /// <summary>
+    /// A write failed: SQLite keeps answering "disk is full" on that connection even once there is room again,
+    /// so the next write opens a fresh one.
+    /// </summary>
+    private bool connectionFailed;
 
     private PlayerDatabase(SqliteConnection connection, string path, StoredRows stored, string? snapshotDir)
     {
@@ -165,27 +172,33 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
         try
         {
             // A file taken away while the game runs would swallow every later write unseen: make it anew.
-            bool anew = connectionLost || !File.Exists(Path);
-            if (anew) Reopen();
-            using var transaction = connection.BeginTransaction();
-            foreach (var change in changes)
+            bool anew = fileLost || !File.Exists(Path);
+            fileLost = anew;
+            if (anew || connectionFailed) Reopen();
+            using (var transaction = connection.BeginTransaction())
             {
-                if (change.Entry is { } entry) Save(entry, transaction);
-                else Delete(change.Key, transaction);
+                foreach (var change in changes)
+                {
+                    if (change.Entry is { } entry) Save(entry, transaction);
+                    else Delete(change.Key, transaction);
+                }
+
+                transaction.Commit();
             }
 
-            transaction.Commit();
+            fileLost = false;
+            connectionFailed = false;
             return anew;
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
+            connectionFailed = true;
             throw new PlayerStoreException($"Player store '{Path}' cannot be written: {ex.Message}", ex);
         }
     }
 
     private void Reopen()
     {
-        connectionLost = true;
         connection.Dispose();
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
         // A log left behind by the file that went must not be played into the new one; it is kept aside.
@@ -194,7 +207,6 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
         connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString());
         connection.Open();
         PrepareForWrites(connection, Path, RequireEntriesTableOrNothing(connection, Path));
-        connectionLost = false;
     }
 
     public void Checkpoint()

@@ -15,6 +15,7 @@ public sealed class SqlitePlayerStore : IPlayerStore
     private readonly MemoryPlayerStore cache = new();
     private readonly OrderedDictionary<string, StoreChange> unsaved = new(StringComparer.Ordinal);
     private readonly IDisposable? reader;
+    private bool rewriteAll;
 
     /// <summary>A store over <paramref name="writer"/>, starting with <paramref name="stored"/>; tests pass a writer that can fail.</summary>
     public SqlitePlayerStore(IPlayerStoreWriter writer, IEnumerable<StoreEntry> stored, StoreHealth? health = null)
@@ -149,17 +150,19 @@ public sealed class SqlitePlayerStore : IPlayerStore
     /// <summary>Writes every unsaved change in one transaction; false (and the changes kept) when the disk refuses.</summary>
     private bool SaveUnsaved()
     {
-        if (unsaved.Count == 0)
+        if (unsaved.Count == 0 && !rewriteAll)
         {
             return true;
         }
 
         try
         {
-            if (writer!.Write([.. unsaved.Values]))
+            if (rewriteAll || writer!.Write([.. unsaved.Values]))
             {
-                // The file was taken away and made anew: it needs everything the game holds, not just the news.
-                writer.Write([.. cache.Entries().Select(StoreChange.Save)]);
+                // The file was taken away and made anew: it needs everything the game holds, not just the news,
+                // until a write of all of it has worked.
+                rewriteAll = true;
+                writer!.Write([.. cache.Entries().Select(StoreChange.Save)]);
             }
         }
         catch (Exception ex)
@@ -169,6 +172,7 @@ public sealed class SqlitePlayerStore : IPlayerStore
             return false;
         }
 
+        rewriteAll = false;
         unsaved.Clear();
         Health.Worked();
         return true;

@@ -9,6 +9,9 @@ public sealed class FailingStoreWriter : IPlayerStoreWriter
 
     public bool Fails { get; set; }
 
+    /// <summary>When set, every attempt after this many fails too.</summary>
+    public int? FailsAfterAttempts { get; set; }
+
     public int Attempts { get; private set; }
 
     /// <summary>Each committed transaction, in order: what a process killed between two of them leaves on the disk.</summary>
@@ -22,7 +25,7 @@ public sealed class FailingStoreWriter : IPlayerStoreWriter
     public bool Write(IReadOnlyList<StoreChange> changes)
     {
         Attempts++;
-        if (Fails) throw new PlayerStoreException($"Player store '{Path}' cannot be written: disk I/O error");
+        if (Fails || Attempts > FailsAfterAttempts) throw new PlayerStoreException($"Player store '{Path}' cannot be written: disk I/O error");
         bool anew = TakenAway;
         if (anew) Committed.Clear();
         TakenAway = false;

@@ -197,4 +197,28 @@ public sealed class FailingWritesTests : IDisposable
             disk.Committed);
         Assert.False(store.Health.SavesFailing);
     }
+
+    [Fact]
+    public void A_file_made_anew_whose_full_write_fails_gets_every_value_at_the_next_write_that_works()
+    {
+        store.SetInt("level", 5);
+        disk.TakenAway = true;
+        disk.FailsAfterAttempts = disk.Attempts + 1;
+
+        store.SetInt("lego", 40);
+        Assert.True(store.Health.SavesFailing);
+        Assert.Equal(["lego"], disk.Committed.Keys);
+
+        disk.FailsAfterAttempts = null;
+        store.SetInt("lego", 41);
+
+        Assert.Equal(
+            new Dictionary<string, StoreEntry>
+            {
+                ["level"] = StoreEntry.OfInt("level", 5),
+                ["lego"] = StoreEntry.OfInt("lego", 41),
+                ["totalCoin"] = StoreEntry.OfInt("totalCoin", 50),
+            },
+            disk.Committed);
+    }
 }
