@@ -1,7 +1,7 @@
 using BoltDock.Desktop.Cli;
+using BoltDock.Desktop.Platform;
 using BoltDock.Engine;
 using BoltDock.Engine.Audio;
-using BoltDock.Engine.Platform;
 using BoltDock.Engine.Storage;
 
 namespace BoltDock.Desktop.Hosting;
@@ -15,7 +15,8 @@ public sealed class HeadlessPlatform : IDesktopPlatform
 
     public GameHost CreateHost(GameOptions options, IPlayerStore store, TimeProvider clock)
     {
-        var host = new GameHost(DesktopHostOptions.For(options, store, clock, new SilentAudioDevice(), new RecordingVibration()));
+        // The view shake has no view to move here, but unlike a recording stand-in it keeps nothing: a headless game may run all day.
+        var host = new GameHost(DesktopHostOptions.For(options, store, clock, new SilentAudioDevice(), new ViewShake(clock)));
         stepper = new HeadlessFrameStepper(host);
         return host;
     }

@@ -5,25 +5,28 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace BoltDock.Desktop.Rendering;
 
-/// <summary>Engine meshes on the GPU: each mesh instance is uploaded once, when its scene loads or else the first time it is drawn.</summary>
+/// <summary>
+/// Engine meshes on the GPU: each mesh instance is uploaded once, when its scene loads or else the first time it is
+/// drawn, and released with its scene (see <see cref="UploadedCopies{TSource, TCopy}"/>).
+/// </summary>
 public sealed class MeshCache : IDisposable
 {
-    private readonly Dictionary<EngineMesh, RlMesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly UploadedCopies<EngineMesh, RlMesh> uploaded = new(Upload, Raylib.UnloadMesh);
 
     /// <summary>How many meshes have been uploaded so far (the benchmark counts those uploaded during play).</summary>
-    public int UploadCount => uploaded.Count;
+    public int UploadCount => uploaded.MadeCount;
+
+    /// <summary>How many meshes are on the GPU now.</summary>
+    public int HeldCount => uploaded.HeldCount;
+
+    /// <inheritdoc cref="UploadedCopies{TSource, TCopy}.BeginFrame"/>
+    public void BeginFrame(int sceneLoads) => uploaded.BeginFrame(sceneLoads);
+
+    /// <inheritdoc cref="UploadedCopies{TSource, TCopy}.EndFrame"/>
+    public void EndFrame() => uploaded.EndFrame();
 
     /// <summary>The uploaded copy; null for a mesh without triangles.</summary>
-    public RlMesh? Get(EngineMesh mesh)
-    {
-        if (mesh.TriangleCount == 0) return null;
-        if (!uploaded.TryGetValue(mesh, out var gpuMesh))
-        {
-            gpuMesh = Upload(mesh);
-            uploaded[mesh] = gpuMesh;
-        }
-        return gpuMesh;
-    }
+    public RlMesh? Get(EngineMesh mesh) => mesh.TriangleCount == 0 ? null : uploaded.Get(mesh);
 
     /// <summary>Uploads every mesh of the list that is not on the GPU yet.</summary>
     public void Preload(IReadOnlyList<EngineMesh> meshes)
@@ -31,11 +34,7 @@ public sealed class MeshCache : IDisposable
         for (int i = 0; i < meshes.Count; i++) Get(meshes[i]);
     }
 
-    public void Dispose()
-    {
-        foreach (var gpuMesh in uploaded.Values) Raylib.UnloadMesh(gpuMesh);
-        uploaded.Clear();
-    }
+    public void Dispose() => uploaded.Dispose();
 
     private static RlMesh Upload(EngineMesh mesh)
     {

@@ -38,12 +38,24 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The UI font, for other painters of the window; it lives as long as this renderer.</summary>
     public Font Font => text.Font;
 
-    /// <summary>Meshes on the GPU so far.</summary>
+    /// <summary>Meshes uploaded to the GPU so far.</summary>
     public int MeshesUploaded => worldPass.MeshesUploaded;
+
+    /// <summary>Meshes and pictures on the GPU now: those of the scene shown and of objects kept across scenes.</summary>
+    public (int Meshes, int Pictures) Held => (worldPass.MeshesHeld, sprites.HeldCount);
 
     /// <param name="view">The view in window pixels; everything is clipped to it.</param>
     /// <param name="shake">Offset of the whole picture inside the view (the vibration stand-in).</param>
     public void Draw(ViewRect view, Vector2 shake)
+    {
+        worldPass.BeginFrame(world.Scenes.LoadCount);
+        sprites.BeginFrame(world.Scenes.LoadCount);
+        DrawFrame(view, shake);
+        worldPass.EndFrame();
+        sprites.EndFrame();
+    }
+
+    private void DrawFrame(ViewRect view, Vector2 shake)
     {
         var screen = world.Screen;
         var camera = world.MainCamera;

@@ -3,24 +3,22 @@ using Raylib_cs;
 
 namespace BoltDock.Desktop.Rendering;
 
-/// <summary>The game's pictures on the GPU, uploaded once per sprite instance.</summary>
+/// <summary>The game's pictures on the GPU, uploaded once per sprite instance and released with their scene (see <see cref="UploadedCopies{TSource, TCopy}"/>).</summary>
 public sealed class SpriteTextures : IDisposable
 {
-    private readonly Dictionary<Sprite, Texture2D> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly UploadedCopies<Sprite, Texture2D> uploaded =
+        new(sprite => TextureUpload.FromPixels(sprite.Pixels, sprite.Width, sprite.Height, mipmaps: true), Raylib.UnloadTexture);
 
-    public Texture2D Get(Sprite sprite)
-    {
-        if (!uploaded.TryGetValue(sprite, out var texture))
-        {
-            texture = TextureUpload.FromPixels(sprite.Pixels, sprite.Width, sprite.Height, mipmaps: true);
-            uploaded[sprite] = texture;
-        }
-        return texture;
-    }
+    /// <summary>How many pictures are on the GPU now.</summary>
+    public int HeldCount => uploaded.HeldCount;
 
-    public void Dispose()
-    {
-        foreach (var texture in uploaded.Values) Raylib.UnloadTexture(texture);
-        uploaded.Clear();
-    }
+    /// <inheritdoc cref="UploadedCopies{TSource, TCopy}.BeginFrame"/>
+    public void BeginFrame(int sceneLoads) => uploaded.BeginFrame(sceneLoads);
+
+    /// <inheritdoc cref="UploadedCopies{TSource, TCopy}.EndFrame"/>
+    public void EndFrame() => uploaded.EndFrame();
+
+    public Texture2D Get(Sprite sprite) => uploaded.Get(sprite);
+
+    public void Dispose() => uploaded.Dispose();
 }

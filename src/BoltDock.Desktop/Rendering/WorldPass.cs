@@ -53,6 +53,14 @@ public sealed class WorldPass : IDisposable
 
     public int MeshesUploaded => meshes.UploadCount;
 
+    public int MeshesHeld => meshes.HeldCount;
+
+    /// <inheritdoc cref="MeshCache.BeginFrame"/>
+    internal void BeginFrame(int sceneLoads) => meshes.BeginFrame(sceneLoads);
+
+    /// <inheritdoc cref="MeshCache.EndFrame"/>
+    internal void EndFrame() => meshes.EndFrame();
+
     /// <summary>This frame's lights, once prepared.</summary>
     internal IReadOnlyList<Light> Lights => lights;
 

@@ -9,6 +9,9 @@ public sealed class SceneManager
 
     public int? Pending { get; private set; }
 
+    /// <summary>How many scene switches have taken effect, reloads of the same scene included.</summary>
+    public int LoadCount { get; private set; }
+
     public IEnumerable<SceneDefinition> All => scenes.Values.OrderBy(s => s.BuildIndex);
 
     public void Register(SceneDefinition scene) => scenes[scene.BuildIndex] = scene;
@@ -26,6 +29,7 @@ public sealed class SceneManager
         if (Pending is not { } index) return null;
         Pending = null;
         Active = scenes[index];
+        LoadCount++;
         return Active;
     }
 }
