@@ -35,6 +35,9 @@ public static class LevelHud
     /// <summary>About 8 % of the reference height, kept free of controls at the bottom.</summary>
     public const float AdBandHeight = 154f;
 
+    /// <summary>How far the complete panel's coin and brick boxes stand left and right of its middle.</summary>
+    public const float RewardBoxOffset = 150f;
+
     /// <summary>Prices in coins. A level pays 10 to 60 coins (about 40 on average) and a first run starts with 50,
     /// so one level's reward buys about one power-up: undo, the smallest help, is cheapest; magnet, which makes a match, dearest.</summary>
     public const int UndoPrice = 30;
@@ -66,8 +69,12 @@ public static class LevelHud
         Button NoThanks, Button Close, SceneObject Shortfall, Button WatchAd, TextLabel AdAmount, Image Picture, TimedNotice NoVideo);
 
     /// <summary>The level-complete panel: the sliding banner, the rewards, the two ways on and the "no video" notice.</summary>
-    public sealed record CompletePanelParts(SceneObject Root, RectTransform Banner, TextLabel CoinReward, Button Reward,
-        TextLabel RewardAmount, Button Next, TextLabel BrickReward, TimedNotice NoVideo);
+    public sealed record CompletePanelParts(SceneObject Root, RectTransform Banner, TextLabel Title, TextLabel CoinReward, Button Reward,
+        TextLabel RewardAmount, Button Next, TextLabel BrickReward, TimedNotice NoVideo)
+    {
+        public const string LevelTitle = "Level Complete!";
+        public const string DailyPuzzleTitle = "Puzzle Solved!";
+    }
 
     /// <summary>The level-fail panel: the sliding banner and the restart button.</summary>
     public sealed record FailPanelParts(SceneObject Root, RectTransform Banner, Button Restart);
@@ -248,9 +255,9 @@ public static class LevelHud
     {
         var panel = Fill(hud, "LevelCompletePanel");
         Dim(panel, new Vector2(0, -10), new Vector2(860, 860));
-        var banner = Banner(panel, "Level Complete!", Green);
+        var (banner, title) = Banner(panel, CompletePanelParts.LevelTitle, Green);
 
-        var coins = Node(panel, "CoinReward", Center, new Vector2(-150, 170), new Vector2(280, 130));
+        var coins = Node(panel, "CoinReward", Center, new Vector2(-RewardBoxOffset, 170), new Vector2(280, 130));
         coins.Paint(RewardBox, 40);
         var coinReward = Label(coins, "Amount", "0", 72, Ink, new Vector2(1f, 0.5f), new Vector2(-30, 2), new Vector2(160, 110), TextAlign.Right);
         coinReward.OutlineColor = null;
@@ -265,7 +272,7 @@ public static class LevelHud
         Label(next, "Label", "Next", 76, Color.White, Center, new Vector2(0, 6), new Vector2(400, 140));
         ShortcutKeys.Confirm(next);
 
-        var bricks = Node(panel, "BrickReward", Center, new Vector2(150, 170), new Vector2(280, 130));
+        var bricks = Node(panel, "BrickReward", Center, new Vector2(RewardBoxOffset, 170), new Vector2(280, 130));
         bricks.Paint(RewardBox, 40);
         var brickReward = Label(bricks, "Amount", "0", 72, Ink, new Vector2(1f, 0.5f), new Vector2(-30, 2), new Vector2(160, 110), TextAlign.Right);
         brickReward.OutlineColor = null;
@@ -277,7 +284,7 @@ public static class LevelHud
         noVideo.SceneObject.GetComponentsInChildren<TextLabel>(includeHidden: true)[0].FontSize = 44;
 
         panel.SetActive(false);
-        return new CompletePanelParts(panel, banner, coinReward, reward.GetComponent<Button>()!, rewardAmount, next.GetComponent<Button>()!,
+        return new CompletePanelParts(panel, banner, title, coinReward, reward.GetComponent<Button>()!, rewardAmount, next.GetComponent<Button>()!,
             brickReward, noVideo);
     }
 
@@ -285,7 +292,7 @@ public static class LevelHud
     {
         var panel = Fill(hud, "LevelFailPanel");
         Dim(panel, new Vector2(0, 60), new Vector2(860, 620));
-        var banner = Banner(panel, "Out of Space!", Red);
+        var (banner, _) = Banner(panel, "Out of Space!", Red);
 
         var restart = UiBuilder.Button(panel, "Restart", Orange, Center, new Vector2(0, -120), new Vector2(500, 160));
         Label(restart, "Label", "Try Again", 76, Color.White, Center, new Vector2(0, 6), new Vector2(460, 150));
@@ -304,11 +311,11 @@ public static class LevelHud
         Node(dim, "Card", Center, cardPosition, cardSize).Paint(PanelCream, 70, PanelEdge).ShadeDepth = 18f;
     }
 
-    private static RectTransform Banner(SceneObject panel, string title, Color color)
+    private static (RectTransform Banner, TextLabel Title) Banner(SceneObject panel, string title, Color color)
     {
         var banner = Node(panel, "Banner", Center, new Vector2(0, 420), new Vector2(920, 200));
         banner.Paint(color, 60, color.Scaled(0.7f)).RaycastTarget = false;
-        Label(banner, "Title", title, 92, Color.White, Center, new Vector2(0, 8), new Vector2(880, 180));
-        return banner.GetComponent<RectTransform>()!;
+        var label = Label(banner, "Title", title, 92, Color.White, Center, new Vector2(0, 8), new Vector2(880, 180));
+        return (banner.GetComponent<RectTransform>()!, label);
     }
 }

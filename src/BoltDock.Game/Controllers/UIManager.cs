@@ -207,8 +207,12 @@ public sealed class UIManager : Behaviour
     {
         // A daily puzzle pays its own reward once per date, and neither bricks nor a reward video.
         bool daily = Level.dailyPuzzle != null;
+        parts.Complete.Title.Text = daily ? LevelHud.CompletePanelParts.DailyPuzzleTitle : LevelHud.CompletePanelParts.LevelTitle;
         parts.Complete.Reward.SceneObject.SetActive(!daily);
         parts.Complete.BrickReward.SceneObject.Parent!.SetActive(!daily);
+        // Alone, the coins take the middle of the panel; beside the bricks, its left half.
+        var coinBox = parts.Complete.CoinReward.SceneObject.Parent!.GetComponent<RectTransform>()!;
+        coinBox.AnchoredPosition = coinBox.AnchoredPosition with { X = daily ? 0f : -LevelHud.RewardBoxOffset };
         if (daily)
         {
             parts.Complete.CoinReward.Text = Level.dailyReward.ToString(CultureInfo.InvariantCulture);

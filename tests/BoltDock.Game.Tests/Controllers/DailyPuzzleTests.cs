@@ -100,13 +100,14 @@ public sealed class DailyPuzzleTests
     }
 
     [Fact]
-    public void Next_on_a_won_daily_puzzle_goes_home_without_an_ad_or_the_next_level()
+    public void A_won_daily_puzzle_says_so_and_Next_goes_home_without_an_ad_or_the_next_level()
     {
         using var game = new LevelFixture(LevelsJson, withHome: true, dailyPuzzles: Ask(Puzzles(), Day));
         game.Dealt();
         int start = game.Store.GetInt("totalCoin");
         Solve(game, Day);
         Assert.True(game.RunUntil(() => game.Hud.levelCompletePanel.ActiveInHierarchy, 10f), "the complete panel did not show");
+        Assert.Equal("Puzzle Solved!", game.Hud.parts.Complete.Title.Text);
 
         game.Hud.NextLevel();
         game.RunFrames(3);
