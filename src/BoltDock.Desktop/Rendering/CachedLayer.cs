@@ -74,6 +74,14 @@ internal sealed unsafe class CachedLayer(GlFramebuffers gl) : IDisposable
         return gl.NoErrors();
     }
 
+    /// <summary>Copies the colour, scaled to fit, into a rectangle of the window's framebuffer; false when the driver refused.</summary>
+    public bool CopyToWindowScaled(FramebufferRect area)
+    {
+        Rlgl.DrawRenderBatchActive();
+        gl.CopyColourScaled(target.Id, Width, Height, 0, area.X, area.Y, area.Width, area.Height);
+        return gl.NoErrors();
+    }
+
     public void Dispose() => Release();
 
     private void Release()

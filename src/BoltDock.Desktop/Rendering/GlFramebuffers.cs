@@ -18,6 +18,7 @@ internal sealed unsafe class GlFramebuffers
     private const uint Depth24Stencil8 = 0x88F0;
     private const uint DepthStencilAttachment = 0x821A;
     private const uint Nearest = 0x2600;
+    private const uint Linear = 0x2601;
     private const uint ColorAttachment0 = 0x8CE0;
     private const uint Texture2D = 0x0DE1;
     private const uint FramebufferComplete = 0x8CD5;
@@ -102,6 +103,15 @@ internal sealed unsafe class GlFramebuffers
         bindFramebuffer(ReadFramebuffer, from);
         bindFramebuffer(DrawFramebuffer, to);
         blitFramebuffer(x, y, x + width, y + height, toX, toY, toX + width, toY + height, buffers, Nearest);
+        bindFramebuffer(Framebuffer, 0);
+    }
+
+    /// <summary>Copies the colour of one whole framebuffer into a rectangle of another of any size, filtered smoothly.</summary>
+    public void CopyColourScaled(uint from, int width, int height, uint to, int toX, int toY, int toWidth, int toHeight)
+    {
+        bindFramebuffer(ReadFramebuffer, from);
+        bindFramebuffer(DrawFramebuffer, to);
+        blitFramebuffer(0, 0, width, height, toX, toY, toX + toWidth, toY + toHeight, ColorBufferBit, Linear);
         bindFramebuffer(Framebuffer, 0);
     }
 

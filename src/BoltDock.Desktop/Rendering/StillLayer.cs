@@ -14,6 +14,8 @@ namespace BoltDock.Desktop.Rendering;
 /// survives camera glides and taps. The still layer is a copy of it with the settled bolts and nuts drawn over,
 /// so remaking it after a tap draws only those. A layer is made again when what it shows changes, once things
 /// have been calm for a few frames; until then frames are drawn over the back layer, or whole without one.
+/// A view larger than <see cref="ViewResolution.MaxPixels"/> has its layers and its 3D drawing at that many pixels:
+/// each frame is finished in a third layer and scaled into the window in one copy.
 /// </summary>
 internal sealed class StillLayer : IDisposable
 {
@@ -22,6 +24,8 @@ internal sealed class StillLayer : IDisposable
 
     private readonly CachedLayer back;
     private readonly CachedLayer layer;
+    // A view larger than the layers (see ViewResolution): each frame is finished here, then scaled into the window.
+    private readonly CachedLayer frame;
     // The table and the dock stand where the scene builds them, so two calm frames are enough to fold them in;
     // with the usual four the back layer was made at a level's second frame without them and again two frames later.
     private readonly StillSurfaces riders = new(emptyLayerHolds: true, onlyNeverMoved: true, settleFrames: RiderSettleFrames);
@@ -43,6 +47,7 @@ internal sealed class StillLayer : IDisposable
     {
         back = new CachedLayer(gl);
         layer = new CachedLayer(gl);
+        frame = new CachedLayer(gl);
         this.worldPass = worldPass;
         worldPass.Track(still, riders);
     }
@@ -52,7 +57,7 @@ internal sealed class StillLayer : IDisposable
 
     /// <summary>
     /// Draws the backdrop and the 3D world into the view, from the layer where it holds; false when the frame
-    /// must be drawn whole instead (the world's surfaces are then prepared already).
+    /// must be drawn whole into the window instead (the world's surfaces are then prepared already).
     /// </summary>
     /// <param name="view">The view in the window.</param>
     /// <param name="shaken">The view moved by the vibration stand-in: the whole picture, layer included, shifts with it.</param>
@@ -60,11 +65,15 @@ internal sealed class StillLayer : IDisposable
     public bool Draw(World world, Camera camera, List<Canvas> canvases, ViewRect view, ViewRect shaken, Action drawBackdrop)
     {
         worldPass.Prepare(world, camera);
+        var full = FramebufferRect.Of(view);
+        var (width, height) = ViewResolution.Capped(full.Width, full.Height);
+        var size = new FramebufferRect(0, 0, width, height);
+        bool scaled = size.Width != full.Width || size.Height != full.Height;
+        if (!warmed) Warm(world, camera, view, size, scaled, drawBackdrop);
         if (failed) return false;
-        if (!warmed) return Warm(world, camera, view, drawBackdrop);
         int backScene = BackSignature(world, camera, canvases, view);
         bool backRemade = backSchedule.Frame(backScene, riders.MembersUnchanged, riders.SettledOutside);
-        bool backHolds = backRemade ? MakeBack(world, camera, view, drawBackdrop) : backSchedule.Holds(riders.MembersUnchanged);
+        bool backHolds = backRemade ? MakeBack(world, camera, view, size, drawBackdrop) : backSchedule.Holds(riders.MembersUnchanged);
         if (failed) return false;
         // The still layer is drawn over the back layer, so it holds only while the back layer it copied does.
         if (backRemade)
@@ -76,7 +85,8 @@ internal sealed class StillLayer : IDisposable
         // Never both layers in one frame: remaking the back layer is a frame's worth of drawing already.
         bool makeNow = schedule.Frame(scene, still.MembersUnchanged, still.SettledOutside) && backHolds && !backRemade;
         bool holds = makeNow ? Make(world, camera, scene) : backHolds && schedule.Holds(still.MembersUnchanged);
-        if (!backHolds || failed) return false;
+        // Without the layers a full-size view is drawn whole by the caller; a larger one is drawn whole here, at the layers' size.
+        if (failed || (!backHolds && !scaled)) return false;
 
         var target = FramebufferRect.Of(shaken);
         bool isShaken = shaken != view;
@@ -88,14 +98,14 @@ internal sealed class StillLayer : IDisposable
         }
         try
         {
-            if (!(holds ? layer : back).CopyToWindow(target.X, target.Y))
-            {
-                // The driver would not copy this depth format: frames are drawn whole from now on.
-                Fail();
-                return false;
-            }
-            worldPass.Draw(world, camera, target, holds ? WorldPass.Part.Moving : WorldPass.Part.AboveBack);
-            return true;
+            var shown = holds ? layer : back;
+            var part = holds ? WorldPass.Part.Moving : WorldPass.Part.AboveBack;
+            bool drawn = !backHolds ? DrawWholeScaled(world, camera, view, size, target, drawBackdrop)
+                : scaled ? DrawOverScaled(world, camera, shown, part, target)
+                : DrawOverInWindow(world, camera, shown, part, target);
+            // The driver would not copy this depth format or scale: frames are drawn whole from now on.
+            if (!drawn) Fail();
+            return drawn;
         }
         finally
         {
@@ -105,8 +115,56 @@ internal sealed class StillLayer : IDisposable
 
     public void Dispose()
     {
+        frame.Dispose();
         layer.Dispose();
         back.Dispose();
+    }
+
+    /// <summary>A copy of a layer in the window, with the moving parts drawn over it there.</summary>
+    private bool DrawOverInWindow(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect target)
+    {
+        if (!shown.CopyToWindow(target.X, target.Y)) return false;
+        worldPass.Draw(world, camera, target, part);
+        return true;
+    }
+
+    /// <summary>A copy of a layer in the frame layer, the moving parts drawn over it there, then the frame scaled into the window.</summary>
+    private bool DrawOverScaled(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect target)
+    {
+        if (!frame.BeginOver(shown)) return false;
+        try
+        {
+            worldPass.Draw(world, camera, new FramebufferRect(0, 0, shown.Width, shown.Height), part);
+        }
+        finally
+        {
+            frame.End();
+        }
+        return frame.CopyToWindowScaled(target);
+    }
+
+    /// <summary>The whole frame drawn into the frame layer, then scaled into the window: a large view while the layers do not hold.</summary>
+    private bool DrawWholeScaled(World world, Camera camera, ViewRect view, FramebufferRect size, FramebufferRect target, Action drawBackdrop)
+    {
+        if (!frame.Begin(size.Width, size.Height, RaylibConvert.Color(camera.Background))) return false;
+        try
+        {
+            DrawBackdrop(view, size, drawBackdrop);
+            worldPass.Draw(world, camera, size, WorldPass.Part.All);
+        }
+        finally
+        {
+            frame.End();
+        }
+        return frame.CopyToWindowScaled(target);
+    }
+
+    /// <summary>The canvases behind the world, laid out in view pixels, drawn into a layer of <paramref name="size"/>.</summary>
+    private static void DrawBackdrop(ViewRect view, FramebufferRect size, Action drawBackdrop)
+    {
+        Raylib.BeginMode2D(new Camera2D { Zoom = size.Width / (float)Math.Max(1, view.Width) });
+        drawBackdrop();
+        Raylib.EndMode2D();
     }
 
     /// <summary>The driver refused a layer: frames are drawn whole from now on.</summary>
@@ -121,39 +179,40 @@ internal sealed class StillLayer : IDisposable
     /// In the first frame, which loads the scene anyway: both layers made once with the whole frame and copied into
     /// the window, so the rasteriser prepares its ways of drawing into a layer and of copying colour and depth
     /// here rather than in the scene's first calm frames, which otherwise cost several times a frame's drawing.
-    /// Always false: the frame is then drawn whole over the copy, and the layers are made for real once calm.
+    /// The frame is then drawn over the copy as usual, and the layers are made for real once calm.
     /// </summary>
-    private bool Warm(World world, Camera camera, ViewRect view, Action drawBackdrop)
+    private void Warm(World world, Camera camera, ViewRect view, FramebufferRect size, bool scaled, Action drawBackdrop)
     {
         warmed = true;
-        var size = FramebufferRect.Of(view);
         if (!back.Begin(size.Width, size.Height, RaylibConvert.Color(camera.Background)))
         {
             Fail();
-            return false;
+            return;
         }
         try
         {
-            Raylib.BeginMode2D(new Camera2D { Zoom = 1f });
-            drawBackdrop();
-            Raylib.EndMode2D();
-            worldPass.Draw(world, camera, new FramebufferRect(0, 0, size.Width, size.Height), WorldPass.Part.All);
+            DrawBackdrop(view, size, drawBackdrop);
+            worldPass.Draw(world, camera, size, WorldPass.Part.All);
         }
         finally
         {
             back.End();
         }
-        bool copied = layer.BeginOver(back);
-        if (copied) layer.End();
-        if (!copied || !layer.CopyToWindow(size.X, size.Y)) Fail();
-        return false;
+        if (!CopiedOver(layer, back) || (scaled && !CopiedOver(frame, layer))) Fail();
+        else if (!(scaled ? frame.CopyToWindowScaled(FramebufferRect.Of(view)) : layer.CopyToWindow(size.X, size.Y))) Fail();
+    }
+
+    private static bool CopiedOver(CachedLayer copy, CachedLayer under)
+    {
+        if (!copy.BeginOver(under)) return false;
+        copy.End();
+        return true;
     }
 
     /// <summary>Draws the backdrop and the settled camera riders into the back layer; false when the driver cannot make one.</summary>
-    private bool MakeBack(World world, Camera camera, ViewRect view, Action drawBackdrop)
+    private bool MakeBack(World world, Camera camera, ViewRect view, FramebufferRect size, Action drawBackdrop)
     {
         riders.TakeSettledAsMembers();
-        var size = FramebufferRect.Of(view);
         bool made = back.Begin(size.Width, size.Height, RaylibConvert.Color(camera.Background));
         backSchedule.Made(made);
         if (!made)
@@ -163,10 +222,8 @@ internal sealed class StillLayer : IDisposable
         }
         try
         {
-            Raylib.BeginMode2D(new Camera2D { Zoom = 1f });
-            drawBackdrop();
-            Raylib.EndMode2D();
-            worldPass.Draw(world, camera, new FramebufferRect(0, 0, size.Width, size.Height), WorldPass.Part.Back);
+            DrawBackdrop(view, size, drawBackdrop);
+            worldPass.Draw(world, camera, size, WorldPass.Part.Back);
         }
         finally
         {
