@@ -203,6 +203,28 @@ public class IslandBuildingTests
     }
 
     [Theory]
+    [InlineData(7f)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_stored_fill_past_the_full_value_loads_as_full_with_one_line_and_the_next_run_finishes_the_block_for_no_brick(float saved)
+    {
+        var content = TestIslands.Content(["A=2", "B=1"]);
+        var store = IslandView(lego: 12, fill: saved);
+        using var game = new HomeFixture(store, content);
+        game.RunSeconds(0.3f);
+
+        Assert.Equal(2f, store.GetFloat("currentMaterialFill"));
+        Assert.Equal("100%", store.GetString("buildPercent"));
+        string found = saved.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Single(game.World.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith($"Saved currentMaterialFill was {found},") && l.Message.EndsWith("using 2."));
+
+        game.BuildAndReturnHome();
+
+        Assert.Equal(1, store.GetInt("currentBlockIndex"));
+        Assert.Equal(0f, store.GetFloat("currentMaterialFill"));
+        Assert.Equal(12, store.GetInt("lego"));
+    }
+
+    [Theory]
     [InlineData(9, 0, 1, 0)]   // an island index past the content
     [InlineData(-2, 0, 0, 0)]
     [InlineData(0, 40, 0, 1)]  // a block index past the island
