@@ -14,6 +14,7 @@ namespace BoltDock.Game.Content;
 ///   1 Stack         the stack holder: its children are the nuts, bottom up, at y 0.285, 0.747, 1.209
 /// </code>
 /// The plate stands on y = 0; a nut of height 0.4 at y 0.285 rests on the plate's top (y 0.08).
+/// The root carries a <see cref="BoltParts"/> that names these parts.
 /// </summary>
 public static class BoltTemplates
 {
@@ -33,8 +34,9 @@ public static class BoltTemplates
     public static void Fit(SceneObject bolt, int capacity)
     {
         float stretch = capacity / (float)Levels.BoardDeal.ItemsPerBolt;
-        bolt.GetChild(0).GetChild(0).Transform.LocalScale = new Vector3(1f, stretch, 1f);
-        var collider = bolt.GetComponent<BoxCollider>()!;
+        var parts = bolt.GetComponent<BoltParts>()!;
+        parts.Rod.Transform.LocalScale = new Vector3(1f, stretch, 1f);
+        var collider = parts.Collider;
         collider.Size = ColliderSize with { Y = ColliderSize.Y * stretch };
         collider.Center = ColliderCenter with { Y = ColliderCenter.Y * stretch };
     }
@@ -47,9 +49,10 @@ public static class BoltTemplates
         collider.Size = ColliderSize;
 
         var model = world.CreateObject("Model", root);
-        MeshRenderer.On(world.CreateObject("Rod", model), BoltMeshes.Rod, BoltMeshes.RodMaterial(Steel, 0.85f));
+        var rod = world.CreateObject("Rod", model);
+        MeshRenderer.On(rod, BoltMeshes.Rod, BoltMeshes.RodMaterial(Steel, 0.85f));
         MeshRenderer.On(world.CreateObject("Plate", model), BoltMeshes.Plate, Paint.Metal("BoltPlate", DarkSteel, 0.6f));
-        world.CreateObject("Stack", root);
+        root.AddComponent(new BoltParts(rod, world.CreateObject("Stack", root), collider));
         return root;
     }
 }

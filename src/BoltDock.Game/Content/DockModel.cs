@@ -52,13 +52,17 @@ public static class DockModel
 
     public static float SlotZ(int slot) => FirstSlotZ + SlotStep * slot;
 
-    public static SceneObject Build(World world)
+    /// <summary>The dock as built: the tray (frame and slots), the locks of closed slots in slot order, and the row the docked nuts stand in.</summary>
+    public sealed record Parts(SceneObject Root, SceneObject Tray, IReadOnlyList<SceneObject> Locks, SceneObject Row);
+
+    public static Parts Build(World world)
     {
         var dock = world.CreateObject("Dock");
         var trayObject = world.CreateObject("Tray", dock);
         MeshRenderer.On(trayObject, TrayMesh, Paint.Lit("DockFrame", Frame, 0.35f));
         MeshRenderer.On(world.CreateObject("Slots", trayObject), SlotsMesh, Paint.Lit("DockSlots", Pad, 0.3f)).CastsShadow = false;
         var locks = world.CreateObject("Locks", trayObject);
+        var slotLocks = new List<SceneObject>();
         for (int slot = 0; slot < SlotCount; slot++)
         {
             var slotLock = world.CreateObject($"Lock{slot}", locks);
@@ -66,16 +70,15 @@ public static class DockModel
             MeshRenderer.On(world.CreateObject("Lid", slotLock), lid.Value, Paint.Lit("DockLid", Frame, 0.35f)).CastsShadow = false;
             MeshRenderer.On(world.CreateObject("Bar", slotLock), bar.Value, Paint.Lit("DockLidBar", Pad, 0.3f)).CastsShadow = false;
             slotLock.SetActive(false);
+            slotLocks.Add(slotLock);
         }
-        world.CreateObject("DockRow", dock);
-        return dock;
+        return new Parts(dock, trayObject, slotLocks, world.CreateObject("DockRow", dock));
     }
 
     /// <summary>Closes the slots from <paramref name="open"/> on with a lid, so the player sees how many the level leaves open.</summary>
-    public static void ShowOpenSlots(SceneObject dock, int open)
+    public static void ShowOpenSlots(Parts dock, int open)
     {
-        if (dock.Find("0/1") is not { } locks) return;
-        for (int slot = 0; slot < locks.ChildCount; slot++) locks.GetChild(slot).SetActive(slot >= open);
+        for (int slot = 0; slot < dock.Locks.Count; slot++) dock.Locks[slot].SetActive(slot >= open);
     }
 
     /// <summary>A raised cream lid that fills a closed slot up to the tray's rim.</summary>

@@ -25,8 +25,9 @@ public static class DockWarningDisplay
 
     public static readonly Color Red = Color.FromBytes(222, 52, 52);
 
-    public static DockWarning Build(SceneObject dock, BoltController board)
+    public static DockWarning Build(DockModel.Parts dockParts, BoltController board)
     {
+        var dock = dockParts.Root;
         var world = dock.World;
         var root = world.CreateObject("Warning", dock);
         root.Transform.LocalPosition = Place;
@@ -47,7 +48,7 @@ public static class DockWarningDisplay
         warning.board = board;
         warning.display = root;
         warning.text = text;
-        warning.trayMaterials = [.. dock.GetChild(0).GetComponentsInChildren<MeshRenderer>().SelectMany(r => r.Materials)];
+        warning.trayMaterials = [.. dockParts.Tray.GetComponentsInChildren<MeshRenderer>().SelectMany(r => r.Materials)];
         return warning;
     }
 }

@@ -15,6 +15,7 @@ namespace BoltDock.Game.Content;
 ///       2 Cover         the mystery cover, last child of Model, built hidden
 ///           0 Shell, 1 Mark
 /// </code>
+/// The root carries a <see cref="NutParts"/> that names these parts.
 /// </summary>
 public static class ItemTemplates
 {
@@ -39,12 +40,12 @@ public static class ItemTemplates
         var root = world.CreateObject(id);
         var model = world.CreateObject("Model", root);
         var shownColour = Palette.Colors[index % Palette.Colors.Count];
-        MeshRenderer.On(world.CreateObject("Body", model), mesh, Paint.Lit("Nut", shownColour));
-        var symbol = world.CreateObject("Symbol", model);
-        MeshRenderer.On(symbol, NutSymbols.For(mesh, index), Paint.Lit("NutSymbol", NutSymbols.InkFor(shownColour), 0.3f)).CastsShadow = false;
-        symbol.SetActive(false);
-        MysteryCover.Build(world, model);
-        root.AddComponent<NutSymbol>();
+        var body = MeshRenderer.On(world.CreateObject("Body", model), mesh, Paint.Lit("Nut", shownColour));
+        var symbol = MeshRenderer.On(world.CreateObject("Symbol", model), NutSymbols.For(mesh, index), Paint.Lit("NutSymbol", NutSymbols.InkFor(shownColour), 0.3f));
+        symbol.CastsShadow = false;
+        symbol.SceneObject.SetActive(false);
+        var parts = root.AddComponent(new NutParts(body, symbol, MysteryCover.Build(world, model)));
+        root.AddComponent<NutSymbol>().parts = parts;
         return root;
     }
 }

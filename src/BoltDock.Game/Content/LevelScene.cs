@@ -50,7 +50,8 @@ public static class LevelScene
         table.Name = "Table";
 
         var board = world.CreateObject("Board");
-        var dock = DockModel.Build(world);
+        var dockParts = DockModel.Build(world);
+        var dock = dockParts.Root;
         dock.Name = "Dock";
         dock.Transform.LocalPosition = camera.Transform.TransformPoint(DockInView);
         dock.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
@@ -69,12 +70,13 @@ public static class LevelScene
         var bolts = board.AddComponent<BoltController>();
         board.AddComponent<BoltHover>().board = bolts;
         bolts.dock = dock;
+        bolts.dockParts = dockParts;
         bolts.levelManager = level;
         level.shelfController = bolts;
         bolts.mysteryColor = Palette.MysteryColor;
         bolts.spawnManagerValues = content.SpawnManager;
         bolts.particleEffects = [EffectTemplates.MatchBurst(), EffectTemplates.Confetti()];
-        DockWarningDisplay.Build(dock, bolts);
+        DockWarningDisplay.Build(dockParts, bolts);
 
         var framing = camera.AddComponent<BoardFraming>();
         framing.board = bolts;

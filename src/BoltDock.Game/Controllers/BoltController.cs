@@ -16,9 +16,8 @@ namespace BoltDock.Game.Controllers;
 /// deals the items the play dealt, turns taps into moves into the dock, flies each nut to the place the play
 /// gives it, plays the clear of three, and runs undo, magnet and shuffle as the play decides them. The
 /// counts (items on the bolts, the undo candidate, the magnet's pick) are the play's.
-/// Scene contract: the board object has no children of its own (the bolts holder becomes its child 0);
-/// <see cref="dock"/>'s child 1 is the dock row; a bolt has its collider on the root and its stack holder
-/// as child 1; an item's cover is the last child of its child 0.
+/// It reaches the dock through <see cref="dockParts"/>, a bolt's stack and tap box through its
+/// <see cref="BoltParts"/> and an item's cover through its <see cref="NutParts"/>.
 /// </summary>
 public sealed class BoltController : Behaviour
 {
@@ -42,6 +41,9 @@ public sealed class BoltController : Behaviour
     // The board's given fields, in their given order; those the play keeps are views of it under the same names.
 #pragma warning disable IDE1006
     public SceneObject dock = null!;
+
+    /// <summary>The dock's parts as <see cref="DockModel"/> built them: its row and the locks of closed slots.</summary>
+    public DockModel.Parts dockParts = null!;
     public LevelManager levelManager = null!;
 
     /// <summary>The last nut the dock accepted while it can still be undone (it has not cleared in a match).</summary>
@@ -116,7 +118,10 @@ public sealed class BoltController : Behaviour
 
     private SceneObject DockRow => itemsParentInDock.SceneObject;
 
-    private SceneObject? BoltsParent => SceneObject.ChildCount > 0 ? SceneObject.GetChild(0) : null;
+    // The holder of this deal's bolts; a reset removes it at the end of the frame, and then there are no bolts until the next deal.
+    private SceneObject? boltsParent;
+
+    private SceneObject? BoltsParent => boltsParent is { IsRemoved: false } holder ? holder : null;
 
     private IReadOnlyList<SceneObject> Bolts => BoltsParent?.Children ?? [];
 
@@ -133,7 +138,7 @@ public sealed class BoltController : Behaviour
 
     protected override void OnStart()
     {
-        itemsParentInDock = dock.GetChild(1).Transform;
+        itemsParentInDock = dockParts.Row.Transform;
         if (!Level.hasBadContent) StartRoutine(StartTask());
     }
 
@@ -144,7 +149,7 @@ public sealed class BoltController : Behaviour
     public IEnumerator<Wait> StartTask()
     {
         isDealing = true;
-        DockModel.ShowOpenSlots(dock, totalItemOnDock);
+        DockModel.ShowOpenSlots(dockParts, totalItemOnDock);
         AddItemsBolts();
         yield return Wait.For(StartRoutine(SpawnBolt()));
         StartRoutine(SpawnItems(itemList, "start"));
@@ -156,7 +161,7 @@ public sealed class BoltController : Behaviour
     public IEnumerator<Wait> SpawnBolt()
     {
         var (totalBolts, extraBolts) = BoardDeal.BoltSlots(itemList.Count, Play.ListedHeights);
-        var boltsParent = World.CreateObject(BoltsParentName);
+        boltsParent = World.CreateObject(BoltsParentName);
         boltsParent.SetParent(SceneObject);
 
         var slots = new List<SceneObject>();
@@ -607,7 +612,7 @@ public sealed class BoltController : Behaviour
         cover.SetActive(false);
     }
 
-    public static SceneObject StackOf(SceneObject bolt) => bolt.GetChild(1);
+    public static SceneObject StackOf(SceneObject bolt) => bolt.GetComponent<BoltParts>()!.Stack;
 
     /// <summary>A bolt's number in the play, or -1 when it is not one of the play's bolts (yet).</summary>
     private int BoltIndex(SceneObject bolt)
@@ -618,13 +623,9 @@ public sealed class BoltController : Behaviour
         return -1;
     }
 
-    public static SceneObject CoverOf(SceneObject item)
-    {
-        var body = item.GetChild(0);
-        return body.GetChild(body.ChildCount - 1);
-    }
+    public static SceneObject CoverOf(SceneObject item) => item.GetComponent<NutParts>()!.Cover;
 
-    private static BoxCollider ColliderOf(SceneObject bolt) => bolt.GetComponent<BoxCollider>()!;
+    private static BoxCollider ColliderOf(SceneObject bolt) => bolt.GetComponent<BoltParts>()!.Collider;
 
     private static Color ColourOf(SceneObject item) =>
         item.GetComponentsInChildren<MeshRenderer>().FirstOrDefault()?.Material?.Color ?? Color.White;

@@ -2,6 +2,7 @@ using System.Numerics;
 using BoltDock.Engine.Physics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
+using BoltDock.Game.Content;
 
 namespace BoltDock.Game.Controllers;
 
@@ -54,7 +55,7 @@ public sealed class BoltHover : Behaviour
     private void LightTopNut(SceneObject? bolt)
     {
         var nut = bolt != null && BoltController.StackOf(bolt) is { ChildCount: > 0 } stack ? stack.GetChild(stack.ChildCount - 1) : null;
-        var material = nut?.GetChild(0).GetChild(0).GetComponent<MeshRenderer>()?.Material;
+        var material = nut?.GetComponent<NutParts>()?.Body.Material;
         if (material == litNut) return;
         // Given back only if nobody recoloured the nut meanwhile (a deal or a cover), so the board keeps the last word.
         if (litNut != null && litNut.Color == litNutColour) litNut.Color = litNutOwnColour;

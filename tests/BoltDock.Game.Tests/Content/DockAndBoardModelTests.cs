@@ -1,4 +1,5 @@
 using System.Numerics;
+using BoltDock.Engine.Physics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Game.Content;
 
@@ -11,15 +12,44 @@ public sealed class DockAndBoardModelTests
     [Fact]
     public void The_dock_has_its_tray_first_and_an_empty_dock_row_second()
     {
-        var dock = DockModel.Build(ShippedContent.NewWorld());
+        var parts = DockModel.Build(ShippedContent.NewWorld());
+        var dock = parts.Root;
 
+        Assert.Same(dock.GetChild(0), parts.Tray);
+        Assert.Same(dock.GetChild(1), parts.Row);
         Assert.NotNull(dock.GetChild(0).GetComponent<MeshRenderer>());
         Assert.Equal("DockRow", dock.GetChild(1).Name);
         Assert.Equal(0, dock.GetChild(1).ChildCount);
         Assert.Equal(Matrix4x4.Identity, dock.GetChild(1).Transform.LocalMatrix);
     }
 
+    [Fact]
+    public void A_bolt_copy_names_its_rod_its_stack_second_and_its_tap_box()
+    {
+        var bolt = BoltTemplates.All().Single().Instantiate(ShippedContent.NewWorld());
+        var parts = bolt.GetComponent<BoltParts>()!;
+
+        Assert.Same(bolt.GetChild(0).GetChild(0), parts.Rod);
+        Assert.Same(bolt.GetChild(1), parts.Stack);
+        Assert.Same(bolt.GetComponent<BoxCollider>(), parts.Collider);
+    }
+
     public static TheoryData<string> ItemIds() => [.. ShippedContent.ItemIds];
+
+    [Theory]
+    [MemberData(nameof(ItemIds))]
+    public void A_nut_copy_names_its_body_its_symbol_and_its_cover_last(string id)
+    {
+        var nut = ItemTemplates.All().Single(t => t.Name == id).Instantiate(ShippedContent.NewWorld());
+        var parts = nut.GetComponent<NutParts>()!;
+        var model = nut.GetChild(0);
+
+        Assert.Same(model.GetChild(0).GetComponent<MeshRenderer>(), parts.Body);
+        Assert.Same(model.GetChild(1).GetComponent<MeshRenderer>(), parts.Symbol);
+        Assert.Same(model.GetChild(model.ChildCount - 1), parts.Cover);
+        Assert.False(parts.Symbol.SceneObject.ActiveSelf);
+        Assert.False(parts.Cover.ActiveSelf);
+    }
 
     [Theory]
     [MemberData(nameof(ItemIds))]
