@@ -17,11 +17,20 @@ public sealed class HomeFixture : IDisposable
     private readonly Func<float> frameLength;
 
     public HomeFixture(IPlayerStore? store = null, HomeSceneContent? content = null, string? levelsJson = null,
-        int? levelAsked = null, Func<float>? frameLength = null, TimeProvider? clock = null, DailyPuzzles? dailyPuzzles = null)
+        int? levelAsked = null, Func<float>? frameLength = null, TimeProvider? clock = null, DailyPuzzles? dailyPuzzles = null,
+        IAdService? ads = null)
     {
         Store = store ?? new MemoryPlayerStore();
         Vibration = new RecordingVibration();
-        Host = new GameHost(new GameHostOptions { Store = Store, Seed = 7, Vibration = Vibration, Clock = clock ?? TimeProvider.System });
+        Host = new GameHost(new GameHostOptions
+        {
+            Store = Store,
+            Seed = 7,
+            Vibration = Vibration,
+            Clock = clock ?? TimeProvider.System,
+            Ads = ads ?? new NoAdService(),
+            Overlay = ads as IPlatformOverlay
+        });
         this.frameLength = frameLength ?? (() => GameHostDriver.FrameSeconds);
         World.Scenes.Register(HomeScene.Definition(content ?? HomeSceneContent.Shipped(), dailyPuzzles));
         var level = LevelSceneContent.Shipped();
