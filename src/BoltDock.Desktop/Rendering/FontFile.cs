@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BoltDock.Engine.Storage;
 
 namespace BoltDock.Desktop.Rendering;
@@ -23,7 +22,7 @@ public sealed record FontFile(
         AppContext.BaseDirectory,
         folder => Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*.ttf") : [],
         File.Exists,
-        MatchThroughFontconfig,
+        () => Fontconfig.Match("sans-serif:bold"),
         Environment.GetEnvironmentVariable);
 
     public string? Find() => Bundled() ?? SystemFont();
@@ -41,25 +40,4 @@ public sealed record FontFile(
     };
 
     private string? FirstExisting(params string[] paths) => paths.FirstOrDefault(FileExists);
-
-    private static string? MatchThroughFontconfig()
-    {
-        try
-        {
-            using var fcMatch = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans-serif:bold"])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (fcMatch == null) return null;
-            string path = fcMatch.StandardOutput.ReadToEnd().Trim();
-            fcMatch.WaitForExit(2000);
-            return path.Length == 0 ? null : path;
-        }
-        catch (Exception missing) when (missing is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return null;
-        }
-    }
 }

@@ -14,7 +14,7 @@ public static class FontLoader
     // raylib's own glyph padding, as its font loader uses.
     private const int GlyphPadding = 4;
 
-    // Finding the font (fontconfig is a process of its own on Linux) and rasterising its glyphs take a good part of
+    // Finding the font (reading fontconfig's caches on Linux) and rasterising its glyphs take a good part of
     // start-up, and need no window: they run on a worker thread from the start; only the upload waits for the window.
     private static Task<RasterisedGlyphs?>? rasterising;
 
