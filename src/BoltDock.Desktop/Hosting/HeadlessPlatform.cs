@@ -10,13 +10,18 @@ namespace BoltDock.Desktop.Hosting;
 public sealed class HeadlessPlatform : IDesktopPlatform
 {
     private HeadlessFrameStepper? stepper;
+    private LocalAdService? ads;
+
+    public LocalAdService Ads => ads ?? throw new InvalidOperationException("The host has not been created yet.");
 
     public IFrameStepper Stepper => stepper ?? throw new InvalidOperationException("The host has not been created yet.");
 
     public GameHost CreateHost(GameOptions options, IPlayerStore store, TimeProvider clock)
     {
         // The view shake has no view to move here, but unlike a recording stand-in it keeps nothing: a headless game may run all day.
-        var host = new GameHost(DesktopHostOptions.For(options, store, clock, new SilentAudioDevice(), new ViewShake(clock)));
+        var made = DesktopHostOptions.For(options, store, clock, new SilentAudioDevice(), new ViewShake(clock));
+        ads = made.Ads;
+        var host = new GameHost(made.Options);
         stepper = new HeadlessFrameStepper(host);
         return host;
     }

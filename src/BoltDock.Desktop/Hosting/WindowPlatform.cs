@@ -21,6 +21,7 @@ public sealed class WindowPlatform : IDesktopPlatform
     private AdOverlayRenderer? adOverlay;
     private GameHost? host;
     private WindowFrameStepper? stepper;
+    private LocalAdService? ads;
     // One delegate for every frame's step, so presenting a frame allocates nothing.
     private Action? stepFrame;
     private float frameDelta;
@@ -56,17 +57,18 @@ public sealed class WindowPlatform : IDesktopPlatform
             ? null
             : new DisplaySettingsFile(Path.Combine(folder, DisplaySettingsFile.FileName), Console.Error);
 
+    public LocalAdService Ads => ads ?? throw new InvalidOperationException("The host has not been created yet.");
+
     public IFrameStepper Stepper => stepper ?? throw new InvalidOperationException("The host has not been created yet.");
 
     public GameHost CreateHost(GameOptions options, IPlayerStore store, TimeProvider clock)
     {
-        host = new GameHost(DesktopHostOptions.For(options, store, clock, audio, shake) with { DisplaySync = sync });
+        var made = DesktopHostOptions.For(options, store, clock, audio, shake);
+        ads = made.Ads;
+        host = new GameHost(made.Options with { DisplaySync = sync });
         renderer = new SceneRenderer(host.World, cacheStillParts: window.IsSoftwareRasterised);
-        if (host.World.Ads is LocalAdService ads)
-        {
-            ads.View = host.World.Screen;
-            adOverlay = new AdOverlayRenderer(ads, renderer.Font);
-        }
+        ads.View = host.World.Screen;
+        adOverlay = new AdOverlayRenderer(ads, renderer.Font);
         host.Draw = () => DrawFrame(shake.Offset(window.View.Height));
         stepper = new WindowFrameStepper(this);
         return host;
