@@ -31,10 +31,13 @@ public sealed partial class PlayerProgress
     /// <summary>Coins for a watched ad (or any payout outside the other actions); the balance saturates.</summary>
     public void PayCoins(int amount) => Commit(change => change.Add(ProgressKeys.Coins, amount));
 
-    /// <summary>Buys one unit of a power-up: the charge and the unit together, or nothing when the coins do not cover it.</summary>
+    /// <summary>
+    /// Buys one unit of a power-up: the charge and the unit together, or nothing when the coins do not cover it
+    /// or the stock can hold no more (the coins would go for nothing).
+    /// </summary>
     public bool BuyPowerUp(string stockKey, int price)
     {
-        if (price < 0 || Coins < price) return false;
+        if (price < 0 || Coins < price || Stock(stockKey) == int.MaxValue) return false;
         Commit(change => change.Add(ProgressKeys.Coins, -price).Add(stockKey, 1));
         return true;
     }

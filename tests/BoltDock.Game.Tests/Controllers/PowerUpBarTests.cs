@@ -248,6 +248,18 @@ public class PowerUpBarTests
     }
 
     [Fact]
+    public void A_stock_that_can_hold_no_more_is_not_sold_and_costs_nothing()
+    {
+        using var game = Game(coins: 100, magnet: int.MaxValue);
+        var shop = game.World.Shared<ShopManager>()!;
+
+        shop.AddPowerUpAmount("magnetPower", -LevelHud.MagnetPrice);
+
+        Assert.Equal(int.MaxValue, game.Store.GetInt("magnetPower"));
+        Assert.Equal(100, game.Store.GetInt("totalCoin"));
+    }
+
+    [Fact]
     public void Without_a_live_hud_a_purchase_does_nothing_and_affordability_reads_the_store()
     {
         using var game = Game(coins: 100);
