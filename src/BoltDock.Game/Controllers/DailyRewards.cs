@@ -108,7 +108,7 @@ public sealed class DailyRewards : Behaviour
     }
 
     /// <summary>The gifts of a day in file order ("gem" coins and power-ups); a day missing from the table gives nothing.</summary>
-    public PlayerProgress.Gift DailyGift(int day) => RewardTable.Gift(jsonNodeRewards[0][day]["bonus"], "gem", "undo", "magnet", "shuffle");
+    public PlayerProgress.Gift DailyGift(int day) => RewardTable.Gift(jsonNodeRewards[0][day]["bonus"], "undo", "magnet", "shuffle");
 
     private int LoadDayButtonIndex()
     {

@@ -185,4 +185,20 @@ public class AdFlowTests
         Assert.Equal(0, Coins(game));
         Assert.Equal(1, ads.CountOf("Show:Rewarded"));
     }
+
+    [Fact]
+    public void A_second_press_while_a_reward_ad_plays_starts_nothing_and_the_ad_pays_once()
+    {
+        using var game = StartAt(0);
+        var shop = game.World.Shared<ShopManager>()!;
+        ads.Fill(Kind.Rewarded);
+        shop.WatchAdThenGiveReward(ShopManager.BuyGemsReward);
+
+        shop.WatchAdThenGiveReward(ShopManager.BuyGemsReward);
+        ads.WatchRewardedToTheEnd();
+        game.Host.RunFrames(2);
+
+        Assert.Equal(1, ads.CountOf("Show:Rewarded"));
+        Assert.Equal(shop.gemsAmountAd, Coins(game));
+    }
 }

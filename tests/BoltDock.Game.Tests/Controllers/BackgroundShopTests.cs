@@ -261,6 +261,31 @@ public class BackgroundShopTests
         Assert.Contains(game.Log.Lines, l => l.Message.Contains("names no background"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_video_watched_to_its_reward_unlocks_the_highlighted_background_and_offers_to_select_it(bool watched)
+    {
+        var ads = new ScriptedAdService();
+        using var game = new LevelFixture(ads: ads);
+        ads.FinishStartUp();
+        ads.Fill(ScriptedAdService.Kind.Rewarded);
+        var shop = Open(game);
+        game.Host.Tap(Item(shop, 4));
+        game.Host.Tap(shop.claimButton!.SceneObject);
+
+        if (watched) ads.WatchRewardedToTheEnd();
+        else ads.Close();
+        game.Host.RunFrames(1);
+
+        Assert.Equal(watched, game.Store.HasKey("background" + Name(4)));
+        Assert.Equal(!watched, Locked(shop, 4));
+        Assert.Equal(!watched, shop.claimButton.SceneObject.ActiveSelf);
+        Assert.Equal(watched, shop.selectedButton!.SceneObject.ActiveSelf);
+        if (watched) Assert.Equal("select", SelectLabel(shop));
+        Assert.False(InUse(shop, 4));
+    }
+
     [Fact]
     public void The_claim_button_without_a_video_unlocks_nothing_and_says_so()
     {

@@ -25,6 +25,24 @@ public class BoardSetUpTests
     }
 
     [Theory]
+    [InlineData(0, 1, 0f, -1.63f)]
+    [InlineData(0, 3, -1f, -1.63f)]
+    [InlineData(2, 3, 1f, -1.63f)]
+    [InlineData(4, 9, 0f, 0.17f)]
+    [InlineData(8, 12, 1f, 1.97f)]
+    [InlineData(3, 13, 1.5f, -1.63f)]
+    [InlineData(6, 16, 0.5f, 0.17f)]
+    [InlineData(12, 13, -1.5f, 3.77f)]
+    public void A_grid_slot_stands_in_its_column_on_the_bolt_row_height_and_rows_step_back_by_1_8(int index, int totalBolts, float x, float z)
+    {
+        var position = BoltController.SlotPosition(index, totalBolts);
+
+        Assert.Equal(x, position.X, 4);
+        Assert.Equal(-0.484f, position.Y, 4);
+        Assert.Equal(z, position.Z, 4);
+    }
+
+    [Theory]
     [InlineData(9)]
     [InlineData(27)]
     [InlineData(48)]

@@ -164,6 +164,60 @@ public class DailyRewardsTests
         Assert.Equal(5, game.Store.GetInt("dayButtonIndex"));
     }
 
+    [Fact]
+    public void A_second_claim_on_the_same_day_pays_nothing_even_when_the_button_is_bypassed()
+    {
+        using var game = new RewardsFixture(Evening);
+        game.Store.SetInt("totalCoin", 50);
+        game.OpenDaily();
+
+        game.Daily.OnClaimButtonPress();
+        game.Daily.OnClaimButtonPress();
+        game.Host.RunFrames(1);
+
+        Assert.Equal(70, game.Store.GetInt("totalCoin"));
+        Assert.Equal(1, game.Store.GetInt("dayButtonIndex"));
+    }
+
+    [Theory]
+    [InlineData("2026-03-10T00:00:00.0000000+02:00", false)]
+    [InlineData("2026-03-09T23:59:59.0000000+02:00", true)]
+    public void A_claim_made_at_todays_midnight_is_todays_claim(string lastClaim, bool waiting)
+    {
+        using var game = new RewardsFixture(Evening);
+        game.Store.SetString("lastClaimTime", lastClaim);
+        game.OpenDaily();
+
+        Assert.Equal(waiting, game.Daily.IsGiftWaiting());
+        Assert.Equal(waiting, game.ClaimButton.Interactable);
+    }
+
+    [Fact]
+    public void Day_one_stored_at_the_first_opening_is_inside_the_calendar()
+    {
+        using var game = new RewardsFixture(Evening);
+        game.Store.SetInt("dayButtonIndex", 0);
+
+        game.OpenDaily();
+
+        Assert.DoesNotContain(game.Log, line => line.Contains("outside the calendar"));
+    }
+
+    [Theory]
+    [InlineData(24 * 60, "2026-03-11T18:00:00.0000000+02:00")]
+    [InlineData(24 * 60 + 1, "2026-03-10T18:00:00.0000000+02:00")]
+    public void A_claim_up_to_a_day_ahead_of_the_clock_is_kept_and_one_further_ahead_is_logged_and_made_now(int minutesAhead, string stored)
+    {
+        using var game = new RewardsFixture(Evening);
+        string ahead = StoredTime.Format(new DateTimeOffset(Evening.AddMinutes(minutesAhead), TimeSpan.FromHours(2)));
+        game.Store.SetString("lastClaimTime", ahead);
+
+        game.OpenDaily();
+
+        Assert.Equal(stored, game.Store.GetString("lastClaimTime"));
+        Assert.Equal(stored != ahead, game.Log.Any(line => line.Contains($"Saved claim time {ahead} lies ahead of the clock")));
+    }
+
     private static BoltDock.Engine.UI.Image Card(RewardsFixture game, int day) =>
         game.DailyPanel.Child("1").GetChild(day).GetComponent<BoltDock.Engine.UI.Image>()!;
 }

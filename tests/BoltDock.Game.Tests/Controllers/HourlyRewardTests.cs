@@ -1,3 +1,6 @@
+using BoltDock.Engine.Diagnostics;
+using BoltDock.Engine.Storage;
+using BoltDock.Game.Controllers;
 using BoltDock.Game.Tests.Support;
 
 namespace BoltDock.Game.Tests.Controllers;
@@ -105,6 +108,7 @@ public class HourlyRewardTests
         Assert.False(game.Store.HasKey("button1"));
         Assert.Equal(1, game.Store.GetInt("isHourlyRewardGiven"));
         Assert.False(Claimed(game, 1));
+        Assert.DoesNotContain(game.World.Log.Lines, line => line.Level == LogLevel.Error);
         game.Host.RunSeconds(2.05f);
         Assert.False(notice.ActiveSelf);
     }
@@ -217,5 +221,101 @@ public class HourlyRewardTests
         Claim(game, 2);
         Assert.Equal(50, game.Store.GetInt("totalCoin"));
         Assert.False(Claimed(game, 2));
+    }
+
+    [Fact]
+    public void While_one_slots_ad_plays_another_ad_slot_asks_for_no_second_ad_and_the_first_still_pays()
+    {
+        using var game = Started();
+        game.Ads.Fill(ScriptedAdService.Kind.Rewarded);
+        game.OpenHourly();
+        Claim(game, 3);
+        // The service loads the next ad while one plays, so another one is ready.
+        game.Ads.Fill(ScriptedAdService.Kind.Rewarded);
+
+        // The ad covers the window, so the second press comes straight to the slot's handler.
+        game.Hourly.StartRoutine(game.Hourly.ClaimButtonOnClickRoutine(game.Slot(1).GetChild(2)));
+        game.Host.RunFrames(1);
+
+        Assert.Equal(1, game.Ads.CountOf("Show:Rewarded"));
+        Assert.True(game.HourlyPanel.Child("5").ActiveSelf);
+        game.Ads.WatchRewardedToTheEnd();
+        game.Host.RunFrames(1);
+        Assert.Equal(70, game.Store.GetInt("totalCoin"));
+        Assert.True(Claimed(game, 3));
+        Assert.False(game.Store.HasKey("button1"));
+    }
+
+    [Fact]
+    public void The_open_and_close_button_closes_the_open_panel()
+    {
+        using var game = Started();
+        game.OpenHourly();
+
+        game.Hourly.ShowHidePanel(game.HourlyPanel);
+
+        Assert.False(game.HourlyPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void When_the_hour_is_over_the_countdown_clears_and_every_slot_is_open_again()
+    {
+        using var game = Started();
+        game.OpenHourly();
+        Claim(game, 0);
+        game.Host.RunFrames(1);
+
+        game.Clock.Advance(TimeSpan.FromHours(1));
+        game.Host.RunFrames(2);
+
+        Assert.Equal("", game.Timer);
+        Assert.All(Enumerable.Range(0, 4), slot =>
+        {
+            Assert.True(game.Slot(slot).GetChild(2).ActiveSelf);
+            Assert.False(game.Slot(slot).GetChild(3).ActiveSelf);
+        });
+    }
+
+    [Fact]
+    public void A_slot_of_an_unknown_kind_counts_as_claimed_and_pays_nothing()
+    {
+        const string json = """{ "interval": 1, "slots": [ { "reward": { "type": "raffle", "gem": 10 } } ] }""";
+        using var game = Started(json);
+        game.OpenHourly();
+
+        Claim(game, 0);
+
+        Assert.True(game.Store.HasKey("button0"));
+        Assert.Equal(50, game.Store.GetInt("totalCoin"));
+        Assert.Equal(0, game.Store.GetInt("isHourlyRewardGiven"));
+    }
+
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(60, true)]
+    public void Before_the_panel_opens_a_reward_waits_only_an_hour_after_the_last_claim(int minutesAgo, bool waiting)
+    {
+        var store = new MemoryPlayerStore();
+        store.SetInt("isHourlyRewardGiven", 0);
+        store.SetString("lastHourlyRewardTime", StoredTime.Format(new DateTimeOffset(Noon.AddMinutes(-minutesAgo), TimeSpan.FromHours(2))));
+        using var game = new RewardsFixture(Noon, store);
+
+        Assert.Equal(waiting, game.Hourly.IsRewardWaiting());
+    }
+
+    [Fact]
+    public void An_ad_slot_that_pays_only_an_undo_is_marked_once_its_ad_was_watched()
+    {
+        const string json = """{ "interval": 1, "slots": [ { "reward": { "type": "ad", "undo": 2 } } ] }""";
+        using var game = Started(json);
+        game.Ads.Fill(ScriptedAdService.Kind.Rewarded);
+        game.OpenHourly();
+
+        Claim(game, 0);
+        game.Ads.WatchRewardedToTheEnd();
+        game.Host.RunFrames(1);
+
+        Assert.Equal(3, game.Shop.undoLastItemPower);
+        Assert.True(Claimed(game, 0));
     }
 }
