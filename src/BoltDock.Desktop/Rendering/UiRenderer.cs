@@ -8,7 +8,8 @@ namespace BoltDock.Desktop.Rendering;
 
 /// <summary>
 /// Draws one canvas in draw order: rounded images with their darker lip and outline, pictures, text. A held
-/// button is drawn darker and pushed down onto its lip, with everything on it; a hovered one a little lighter.
+/// button is drawn darker and pushed down onto its lip, with everything on it; a hovered one a little lighter, and
+/// the one the keyboard's focus is on lighter inside a bright ring.
 /// </summary>
 public sealed class UiRenderer(SpriteTextures sprites, TextPainter text)
 {
@@ -16,6 +17,8 @@ public sealed class UiRenderer(SpriteTextures sprites, TextPainter text)
     private const float HoverLightening = 0.14f;
     private const float PushWithoutLip = 4f;
     private const float PushShareOfLip = 0.6f;
+    private const float FocusRingWidth = 10f;
+    private static readonly Raylib_cs.Color FocusRingColour = new(255, 221, 87, 255);
 
     private readonly List<UiElement> elements = [];
 
@@ -30,9 +33,14 @@ public sealed class UiRenderer(SpriteTextures sprites, TextPainter text)
             if (frame.Place(rect) is not { } placed) continue;
             var scale = element.Rect.CanvasScale(screen);
             var (pressedButton, push) = PressedButtonOver(element.SceneObject);
-            if (element.SceneObject.GetComponent<UiImage>() is { } image)
+            var button = element.SceneObject.GetComponent<Button>();
+            var image = element.SceneObject.GetComponent<UiImage>();
+            if (button is { IsFocused: true }) DrawFocusRing(image, placed, MathF.Min(scale.X, scale.Y), element.Alpha, push);
+            if (image != null)
+            {
                 DrawImage(image, placed, MathF.Min(scale.X, scale.Y), element.Alpha, push, pressed: pressedButton == element.SceneObject,
-                    hovered: element.SceneObject.GetComponent<Button>() is { IsHovered: true });
+                    hovered: button is { IsHovered: true } or { IsFocused: true });
+            }
             if (element.SceneObject.GetComponent<TextLabel>() is { } label)
                 text.Draw(label, placed.Moved(push), scale.Y, element.Alpha);
         }
@@ -59,6 +67,25 @@ public sealed class UiRenderer(SpriteTextures sprites, TextPainter text)
         {
             Rounded(face, radius, RaylibConvert.Color(color, alpha));
         }
+    }
+
+    /// <summary>
+    /// A bright ring around the focused button: behind its face and lip when it has a picture of its own, else (a
+    /// switch drawn by its parts) a rounded line around its rectangle.
+    /// </summary>
+    private static void DrawFocusRing(UiImage? image, UiPlacement placed, float scale, float alpha, float push)
+    {
+        float unit = placed.PixelsPerUnit * scale;
+        var colour = FocusRingColour with { A = (byte)(255 * Math.Clamp(alpha, 0f, 1f)) };
+        var face = placed.Moved(push).Pixels;
+        if (image == null)
+        {
+            var around = Grow(face, FocusRingWidth * unit);
+            Raylib.DrawRectangleRoundedLinesEx(around, 1f, 16, FocusRingWidth * unit, colour);
+            return;
+        }
+        float ring = (image.OutlineColor.HasValue ? image.OutlineWidth : 0f) * unit + FocusRingWidth * unit;
+        Rounded(Grow(face, ring) with { Height = face.Height + 2 * ring + image.ShadeDepth * unit }, image.CornerRadius * unit + ring, colour);
     }
 
     /// <summary>The held button this element is on (itself or an ancestor) and how far it is pushed, in canvas units.</summary>

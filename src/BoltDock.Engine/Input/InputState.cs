@@ -60,6 +60,9 @@ public sealed class InputState
 
     public bool KeyPressed(string key) => keysPressed.Contains(key);
 
+    /// <summary>Hides one key of this frame from everything after the part that acted on it.</summary>
+    public void Take(string key) => keysPressed.Remove(key);
+
     /// <summary>The keys pressed in this frame.</summary>
     public IReadOnlyCollection<string> KeysPressed => keysPressed;
 

@@ -15,6 +15,9 @@ public sealed class Button : Component
     /// <summary>True while a mouse rests over the button and a click would reach it (drawn lighter).</summary>
     public bool IsHovered { get; internal set; }
 
+    /// <summary>True while the keyboard's focus ring is on the button (drawn lighter, with a ring).</summary>
+    public bool IsFocused { get; internal set; }
+
     public void AddListener(Action onClick) => listeners.Add(onClick);
 
     public void RemoveAllListeners() => listeners.Clear();

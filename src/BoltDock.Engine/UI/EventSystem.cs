@@ -17,6 +17,7 @@ public sealed class EventSystem
     private readonly List<Canvas> canvases = [];
     private readonly PressTargets pressTargets;
     private readonly List<KeyShortcut> shortcuts = [];
+    private readonly KeyboardFocus focus;
     private Button? pressed;
     private Button? hovered;
 
@@ -24,7 +25,11 @@ public sealed class EventSystem
     {
         this.world = world;
         pressTargets = new PressTargets(world);
+        focus = new KeyboardFocus(world, CanClick);
     }
+
+    /// <summary>The button the keyboard's focus ring is on, if the player moved it there.</summary>
+    public Button? Focused => focus.Focused;
 
     public SceneObject? Selected { get; private set; }
 
@@ -72,6 +77,7 @@ public sealed class EventSystem
                 Click(released);
             }
         }
+        if (focus.Process(input) is { } pressedByKey) ClickLikePointer(pressedByKey);
         if (input.KeysPressed.Count > 0) PressShortcuts(input);
     }
 
@@ -90,16 +96,23 @@ public sealed class EventSystem
     /// </summary>
     public bool ClickLikePointer(Button button)
     {
-        var target = button.SceneObject;
-        if (target.IsRemoved || !target.ActiveInHierarchy) return false;
-        if (ScreenPoints.Of(target) is not { } centre || ButtonAt(centre) != button) return false;
+        if (!CanClick(button)) return false;
         Click(button);
         return true;
+    }
+
+    /// <summary>Whether a press and release at the button's centre would click it now.</summary>
+    public bool CanClick(Button button)
+    {
+        var target = button.SceneObject;
+        if (target.IsRemoved || !target.ActiveInHierarchy) return false;
+        return ScreenPoints.Of(target) is { } centre && ButtonAt(centre) == button;
     }
 
     /// <summary>Each key pressed this frame clicks at most one button: the topmost clickable one that carries it.</summary>
     private void PressShortcuts(InputState input)
     {
+        shortcuts.Clear();
         world.FindAll(shortcuts);
         foreach (var key in input.KeysPressed)
         {

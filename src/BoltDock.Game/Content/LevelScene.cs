@@ -68,6 +68,7 @@ public static class LevelScene
         level.uiManager = ui.SceneObject;
 
         var bolts = board.AddComponent<BoltController>();
+        board.AddComponent<BoltKeyboard>().board = bolts;
         board.AddComponent<BoltHover>().board = bolts;
         bolts.dock = dock;
         bolts.dockParts = dockParts;

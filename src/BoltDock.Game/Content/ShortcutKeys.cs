@@ -14,7 +14,7 @@ public static class ShortcutKeys
     public static void Back(SceneObject button) => KeyShortcut.On(button, "Escape");
 
     /// <summary>Enter or Space presses a screen's main button (Play, Next, Try Again).</summary>
-    public static void Confirm(SceneObject button) => KeyShortcut.On(button, "Enter", "KpEnter", "Space");
+    public static void Confirm(SceneObject button) => KeyShortcut.On(button, NavigationKeys.Confirm);
 
     /// <summary>The power-up's key, shown on its button as a hint.</summary>
     public static string For(PowerUpKind kind) => kind switch

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BoltDock.Engine;
 using BoltDock.Engine.Input;
 using BoltDock.Engine.Json;
 using BoltDock.Engine.Physics;
@@ -123,7 +124,11 @@ public sealed class BoltController : Behaviour
 
     private SceneObject? BoltsParent => boltsParent is { IsRemoved: false } holder ? holder : null;
 
-    private IReadOnlyList<SceneObject> Bolts => BoltsParent?.Children ?? [];
+    /// <summary>The board's bolts, in slot order.</summary>
+    public IReadOnlyList<SceneObject> Bolts => BoltsParent?.Children ?? [];
+
+    /// <summary>The level is won or lost: the board takes no more taps.</summary>
+    public bool IsDecided => Level.isLevelComplete || Level.isGameOver;
 
     /// <summary>A move, a match, a deal or a magnet run is under way; power-ups wait for it.</summary>
     public bool IsBusy => isItemSelected || isDealing || isMagnetRunning;
@@ -302,11 +307,29 @@ public sealed class BoltController : Behaviour
     {
         var input = World.Input;
         if (input.TouchCount > 0 && World.EventSystem.IsPointerOverUI(input.Touches[0].FingerId)) return;
-        if (!input.PointerWentDown || Level.isLevelComplete || isDealing || isMagnetRunning) return;
+        if (!input.PointerWentDown) return;
+        touch = input.TouchCount > 0 ? input.Touches[0] : null;
+        TapAt(input.PointerPosition);
+    }
+
+    /// <summary>
+    /// A press on the board at a screen point, as the pointer's or the keyboard's: the bolt there sends its top nut
+    /// to the dock, unless the level is won or a deal or a magnet run is under way. The keyboard's press is refused
+    /// where a panel lies over the point, as a click there would reach the panel instead.
+    /// </summary>
+    public void PressByKey(SceneObject bolt)
+    {
+        if (ScreenPoints.Of(bolt) is not { } point || World.EventSystem.HitTest(point) != null) return;
+        touch = null;
+        TapAt(point);
+    }
+
+    private void TapAt(Vector2 screenPoint)
+    {
+        if (Level.isLevelComplete || isDealing || isMagnetRunning) return;
         if (World.MainCamera is not { } camera) return;
 
-        touch = input.TouchCount > 0 ? input.Touches[0] : null;
-        hit = Raycaster.Raycast(World, camera.ScreenPointToRay(input.PointerPosition, World.Screen), TapRayLength);
+        hit = Raycaster.Raycast(World, camera.ScreenPointToRay(screenPoint, World.Screen), TapRayLength);
         if (hit is not { } found) return;
 
         var bolt = found.Collider.SceneObject;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BoltDock.Engine;
 using BoltDock.Engine.Physics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
@@ -7,8 +8,9 @@ using BoltDock.Game.Content;
 namespace BoltDock.Game.Controllers;
 
 /// <summary>
-/// The desktop's hover on the board: the bolt under a resting mouse rises a little and its top nut lights up,
-/// but only when a click would move that nut (not while a move runs, the dock is full or the level is decided).
+/// The desktop's hover on the board: the bolt under a resting mouse, else the one the keys highlight (see
+/// <see cref="BoltKeyboard"/>), rises a little and its top nut lights up, but only when a click would move that nut
+/// (not while a move runs, the dock is full, a panel covers it or the level is decided).
 /// A finger cannot hover, so scripted taps and touches leave the board as it is. Runs on unscaled time, so a
 /// lifted bolt settles back under the pause panel too.
 /// </summary>
@@ -27,13 +29,14 @@ public sealed class BoltHover : Behaviour
     private Color litNutColour;
     private Color litNutOwnColour;
 
-    /// <summary>The bolt a click would act on now, if the mouse rests on one.</summary>
+    /// <summary>The bolt a click would act on now, if the mouse rests on one or the keys highlight one.</summary>
     public SceneObject? Hovered { get; private set; }
 
     protected override void OnTick()
     {
-        Hovered = PointedBolt();
-        if (Hovered != null) World.Input.MarkPointingAtClickable();
+        var pointed = PointedBolt();
+        if (pointed != null) World.Input.MarkPointingAtClickable();
+        Hovered = pointed ?? HighlightedBolt();
         Rise(World.Time.UnscaledDeltaTime);
         LightTopNut(Hovered);
     }
@@ -65,6 +68,12 @@ public sealed class BoltHover : Behaviour
         litNutColour = Color.Lerp(material.Color, Color.White, Brightening);
         material.Color = litNutColour;
     }
+
+    private SceneObject? HighlightedBolt() =>
+        SceneObject.GetComponent<BoltKeyboard>()?.Highlighted is { } bolt && board.WouldMoveTopNut(bolt) &&
+        ScreenPoints.Of(bolt) is { } point && World.EventSystem.HitTest(point) == null
+            ? bolt
+            : null;
 
     private SceneObject? PointedBolt()
     {
