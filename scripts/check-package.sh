@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Tries the Linux packages that scripts/package.sh built in dist/ as a player would, with no .NET SDK on the PATH:
-# the archive unpacked and started from its folder (version, headless frames, a window with a screenshot, an
-# automation round trip), then the Debian package installed, played from the PATH and removed again, leaving
-# every installed file gone and the player's save in place. Needs root for dpkg; exits non-zero on any fault.
+# the archive unpacked and started from its folder (version, headless frames, a window with a screenshot, the
+# first level won through automation), then the Debian package installed, played from the PATH and removed again,
+# leaving every installed file gone and the player's save in place. Needs root for dpkg; exits non-zero on any fault.
 set -euo pipefail
 trap 'echo "error: scripts/check-package.sh stopped unexpectedly at line $LINENO" >&2' ERR
 
@@ -55,11 +55,8 @@ as_player "$folder/boltdock" --data-dir "$scratch/data" --headless --frames 600 
 as_player xvfb-run -a -s "-screen 0 1280x1024x24" "$folder/boltdock" --data-dir "$scratch/data" --frames 90 \
     --screenshot "$scratch/window.png" 2>"$scratch/window.log" || fail "the windowed run failed: $(cat "$scratch/window.log")"
 [[ "$(head -c 8 "$scratch/window.png" | od -An -tx1 | tr -d ' \n')" == 89504e470d0a1a0a ]] || fail "the window's screenshot is not a PNG"
-answers="$(printf '%s\n' '{"id":1,"cmd":"tap","path":"@IslandController.playButton"}' '{"id":2,"cmd":"frames","count":2}' \
-    '{"id":3,"cmd":"scene"}' '{"id":5,"cmd":"quit"}' |
-    as_player "$folder/boltdock" --data-dir "$scratch/data" --headless --automation 2>/dev/null)"
-grep -q '"id":3,"ok":true,"buildIndex":1' <<<"$answers" || fail "automation did not reach the level: $answers"
-grep -q '"id":5,"ok":true' <<<"$answers" || fail "automation did not quit cleanly: $answers"
+as_player python3 "$root/scripts/win_first_level.py" "$folder/boltdock" --data-dir "$scratch/automation" --headless --automation \
+    2>"$scratch/automation.log" >/dev/null || fail "automation did not win the first level: $(tail -5 "$scratch/automation.log")"
 
 echo "== the Debian package, installed and removed"
 dpkg-query -W boltdock >/dev/null 2>&1 && fail "boltdock is already installed; remove it first (dpkg -r boltdock)"

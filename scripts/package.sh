@@ -187,7 +187,7 @@ package_macos() {
         CFBundleShortVersionString="$version" CFBundleVersion="$version" CFBundleInfoDictionaryVersion=6.0 \
         LSMinimumSystemVersion=14.0 LSApplicationCategoryType=public.app-category.puzzle-games \
         NSHighResolutionCapable=true
-    # Nothing above rewrites a binary, so the ad hoc signatures the SDK gave them hold; this proves it.
+    # Nothing above rewrites a binary, so the ad hoc signatures the SDK gave the arm64 images hold; this proves it.
     "${tools[@]}" signed "$bundle"
     tar -C "$work/$name" -czf "$dist/$name.tar.gz" BoltDock.app
     echo "built dist/$name.tar.gz"

@@ -3,7 +3,8 @@
 
   images FOLDER RID        every .dll/.exe is plain IL or machine code for RID (ahead-of-time images of
                            another system make the game fail at start with BadImageFormatException)
-  signed FOLDER            every Mach-O file carries a code signature (Apple Silicon refuses unsigned code)
+  signed FOLDER            every arm64 Mach-O image carries a code signature (Apple Silicon refuses unsigned
+                           arm64 code; Intel Macs run unsigned x86_64 images)
   icns PNG_FOLDER OUT      an .icns icon from boltdock-N.png files
   plist OUT KEY=VALUE...   an Info.plist (true/false become booleans)
   zip FOLDER OUT           a zip archive holding FOLDER itself
@@ -64,10 +65,13 @@ def check_images(folder, rid):
 MACHO_MAGICS = {b"\xcf\xfa\xed\xfe", b"\xce\xfa\xed\xfe"}
 FAT_MAGIC = b"\xca\xfe\xba\xbe"
 LC_CODE_SIGNATURE = 0x1D
+CPU_TYPE_ARM64 = 0x0100000C
 
 
 def macho_signed(data, start=0):
-    """Whether the thin Mach-O image at start has a code-signature load command."""
+    """Whether the thin Mach-O image at start has a code-signature load command, or needs none (not arm64)."""
+    if struct.unpack_from("<I", data, start + 4)[0] != CPU_TYPE_ARM64:
+        return True
     is_64 = data[start:start + 4] == b"\xcf\xfa\xed\xfe"
     ncmds = struct.unpack_from("<I", data, start + 16)[0]
     offset = start + (32 if is_64 else 28)
@@ -99,7 +103,7 @@ def check_signed(folder):
             fail(f"{os.path.relpath(path, folder)} has no code signature")
     if count == 0:
         fail(f"no Mach-O file in {folder}")
-    print(f"{count} Mach-O files, all signed")
+    print(f"{count} Mach-O files, every arm64 image signed")
 
 
 # .icns entries that hold PNG data, by pixel size.
