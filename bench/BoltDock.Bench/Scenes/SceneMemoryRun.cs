@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using BoltDock.Bench.Window;
 using BoltDock.Desktop.Cli;
 using BoltDock.Desktop.Hosting;
@@ -104,7 +105,14 @@ public static class SceneMemoryRun
         public static Sample Take()
         {
             long heap = ManagedHeap.BytesAfterFullCollection();
+            // The C heap keeps freed blocks in its arenas (the software rasteriser's threads leave a few MB that
+            // come and go from one report to the next); handed back first, resident memory is what is in use.
+            // It answers only whether any memory went back.
+            if (OperatingSystem.IsLinux()) _ = MallocTrim(0);
             return new Sample(Environment.WorkingSet / Megabyte, heap / Megabyte);
         }
+
+        [DllImport("libc", EntryPoint = "malloc_trim")]
+        private static extern int MallocTrim(nuint pad);
     }
 }
