@@ -42,6 +42,8 @@ internal sealed class StillLayer : IDisposable
     private int? layerScene;
     private bool failed;
     private bool warmed;
+    // The side of the patch drawn to warm the rasteriser up, in layer pixels.
+    private const int WarmPatchSide = 64;
 
     private StillLayer(GlFramebuffers gl, WorldPass worldPass)
     {
@@ -176,10 +178,10 @@ internal sealed class StillLayer : IDisposable
     }
 
     /// <summary>
-    /// In the first frame, which loads the scene anyway: both layers made once with the whole frame and copied into
-    /// the window, so the rasteriser prepares its ways of drawing into a layer and of copying colour and depth
-    /// here rather than in the scene's first calm frames, which otherwise cost several times a frame's drawing.
-    /// The frame is then drawn over the copy as usual, and the layers are made for real once calm.
+    /// In the first frame, which loads the scene anyway: a patch at the layers' middle drawn as a whole frame would
+    /// be, into a layer, copied from layer to layer and the layer into the window, so the rasteriser prepares its ways
+    /// of drawing into a layer and of copying colour and depth here rather than in the scene's first calm frames,
+    /// where they cost more than the drawing. A patch costs little of the start; the layers are made for real once calm.
     /// </summary>
     private void Warm(World world, Camera camera, ViewRect view, FramebufferRect size, bool scaled, Action drawBackdrop)
     {
@@ -189,22 +191,28 @@ internal sealed class StillLayer : IDisposable
             Fail();
             return;
         }
+        int side = Math.Min(WarmPatchSide, Math.Min(size.Width, size.Height));
+        var patch = new FramebufferRect((size.Width - side) / 2, (size.Height - side) / 2, side, side);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(patch.X, patch.Y, patch.Width, patch.Height);
         try
         {
             DrawBackdrop(view, size, drawBackdrop);
-            worldPass.Draw(world, camera, size, WorldPass.Part.All);
+            var projection = new LayerProjection(camera, world.Screen, world.RenderSettings.ShadowPlaneY, size.Width, size.Height);
+            worldPass.DrawIn(world, camera, projection, patch, WorldPass.Part.All);
         }
         finally
         {
+            Rlgl.DisableScissorTest();
             back.End();
         }
-        if (!CopiedOver(layer, back) || (scaled && !CopiedOver(frame, layer))) Fail();
+        if (!CopiedOver(layer, back, patch) || (scaled && !CopiedOver(frame, layer, patch))) Fail();
         else if (!(scaled ? frame.CopyToWindowScaled(FramebufferRect.Of(view)) : layer.CopyToWindow(size.X, size.Y))) Fail();
     }
 
-    private static bool CopiedOver(CachedLayer copy, CachedLayer under)
+    private static bool CopiedOver(CachedLayer copy, CachedLayer under, FramebufferRect region)
     {
-        if (!copy.BeginOver(under)) return false;
+        if (!copy.BeginOver(under, region)) return false;
         copy.End();
         return true;
     }
@@ -279,7 +287,7 @@ internal sealed class StillLayer : IDisposable
             Rlgl.Scissor(patch.X, patch.Y, patch.Width, patch.Height);
             try
             {
-                worldPass.DrawStillIn(world, camera, projection, patch);
+                worldPass.DrawIn(world, camera, projection, patch, WorldPass.Part.Still);
             }
             finally
             {
