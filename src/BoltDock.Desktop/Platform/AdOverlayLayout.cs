@@ -13,6 +13,9 @@ public readonly record struct AdOverlayLayout(float Width, float Height)
 
     public Rect Band => new(0f, Height * (1f - BandShare), Width, Height * BandShare);
 
+    // The gap at the band's right end and before the button: 3 % of a portrait view, at most half the band's height in a wide one.
+    private float Margin => MathF.Min(Width * 0.03f, Band.Height * 0.5f);
+
     public Rect CloseButton
     {
         get
@@ -30,8 +33,9 @@ public readonly record struct AdOverlayLayout(float Width, float Height)
         {
             var band = Band;
             float height = band.Height * 0.62f;
-            float width = MathF.Round(Width * 0.2f);
-            return new Rect(band.X + band.Width - width - Width * 0.03f, band.Y + (band.Height - height) / 2f, width, height);
+            // A fifth of a portrait view; a wide window keeps it button-sized instead of a bar across the band.
+            float width = MathF.Round(MathF.Min(Width * 0.2f, height * 2.6f));
+            return new Rect(band.X + band.Width - width - Margin, band.Y + (band.Height - height) / 2f, width, height);
         }
     }
 
@@ -43,7 +47,7 @@ public readonly record struct AdOverlayLayout(float Width, float Height)
             var band = Band;
             var ok = ConsentButton;
             float left = band.X + band.Height * 0.25f;
-            return new Rect(left, band.Y, ok.X - Width * 0.03f - left, band.Height);
+            return new Rect(left, band.Y, ok.X - Margin - left, band.Height);
         }
     }
 
