@@ -18,6 +18,12 @@ namespace BoltDock.Game.Content;
 /// </summary>
 public static class DailyRewardsPanel
 {
+    /// <summary>A day of the calendar: its gifts (the unclaimed look) and its claimed mark.</summary>
+    public sealed record DayParts(SceneObject Root, SceneObject Gifts, SceneObject Claimed);
+
+    /// <summary>What the panel holds: the days in calendar order, the waiting-time label and the claim button.</summary>
+    public sealed record Parts(SceneObject Root, IReadOnlyList<DayParts> Days, TextLabel TimeLeft, Button Claim);
+
     private static readonly Vector2 DaySize = new(270, 330);
     private const float DayStep = 300f;
 
@@ -30,9 +36,11 @@ public static class DailyRewardsPanel
 
         var days = RewardTable.Parse(rewardsJson, "daily rewards", panel.World.Log)[0];
         var calendar = Node(panel, "Calendar", Center, new Vector2(0, 130), new Vector2(900, 980));
-        for (int day = 0; day < days.Count; day++) DayButton(calendar, day, days.Count, days[day]["bonus"]);
+        var dayParts = new List<DayParts>();
+        for (int day = 0; day < days.Count; day++) dayParts.Add(DayButton(calendar, day, days.Count, days[day]["bonus"]));
 
-        Label(panel, "TimeLeft", DailyRewards.ReadyText, 36, UiPalette.Ink, Center, new Vector2(0, -440), new Vector2(860, 80)).OutlineColor = null;
+        var timeLeft = Label(panel, "TimeLeft", DailyRewards.ReadyText, 36, UiPalette.Ink, Center, new Vector2(0, -440), new Vector2(860, 80));
+        timeLeft.OutlineColor = null;
 
         var claim = UiBuilder.Button(panel, "ClaimButton", UiPalette.Green, Center, new Vector2(0, -600), new Vector2(460, 160));
         Label(claim, "Label", "Claim", 76, Color.White, Center, new Vector2(0, 6), new Vector2(420, 150));
@@ -44,13 +52,15 @@ public static class DailyRewardsPanel
         panel.AddComponent(new TodaysGiftLook { rewards = rewards });
         rewards.rewardsJson = rewardsJson;
         rewards.islandController = islandController;
-        claim.GetComponent<Button>()!.AddListener(rewards.OnClaimButtonPress);
+        var claimButton = claim.GetComponent<Button>()!;
+        rewards.parts = new Parts(panel, dayParts, timeLeft, claimButton);
+        claimButton.AddListener(rewards.OnClaimButtonPress);
         close.GetComponent<Button>()!.AddListener(() => rewards.ShowHidePanel(panel));
         return rewards;
     }
 
     /// <summary>Three days a row; a lone last day (the big one of a week) spans the whole row.</summary>
-    private static void DayButton(SceneObject calendar, int day, int dayCount, JsonValue bonus)
+    private static DayParts DayButton(SceneObject calendar, int day, int dayCount, JsonValue bonus)
     {
         int row = day / 3, column = day % 3;
         bool wide = day == dayCount - 1 && column == 0;
@@ -67,6 +77,6 @@ public static class DailyRewardsPanel
         var title = Node(button, "Title", Top, new Vector2(0, -8), new Vector2(size.X - 20, 64));
         title.AddComponent(new TextLabel { Text = "Day " + (day + 1).ToString(CultureInfo.InvariantCulture), FontSize = 50, Color = UiPalette.Ink });
 
-        RewardCards.ClaimedMark(button, 40, 110, top: 66);
+        return new DayParts(button, gifts, RewardCards.ClaimedMark(button, 40, 110, top: 66));
     }
 }

@@ -17,6 +17,12 @@ namespace BoltDock.Game.Content;
 /// </summary>
 public static class HourlyRewardPanel
 {
+    /// <summary>A slot: its claim button and the claimed mark that takes the button's place.</summary>
+    public sealed record SlotParts(SceneObject Root, Button Claim, SceneObject Claimed);
+
+    /// <summary>What the panel holds: its slots in table order, the claim marks to clear (one per slot) and the countdown.</summary>
+    public sealed record Parts(SceneObject Root, IReadOnlyList<SlotParts> Slots, SceneObject Marks, TextLabel Timer);
+
     private static readonly Vector2 SlotSize = new(410, 450);
     private static readonly Vector2 ButtonSize = new(330, 120);
     private static readonly Vector2 TimerPosition = new(0, -520);
@@ -29,9 +35,10 @@ public static class HourlyRewardPanel
         var slots = Node(panel, "Slots", Center, new Vector2(0, 15), new Vector2(960, 1230));
         PanelParts.Card(slots);
         var marks = Node(panel, "MarkKeys", Center, Vector2.Zero, Vector2.Zero);
+        var slotParts = new List<SlotParts>();
         for (int i = 0; i < entries.Count; i++)
         {
-            Slot(slots, i, entries[i]["reward"]);
+            slotParts.Add(Slot(slots, i, entries[i]["reward"]));
             panel.World.CreateObject("Mark", marks);
         }
         marks.SetActive(false);
@@ -47,12 +54,13 @@ public static class HourlyRewardPanel
         hourly.rewardsJson = rewardsJson;
         hourly.islandController = islandController;
         hourly.noVideoNotice = notice;
+        hourly.parts = new Parts(panel, slotParts, marks, timer);
         close.GetComponent<Button>()!.AddListener(() => hourly.ShowHidePanel(panel));
-        foreach (var slot in slots.Children) slot.GetChild(2).GetComponent<Button>()!.AddListener(hourly.ClaimButtonOnClick);
+        foreach (var slot in slotParts) slot.Claim.AddListener(hourly.ClaimButtonOnClick);
         return hourly;
     }
 
-    private static void Slot(SceneObject slots, int index, JsonValue reward)
+    private static SlotParts Slot(SceneObject slots, int index, JsonValue reward)
     {
         var position = new Vector2((index % 2 - 0.5f) * (SlotSize.X + 40), 265 - index / 2 * (SlotSize.Y + 40));
         var slot = Node(slots, "Slot" + index, Center, position, SlotSize);
@@ -79,5 +87,6 @@ public static class HourlyRewardPanel
         Picture(mark, "Tick", StoreIcons.Tick, new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(90, 90));
         Label(mark, "Label", "Claimed", 50, claimedInk, Center, new Vector2(48, 5), new Vector2(220, 110)).OutlineColor = null;
         mark.SetActive(false);
+        return new SlotParts(slot, button.GetComponent<Button>()!, mark);
     }
 }

@@ -3,6 +3,7 @@ using BoltDock.Engine.Json;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.UI;
+using BoltDock.Game.Content;
 using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Controllers;
@@ -10,8 +11,7 @@ namespace BoltDock.Game.Controllers;
 /// <summary>
 /// The daily gift calendar: one claim per calendar day pays the next day of the calendar and moves it on,
 /// wrapping after the last day. Days are counted by claims, so a missed day is not skipped.
-/// Scene contract (children of this object): 1 the calendar, whose children are the day buttons (day child 0
-/// the unclaimed look, child 2 the claimed mark); 2 the waiting-time label; 3 the claim button.
+/// It works on the parts <see cref="DailyRewardsPanel"/> built.
 /// </summary>
 public sealed class DailyRewards : Behaviour
 {
@@ -21,6 +21,7 @@ public sealed class DailyRewards : Behaviour
     /// <summary>The label while the gift waits to be claimed, so no stale waiting time is left on it after midnight.</summary>
     public const string ReadyText = "Come back every day for a bigger gift!";
 
+    public DailyRewardsPanel.Parts parts = null!;
     public IslandController? islandController;
     public string rewardsJson = "";
     public JsonValue jsonNodeRewards;
@@ -32,7 +33,7 @@ public sealed class DailyRewards : Behaviour
 
     private PlayerProgress Progress => PlayerProgress.Of(World);
 
-    private IReadOnlyList<SceneObject> DayButtons => SceneObject.GetChild(1).Children;
+    private IReadOnlyList<DailyRewardsPanel.DayParts> DayButtons => parts.Days;
 
     /// <summary>Open and close buttons: a hidden panel is set up and shown, a shown one hidden.</summary>
     public void ShowHidePanel(SceneObject panel)
@@ -50,8 +51,8 @@ public sealed class DailyRewards : Behaviour
     public void Init()
     {
         jsonNodeRewards = RewardTable.Parse(rewardsJson, "daily rewards", World.Log);
-        claimButton = SceneObject.Child("3").GetComponent<Button>();
-        timeLeftText = SceneObject.Child("2").GetComponentsInChildren<TextLabel>(includeHidden: true).FirstOrDefault();
+        claimButton = parts.Claim;
+        timeLeftText = parts.TimeLeft;
         dayButtonIndex = LoadDayButtonIndex();
 
         for (int day = 0; day < dayButtonIndex; day++) MarkClaimed(DayButtons[day]);
@@ -149,9 +150,9 @@ public sealed class DailyRewards : Behaviour
         timeLeftText.SceneObject.SetActive(true);
     }
 
-    private static void MarkClaimed(SceneObject dayButton)
+    private static void MarkClaimed(DailyRewardsPanel.DayParts day)
     {
-        dayButton.GetChild(0).SetActive(false);
-        dayButton.GetChild(2).SetActive(true);
+        day.Gifts.SetActive(false);
+        day.Claimed.SetActive(true);
     }
 }

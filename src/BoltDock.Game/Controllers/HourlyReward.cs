@@ -3,6 +3,7 @@ using BoltDock.Engine.Json;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.UI;
+using BoltDock.Game.Content;
 using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Controllers;
@@ -10,8 +11,7 @@ namespace BoltDock.Game.Controllers;
 /// <summary>
 /// The hourly reward: while a cycle is open every slot can be claimed once ("free" pays at once, "ad" after a
 /// rewarded ad); the cycle's first claim starts an hour's countdown, after which a new cycle opens.
-/// Scene contract (children of this object): 0 the slot list (in each slot, child 2 the claim button and
-/// child 3 the claimed mark); 1 one child per claim mark to clear when a cycle ends; 2 the countdown label.
+/// It works on the parts <see cref="HourlyRewardPanel"/> built.
 /// </summary>
 public sealed class HourlyReward : Behaviour
 {
@@ -21,6 +21,7 @@ public sealed class HourlyReward : Behaviour
 
     public static readonly TimeSpan RewardInterval = TimeSpan.FromHours(1);
 
+    public HourlyRewardPanel.Parts parts = null!;
     public IslandController? islandController;
     public string rewardsJson = "";
     public JsonValue jsonNodeRewards;
@@ -36,9 +37,9 @@ public sealed class HourlyReward : Behaviour
 
     private DateTimeOffset Now => World.Clock.GetLocalNow();
 
-    private IReadOnlyList<SceneObject> Slots => SceneObject.GetChild(0).Children;
+    private IReadOnlyList<HourlyRewardPanel.SlotParts> Slots => parts.Slots;
 
-    private int MarkCount => SceneObject.GetChild(1).ChildCount;
+    private int MarkCount => parts.Marks.ChildCount;
 
     private PlayerProgress Progress => PlayerProgress.Of(World);
 
@@ -76,11 +77,11 @@ public sealed class HourlyReward : Behaviour
     public void Init()
     {
         jsonNodeRewards = RewardTable.Parse(rewardsJson, "hourly rewards", World.Log);
-        timerText = SceneObject.Child("2").GetComponentsInChildren<TextLabel>(includeHidden: true).FirstOrDefault();
+        timerText = parts.Timer;
         LoadLastRewardTime();
         if (isHourlyRewardGiven != 0) return;
         for (int i = 0; i < Slots.Count; i++)
-            if (Progress.HourlySlotClaimed(i)) ShowClaimed(Slots[i].GetChild(2));
+            if (Progress.HourlySlotClaimed(i)) ShowClaimed(Slots[i]);
     }
 
     /// <summary>
@@ -112,8 +113,8 @@ public sealed class HourlyReward : Behaviour
     {
         foreach (var slot in Slots)
         {
-            slot.GetChild(3).SetActive(false);
-            slot.GetChild(2).SetActive(true);
+            slot.Claimed.SetActive(false);
+            slot.Claim.SceneObject.SetActive(true);
         }
     }
 
@@ -165,8 +166,7 @@ public sealed class HourlyReward : Behaviour
 
     public IEnumerator<Wait> ClaimButtonOnClickRoutine(SceneObject selectedButton)
     {
-        var slot = selectedButton.Parent;
-        int i = slot == null ? -1 : Slots.ToList().IndexOf(slot);
+        int i = Slots.ToList().FindIndex(s => s.Claim.SceneObject == selectedButton);
         // A slot pays once a cycle; a press while its claim still waits for an ad is the same claim.
         if (i < 0 || Progress.HourlySlotClaimed(i) || !claimsUnderWay.Add(i)) yield break;
         try
@@ -176,7 +176,7 @@ public sealed class HourlyReward : Behaviour
             {
                 case "free":
                     Claim(i, RewardTable.Gift(theReward));
-                    if (RewardTable.Pays(theReward)) ShowClaimed(selectedButton);
+                    if (RewardTable.Pays(theReward)) ShowClaimed(Slots[i]);
                     break;
                 case "ad":
                     // One ad at a time: a second one would end the first one's wait.
@@ -195,7 +195,7 @@ public sealed class HourlyReward : Behaviour
                     }
                     // The ad slot's coins and undo power-ups, all for the one ad watched.
                     Claim(i, RewardTable.Gift(theReward, "undo"));
-                    if (RewardTable.Pays(theReward, "undo")) ShowClaimed(selectedButton);
+                    if (RewardTable.Pays(theReward, "undo")) ShowClaimed(Slots[i]);
                     break;
                 default:
                     Claim(i, new PlayerProgress.Gift(0, []));
@@ -238,10 +238,9 @@ public sealed class HourlyReward : Behaviour
         Progress.SetHourlyStart(StoredTime.Format(now));
     }
 
-    private static void ShowClaimed(SceneObject claimButton)
+    private static void ShowClaimed(HourlyRewardPanel.SlotParts slot)
     {
-        claimButton.SetActive(false);
-        var mark = claimButton.Parent!.GetChild(claimButton.SiblingIndex + 1);
-        mark.SetActive(true);
+        slot.Claim.SceneObject.SetActive(false);
+        slot.Claimed.SetActive(true);
     }
 }

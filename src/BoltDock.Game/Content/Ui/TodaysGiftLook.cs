@@ -14,10 +14,10 @@ public sealed class TodaysGiftLook : Behaviour
 
     protected override void OnTick()
     {
-        var days = rewards.SceneObject.GetChild(1).Children;
+        var days = rewards.parts.Days;
         bool claimable = rewards.claimButton is { Interactable: true };
         for (int day = 0; day < days.Count; day++)
-            if (days[day].GetComponent<Image>() is { } card)
+            if (days[day].Root.GetComponent<Image>() is { } card)
             {
                 card.OutlineColor = claimable && day == rewards.dayButtonIndex ? Ring : null;
                 card.OutlineWidth = 10f;
