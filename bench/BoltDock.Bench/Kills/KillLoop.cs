@@ -16,13 +16,18 @@ public static class KillLoop
     private enum Moment { Play, Build, Claim, Purchase, InterstitialAfterNext }
 
     // Steps a moment may take to come about (a level to win, a scene to reach) before the kill happens anyway.
-    private const int MostStepsToAMoment = 400;
+    private const int MostStepsToAMoment = 1500;
     private static readonly string[] PowerUpButtons = ["Undo", "Magnet", "Shuffle"];
 
     public static int Run(string[] args)
     {
-        int kills = args.Length > 0 ? int.Parse(args[0]) : 200;
-        var random = new Random(args.Length > 1 ? int.Parse(args[1]) : 1);
+        int kills = 200, seed = 1;
+        if ((args.Length > 0 && (!int.TryParse(args[0], out kills) || kills < 1)) || (args.Length > 1 && !int.TryParse(args[1], out seed)))
+        {
+            Console.Error.WriteLine($"kills: expected a number of kills of at least 1 and a whole-number seed, not '{string.Join(" ", args)}'.");
+            return 1;
+        }
+        var random = new Random(seed);
         var dataDir = Directory.CreateTempSubdirectory("boltdock-kills-").FullName;
         var ledger = new KillLedger();
         var moments = Enum.GetValues<Moment>();
@@ -142,6 +147,8 @@ public static class KillLoop
     private static string PauseToHome(AutomatedGame game)
     {
         game.Ask("""{"cmd":"tap","path":"@UIManager.pauseButton"}""");
+        // The panel's buttons take presses once it has opened.
+        game.Ask("""{"cmd":"wait","seconds":0.5}""");
         game.Ask("""{"cmd":"tap","path":"@UIManager.pausePanel/#0/#1/#2"}""");
         game.Ask("""{"cmd":"frames","count":2}""");
         return "pause → Home";

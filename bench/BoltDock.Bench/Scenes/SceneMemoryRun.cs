@@ -23,6 +23,7 @@ public static class SceneMemoryRun
     // What a session that lasts all day may gain from the first report to the last.
     private const double ResidentGoalMegabytes = 10;
     private const double HeapGoalMegabytes = 1;
+    private const string TieringSwitch = "DOTNET_TieredCompilation";
 
     public static int Run(string[] args)
     {
@@ -64,7 +65,7 @@ public static class SceneMemoryRun
                 var sample = Sample.Take();
                 first ??= sample;
                 string onGpu = platform is WindowPlatform shown ? $", on the GPU {shown.Renderer.Held.Meshes} meshes and {shown.Renderer.Held.Pictures} pictures" : "";
-                Console.WriteLine($"{args[1]} trip {done}: RSS {sample.ResidentMegabytes:F1} MB, managed heap {sample.HeapMegabytes:F2} MB{onGpu}{JitNote(window)}");
+                Console.WriteLine($"{args[1]} trip {done}: RSS {sample.ResidentMegabytes:F1} MB, managed heap {sample.HeapMegabytes:F2} MB{onGpu}{JitNote()}");
             }
             var last = Sample.Take();
             double resident = last.ResidentMegabytes - first!.ResidentMegabytes, heap = last.HeapMegabytes - first.HeapMegabytes;
@@ -87,7 +88,7 @@ public static class SceneMemoryRun
         // Headless trips run about a hundred times faster than a player's: after a thousand of them the JIT is still
         // compiling its faster tiers of rarely run code (some 3,000 methods and 15 MB, levelling off after about
         // 1,500 trips), which would hide what the scenes keep. Headless, every method is compiled once, finished.
-        if (mode == "headless") start.Environment["DOTNET_TieredCompilation"] = "0";
+        if (mode == "headless") start.Environment[TieringSwitch] = "0";
         // The child writes its reports straight to this console as it goes: a thousand trips take a while.
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The benchmark's child did not start.");
         process.WaitForExit();
@@ -95,7 +96,8 @@ public static class SceneMemoryRun
     }
 
     // How many methods the JIT has compiled so far: resident memory that grows with it is code, not scenes.
-    private static string JitNote(bool window) => $", {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled{(window ? "" : " (tiering off)")}";
+    private static string JitNote() =>
+        $", {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled{(Environment.GetEnvironmentVariable(TieringSwitch) == "0" ? " (tiering off)" : "")}";
 
     /// <summary>The process's resident memory and the managed heap once everything unreachable is collected.</summary>
     private sealed record Sample(double ResidentMegabytes, double HeapMegabytes)
