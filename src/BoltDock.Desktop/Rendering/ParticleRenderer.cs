@@ -5,10 +5,13 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace BoltDock.Desktop.Rendering;
 
-/// <summary>Draws the particles effects simulate: sparks as small glowing cubes, confetti as spinning paper strips.</summary>
+/// <summary>Draws the particles effects simulate: sparks as thin glowing streaks along their flight, confetti as spinning paper strips.</summary>
 public sealed class ParticleRenderer : IDisposable
 {
     private const float SparkGlow = 0.55f;
+    private const float StreakWidth = 0.35f;
+    private const float StreakPerSpeed = 0.3f;
+    private const float StreakMaxLength = 2.6f;
 
     private readonly RlMesh cube = Raylib.GenMeshCube(1f, 1f, 1f);
     private readonly RlMesh strip = Raylib.GenMeshCube(1f, 0.06f, 0.6f);
@@ -31,12 +34,25 @@ public sealed class ParticleRenderer : IDisposable
                 shader.SetSurface(confetti
                     ? new SurfaceLook(color with { W = 1f }, Shading.Lit, 0.25f, null)
                     : new SurfaceLook(Vector4.Min(color * (1f + SparkGlow), Vector4.One) with { W = 1f }, Shading.Unlit, 0.8f, null));
-                var model = Matrix4x4.CreateScale(size)
-                    * Matrix4x4.CreateFromAxisAngle(particle.SpinAxis, particle.Angle)
+                var model = (confetti ? Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromAxisAngle(particle.SpinAxis, particle.Angle) : Streak(particle, size))
                     * Matrix4x4.CreateTranslation(particle.Position);
                 Raylib.DrawMesh(mesh, shader.Material, RaylibConvert.Matrix(model));
             }
         }
+    }
+
+    /// <summary>A spark is a thin streak along its flight, longer the faster it goes, so a burst reads as sparks flying rather than a cloud of cubes.</summary>
+    private static Matrix4x4 Streak(in Particle particle, float size)
+    {
+        float speed = particle.Velocity.Length();
+        if (speed < 1e-3f) return Matrix4x4.CreateScale(size * StreakWidth);
+        var along = particle.Velocity / speed;
+        var side = Vector3.Cross(along, MathF.Abs(along.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
+        side = Vector3.Normalize(side);
+        var up = Vector3.Cross(side, along);
+        float length = size * MathF.Min(StreakMaxLength, 1f + speed * StreakPerSpeed);
+        var turn = new Matrix4x4(side.X, side.Y, side.Z, 0f, up.X, up.Y, up.Z, 0f, along.X, along.Y, along.Z, 0f, 0f, 0f, 0f, 1f);
+        return Matrix4x4.CreateScale(size * StreakWidth, size * StreakWidth, length) * turn;
     }
 
     public void Dispose()

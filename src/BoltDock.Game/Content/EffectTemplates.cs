@@ -15,16 +15,16 @@ public static class EffectTemplates
     /// <summary>Sparks in the colour of the cleared nuts (the board sets the effect's tint); white without one.</summary>
     public static ParticleSettings MatchBurstSettings { get; } = new()
     {
-        Count = 64,
+        Count = 30,
         Shape = ParticleShape.Spark,
-        Lifetime = 0.7f,
+        Lifetime = 0.55f,
         MinSpeed = 3f,
-        MaxSpeed = 7f,
+        MaxSpeed = 7.5f,
         Direction = Vector3.UnitY,
-        Spread = 0.85f,
-        Gravity = new Vector3(0f, -4f, 0f),
-        Drag = 4f,
-        Size = 0.32f, // drawn at the nut's scale, under half a unit in the dock
+        Spread = 0.9f,
+        Gravity = new Vector3(0f, -6f, 0f),
+        Drag = 3.5f,
+        Size = 0.3f, // drawn at the nut's scale: streaks about a third of a slot long in the dock
         Colors = [Color.White],
     };
 

@@ -395,25 +395,31 @@ public sealed class BoltController : Behaviour
     {
         Sound?.PlayAudioOnce(Sound.threeItemMatchSound);
         Haptics?.Haptics(20);
-        yield return Wait.Seconds(0.2f);
+        var three = new[] { p - 2, p - 1, p }.Select(DockRow.GetChild).ToList();
+        StartRoutine(MatchPop.SquashAndPop(World, three));
+        yield return Wait.Seconds(MatchPop.SquashSeconds);
 
         // The group belongs to this move alone; if the move is stopped (a reset), the group goes with it.
         var clearingGroup = World.CreateObject(ThreeItemsParentName);
         try
         {
-            foreach (var matched in new[] { p, p - 1, p - 2 }.Select(DockRow.GetChild).ToList())
+            foreach (var matched in three)
             {
                 MoveUnder(matched, clearingGroup);
                 Spin(matched);
             }
             yield return Wait.Seconds(0.1f);
 
-            var middle = clearingGroup.GetChild(1);
-            var effect = HangMatchEffect(particleEffects[0].Instantiate(World), middle);
-            if (effect.GetComponent<ParticleEffect>() is { } burst) burst.Tint = ColourOf(middle);
+            // Each nut bursts into sparks of its colour as it pops.
+            var effects = three.Select(nut =>
+            {
+                var effect = HangMatchEffect(particleEffects[0].Instantiate(World), nut);
+                if (effect.GetComponent<ParticleEffect>() is { } burst) burst.Tint = ColourOf(nut);
+                return effect;
+            }).ToList();
             yield return Wait.Seconds(0.1f);
 
-            effect.SetParent(null);
+            foreach (var effect in effects) effect.SetParent(null);
         }
         finally
         {
