@@ -13,6 +13,8 @@ public sealed class CallbackBehaviour : Behaviour
 
     public Action<CallbackBehaviour>? WhenRemoved { get; set; }
 
+    public Action<CallbackBehaviour>? WhenShown { get; set; }
+
     /// <summary>A behaviour that writes "<paramref name="label"/> created/started/ticked/removed" to <paramref name="log"/>.</summary>
     public static CallbackBehaviour Recording(List<string> log, string label) => new()
     {
@@ -29,4 +31,6 @@ public sealed class CallbackBehaviour : Behaviour
     protected internal override void OnTick() => WhenTicked?.Invoke(this);
 
     protected internal override void OnRemove() => WhenRemoved?.Invoke(this);
+
+    protected internal override void OnShown() => WhenShown?.Invoke(this);
 }

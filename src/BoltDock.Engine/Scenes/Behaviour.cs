@@ -15,6 +15,9 @@ public abstract class Behaviour : Component
     /// <summary>Runs once, before the first frame tick, the first frame the behaviour is enabled and shown.</summary>
     protected internal virtual void OnStart() { }
 
+    /// <summary>Runs at once when its own object is switched from hidden to shown, before anything is drawn.</summary>
+    protected internal virtual void OnShown() { }
+
     /// <summary>Runs every frame while the behaviour is enabled and its object shown.</summary>
     protected internal virtual void OnTick() { }
 

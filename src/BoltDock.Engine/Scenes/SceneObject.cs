@@ -67,6 +67,9 @@ public sealed class SceneObject
         if (active == ActiveSelf) return;
         ActiveSelf = active;
         World.HierarchyChanged();
+        if (!active) return;
+        foreach (var component in components.ToList())
+            if (component is Behaviour behaviour) behaviour.OnShown();
     }
 
     public int SiblingIndex

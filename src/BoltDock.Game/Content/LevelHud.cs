@@ -201,7 +201,7 @@ public static class LevelHud
     private static PowerUpOfferParts PowerUpPopUp(SceneObject hud)
     {
         var popUp = Fill(hud, "PowerUpPopUp");
-        popUp.Paint(UiPalette.Dim);
+        PanelEase.On(popUp, popUp.Paint(UiPalette.Dim));
         var body = Node(popUp, "Body", Center, new Vector2(0, 20), new Vector2(880, 1180));
         body.Paint(PanelCream, 70, PanelEdge).ShadeDepth = 18f;
 

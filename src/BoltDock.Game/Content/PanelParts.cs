@@ -3,6 +3,7 @@ using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
 using BoltDock.Game.Content.Ui;
+using BoltDock.Game.Controllers;
 using static BoltDock.Game.Content.Ui.UiBuilder;
 
 namespace BoltDock.Game.Content;
@@ -14,7 +15,7 @@ public static class PanelParts
     public static SceneObject Panel(SceneObject canvas, string name)
     {
         var panel = Fill(canvas, name);
-        panel.Paint(UiPalette.Dim);
+        PanelEase.On(panel, panel.Paint(UiPalette.Dim));
         panel.SetActive(false);
         return panel;
     }

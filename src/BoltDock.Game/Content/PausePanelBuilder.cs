@@ -39,7 +39,7 @@ public static class PausePanelBuilder
     public static Parts Build(SceneObject parent, string name = "PausePanel", string title = "Paused", bool levelButtons = true)
     {
         var panel = Fill(parent, name);
-        panel.Paint(UiPalette.Dim);
+        PanelEase.On(panel, panel.Paint(UiPalette.Dim));
 
         var body = Node(panel, "Body", Center, new Vector2(0, 20), levelButtons ? BodySize : SwitchesOnlyBodySize);
         body.Paint(UiPalette.PanelCream, 70, UiPalette.PanelEdge).ShadeDepth = 18f;

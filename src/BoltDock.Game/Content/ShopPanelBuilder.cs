@@ -33,7 +33,7 @@ public static class ShopPanelBuilder
     {
         var panel = world.CreateObject("ShopPanel");
         panel.AddComponent<RectTransform>().Stretch();
-        panel.Paint(UiPalette.Dim);
+        PanelEase.On(panel, panel.Paint(UiPalette.Dim));
 
         // The card and what it holds end above the ad band, the lip under the card included.
         var card = Node(panel, "Card", Center, new Vector2(0, -5), new Vector2(980, 1550));

@@ -49,6 +49,24 @@ public sealed class BehaviourTests
     }
 
     [Fact]
+    public void Showing_a_hidden_object_tells_its_own_behaviours_at_once_and_only_on_the_switch_to_shown()
+    {
+        var panel = World.CreateObject("panel");
+        var card = World.CreateObject("card", panel);
+        panel.AddComponent(new CallbackBehaviour { WhenShown = _ => log.Add("panel shown") });
+        card.AddComponent(new CallbackBehaviour { WhenShown = _ => log.Add("card shown") });
+
+        panel.SetActive(true);
+        panel.SetActive(false);
+        Assert.Empty(log);
+
+        panel.SetActive(true);
+        Assert.Equal(["panel shown"], log);
+        panel.SetActive(true);
+        Assert.Equal(["panel shown"], log);
+    }
+
+    [Fact]
     public void Switching_a_behaviour_off_skips_its_ticks_but_not_its_routines()
     {
         var behaviour = World.CreateObject("spinner").AddComponent(CallbackBehaviour.Recording(log, "spinner"));
