@@ -106,6 +106,9 @@ public sealed class BoltController : Behaviour
     // The magnet's pulls are one move to the player: taps and power-ups wait until its run has ended.
     private bool isMagnetRunning;
 
+    // The shuffled nuts in flight, by the place of the new deal each flies to; the re-deal replaces each in turn.
+    private readonly List<SceneObject?> shuffleStandIns = [];
+
     // When the running dock-full countdown began, in game time; null while none runs.
     private double? dockFullSince;
 
@@ -216,8 +219,11 @@ public sealed class BoltController : Behaviour
             float y = nutPosYFixed;
             var mystery = CurrentMystery;
             var cover = Play.Cover;
+            int dealt = 0;
             foreach (var key in theList.ToList())
             {
+                if (dealt < shuffleStandIns.Count) shuffleStandIns[dealt]?.Remove();
+                dealt++;
                 var itemId = key[..4];
                 int colorIndex = int.Parse(key[4..]);
                 var bolt = boltIndex < Bolts.Count ? Bolts[boltIndex] : null;
@@ -615,18 +621,50 @@ public sealed class BoltController : Behaviour
         }
     }
 
+    /// <summary>The play deals the nuts again; the board flies each nut to a place of its key in the new deal, then deals it.</summary>
     public IEnumerator<Wait> ShuffleNuts()
     {
         allNutsToShuffle.Clear();
         allNutsToShuffle.AddRange(Play.Reshuffle(World.Random));
-        foreach (var bolt in Bolts)
+        var places = ShuffleFlight.Places(allNutsToShuffle, DealtPlace);
+        var flight = World.CreateObject(ShuffleFlight.GroupName);
+        shuffleStandIns.Clear();
+        shuffleStandIns.AddRange(new SceneObject?[allNutsToShuffle.Count]);
+        try
         {
-            foreach (var item in StackOf(bolt).Children) item.Remove();
-            ColliderOf(bolt).Enabled = true;
+            foreach (var bolt in Bolts)
+            {
+                foreach (var item in StackOf(bolt).Children.ToList())
+                {
+                    MoveUnder(item, flight);
+                    var (index, to) = ShuffleFlight.PlaceFor(item.Name, item.Transform.LocalPosition, places);
+                    if (index >= 0) shuffleStandIns[index] = item;
+                    StartRoutine(ShuffleFlight.Fly(item, to, Time));
+                }
+                ColliderOf(bolt).Enabled = true;
+            }
+            isDealing = true;
+            yield return Wait.Seconds(0.5f);
+            yield return Wait.For(StartRoutine(SpawnItems(allNutsToShuffle, "shuffle")));
         }
-        isDealing = true;
-        yield return Wait.Seconds(0.5f);
-        yield return Wait.For(StartRoutine(SpawnItems(allNutsToShuffle, "shuffle")));
+        finally
+        {
+            flight.Remove();
+            shuffleStandIns.Clear();
+        }
+    }
+
+    /// <summary>Where the deal puts its <paramref name="index"/>-th nut, in world space: bolt by bolt from the bottom up.</summary>
+    private Vector3 DealtPlace(int index)
+    {
+        int bolt = 0;
+        while (bolt < Play.BoltCount && index >= Play.Capacity(bolt))
+        {
+            index -= Play.Capacity(bolt);
+            bolt++;
+        }
+        var local = new Vector3(0f, nutPosYFixed + index * nutDistance, 0f);
+        return bolt < Bolts.Count ? StackOf(Bolts[bolt]).Transform.TransformPoint(local) : local;
     }
 
     // ----- Helpers -----
