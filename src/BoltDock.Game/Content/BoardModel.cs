@@ -49,7 +49,8 @@ public static class BoardModel
         var wood = world.CreateObject("Wood", board);
         var mat = world.CreateObject("Mat", board);
         wood.Transform.LocalPosition = mat.Transform.LocalPosition = new Vector3(0f, SurfaceY, 0f);
-        MeshRenderer.On(wood, WoodMesh, Paint.Lit("BoardWood", Wood, 0.3f));
+        // The table is the ground the bolts stand on: a blob shadow under the whole of it would only darken its middle.
+        MeshRenderer.On(wood, WoodMesh, Paint.Lit("BoardWood", Wood, 0.3f)).CastsShadow = false;
         MeshRenderer.On(mat, MatMesh, Paint.Lit("BoardMat", Mat, 0.15f)).CastsShadow = false;
         return board;
     }

@@ -59,7 +59,8 @@ public static class DockModel
     {
         var dock = world.CreateObject("Dock");
         var trayObject = world.CreateObject("Tray", dock);
-        MeshRenderer.On(trayObject, TrayMesh, Paint.Lit("DockFrame", Frame, 0.35f));
+        // A blob under the long tray would smudge the view below it.
+        MeshRenderer.On(trayObject, TrayMesh, Paint.Lit("DockFrame", Frame, 0.35f)).CastsShadow = false;
         MeshRenderer.On(world.CreateObject("Slots", trayObject), SlotsMesh, Paint.Lit("DockSlots", Pad, 0.3f)).CastsShadow = false;
         var locks = world.CreateObject("Locks", trayObject);
         var slotLocks = new List<SceneObject>();
