@@ -15,7 +15,7 @@ namespace BoltDock.Game.Content;
 /// <see cref="UIManager"/>. Later children draw on top and catch presses first, so the end panels come last.
 /// Child paths it provides:
 /// HUD/0 top bar: 0/0 level label, 1 shine, 2 pause button, 3/1 coin label;
-/// HUD/1 tutorial hint (0 its text);
+/// HUD/1 tutorial hint (0 its text, 1 the hand pointing at a bolt to tap, see <see cref="TutorialHand"/>);
 /// HUD/2 item icon panel (0/0 the icon holder, empty; 0/1 the item picture, hidden);
 /// HUD/3 power-up bar with <see cref="PowerUpController"/>: 0/0 "Undo", 0/1 "Magnet", 0/2 "Shuffle", each with
 /// 0 picture, 1 badge (1/0 its count), 2 key hint;
@@ -148,6 +148,11 @@ public static class LevelHud
         hint.Paint(PanelCream.WithAlpha(0.94f), 52, PanelEdge).RaycastTarget = false;
         var text = Label(hint, "Text", TutorialText, 38, Ink, Center, new Vector2(0, 3), new Vector2(800, 96));
         text.OutlineColor = null;
+        var hand = Picture(hint, "Hand", PointingHand.Sprite, Center, Vector2.Zero, new Vector2(160, 160));
+        hand.GetComponent<RectTransform>()!.Pivot = PointingHand.Fingertip;
+        hand.GetComponent<Image>()!.RaycastTarget = false;
+        hand.SetActive(false);
+        hint.AddComponent<TutorialHand>().hand = hand.GetComponent<RectTransform>()!;
         hint.SetActive(false);
         return hint;
     }

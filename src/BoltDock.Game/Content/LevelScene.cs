@@ -78,6 +78,7 @@ public static class LevelScene
         bolts.spawnManagerValues = content.SpawnManager;
         bolts.particleEffects = [EffectTemplates.MatchBurst(), EffectTemplates.Confetti()];
         DockWarningDisplay.Build(dockParts, bolts);
+        ui.tutorial.GetComponent<TutorialHand>()!.board = bolts;
 
         var framing = camera.AddComponent<BoardFraming>();
         framing.board = bolts;
