@@ -181,6 +181,7 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
     [InlineData("0", "1e20", "not its type's")]
     [InlineData("0", "X'01'", "not its type's")]
     [InlineData("0", "3.5", "not its type's")]
+    [InlineData("0", "10000000000", "not its type's")]
     [InlineData("1", "'half'", "not its type's")]
     [InlineData("2", "12", "not its type's")]
     public void One_row_that_cannot_be_read_resets_that_key_alone_once_with_one_line(string type, string value, string fault)
@@ -216,6 +217,59 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
         Assert.Empty(again.Health.SkippedRows);
         Assert.False(again.HasKey("totalCoin"));
         Assert.Equal(12, again.GetInt("level"));
+    }
+
+    [Fact]
+    public void Flush_moves_the_values_into_the_main_file_so_the_file_alone_holds_them()
+    {
+        using var store = SqlitePlayerStore.Open(DataDir);
+        store.SetInt("totalCoin", 80);
+        store.SetString("buildPercent", "40%");
+
+        store.Flush();
+
+        // The main file without its log, as a copy or a backup of it would be.
+        string alone = Path.Combine(root, "alone");
+        Directory.CreateDirectory(alone);
+        File.Copy(DatabasePath, PlayerStorePaths.DatabasePath(alone));
+        using var copy = SqlitePlayerStore.Open(alone, readOnly: true);
+        Assert.Equal(80, copy.GetInt("totalCoin"));
+        Assert.Equal("40%", copy.GetString("buildPercent"));
+    }
+
+    [Fact]
+    public void After_a_refused_write_the_store_reconnects_to_its_own_file_and_log_and_loses_nothing()
+    {
+        using var store = SqlitePlayerStore.Open(DataDir);
+        store.SetInt("totalCoin", 50);
+        // Another connection keeps the log alive and makes one write fail, as a disk hiccup would.
+        using var other = OpenRaw(DatabasePath);
+        Execute(other, "CREATE TRIGGER hiccup BEFORE INSERT ON entries WHEN NEW.key = 'level' BEGIN SELECT RAISE(ABORT, 'disk hiccup'); END");
+        store.SetInt("level", 3);
+        Assert.True(store.Health.SavesFailing);
+        Execute(other, "DROP TRIGGER hiccup");
+
+        store.SetString("buildPercent", "10%");
+
+        Assert.True(File.Exists(DatabasePath + "-wal"));
+        other.Dispose();
+        store.Dispose();
+        using var reopened = SqlitePlayerStore.Open(DataDir, readOnly: true);
+        Assert.Equal(
+            [
+                new StoreEntry("buildPercent", StoreValueType.String, "10%"),
+                new StoreEntry("level", StoreValueType.Int, 3),
+                new StoreEntry("totalCoin", StoreValueType.Int, 50),
+            ],
+            reopened.Entries());
+        Assert.Equal([DatabasePath], Directory.GetFiles(DataDir, "player.db*").Where(f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal)));
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     private static SqliteConnection OpenRaw(string path)
