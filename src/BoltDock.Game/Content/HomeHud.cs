@@ -95,8 +95,9 @@ public static class HomeHud
         // Where the shop puts the coins back when it closes (it shows them inside its panel meanwhile).
         var coinPill = Node(bar, "CoinPill", TopRight, ShopManager.CoinInHolder, new Vector2(290, 110));
         coinPill.Paint(UiPalette.Ink.WithAlpha(0.85f), 55);
-        Picture(coinPill, "CoinIcon", Icons.Coin, new Vector2(0f, 0.5f), new Vector2(-24, 0), new Vector2(130, 130));
-        Label(coinPill, "CoinLabel", "0", 62, Color.White, new Vector2(1f, 0.5f), new Vector2(-28, 2), new Vector2(180, 96), TextAlign.Right);
+        var coinIcon = Picture(coinPill, "CoinIcon", Icons.Coin, new Vector2(0f, 0.5f), new Vector2(-24, 0), new Vector2(130, 130));
+        var coinLabel = Label(coinPill, "CoinLabel", "0", 62, Color.White, new Vector2(1f, 0.5f), new Vector2(-28, 2), new Vector2(180, 96), TextAlign.Right);
+        CountCoins(coinLabel, coinIcon);
 
         // The shop group: a column under the coins, with the shop button, the daily and hourly rewards and the
         // daily puzzle (filled by HomeShopGroup).
@@ -107,5 +108,14 @@ public static class HomeHud
         Node(shop, "HourlySlot", Top, new Vector2(0, -380), new Vector2(150, 150));
         Node(shop, "PuzzleSlot", Top, new Vector2(0, -570), new Vector2(150, 150));
         return topBar;
+    }
+
+    /// <summary>The counter that flies a payout's coins in and counts up, on the label's object.</summary>
+    public static CoinCounter CountCoins(TextLabel label, SceneObject icon)
+    {
+        var counter = label.SceneObject.AddComponent<CoinCounter>();
+        counter.label = label;
+        counter.icon = icon.GetComponent<RectTransform>()!;
+        return counter;
     }
 }

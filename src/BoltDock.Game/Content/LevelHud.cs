@@ -130,8 +130,9 @@ public static class LevelHud
 
         var coinPill = Node(bar, "CoinPill", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(270, 100));
         coinPill.Paint(Ink.WithAlpha(0.85f), 50);
-        Picture(coinPill, "CoinIcon", Icons.Coin, new Vector2(0f, 0.5f), new Vector2(-20, 0), new Vector2(120, 120));
+        var coinIcon = Picture(coinPill, "CoinIcon", Icons.Coin, new Vector2(0f, 0.5f), new Vector2(-20, 0), new Vector2(120, 120));
         var coins = Label(coinPill, "CoinLabel", "0", 58, Color.White, new Vector2(1f, 0.5f), new Vector2(-24, 2), new Vector2(170, 90), TextAlign.Right);
+        HomeHud.CountCoins(coins, coinIcon);
         return new TopBarParts(bar, levelLabel, pause.GetComponent<Button>()!, coins);
     }
 

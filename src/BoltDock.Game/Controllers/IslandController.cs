@@ -115,7 +115,6 @@ public sealed class IslandController : Behaviour
         // The bricks of the last finished level, credited once; the balance label follows the balance.
         Progress.CreditLevelBricks();
         Progress.Follow(this, ProgressKeys.Bricks, ShowLegoAmount);
-        Progress.Follow(this, ProgressKeys.Coins, ShowCoinOnUI);
         SetPercentageCanvas();
         StartRoutine(ShowBlocks());
         StartRoutine(AnimateBuildInstructionText());
@@ -494,10 +493,12 @@ public sealed class IslandController : Behaviour
             label.Text = "Level " + (Progress.Level + 1).ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Brings the coin label to the balance; its counter flies a payout's coins in first.</summary>
     public void ShowCoinOnUI()
     {
         coinText ??= topBarUi.Find("0/1/1")?.GetComponent<TextLabel>();
-        if (coinText != null) coinText.Text = ShowCoinText();
+        if (coinText?.SceneObject.GetComponent<CoinCounter>() is { } counter) counter.Show();
+        else if (coinText != null) coinText.Text = ShowCoinText();
     }
 
     public string ShowCoinText() => CoinText.Format(Progress.Coins);

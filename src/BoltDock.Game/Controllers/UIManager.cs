@@ -126,7 +126,6 @@ public sealed class UIManager : Behaviour
         soundToggleButton = pause.Sound.Button.OnClick(ToggleSoundHapticsOnClick);
         hapticsButton = pause.Haptics.Button.OnClick(ToggleSoundHapticsOnClick);
         coinUI = parts.TopBar.Coins;
-        Progress.Follow(this, ProgressKeys.Coins, () => coinUI.Text = CoinText.Format(totalCoin));
     }
 
     public void ShowLevelNumber(int levelNo) =>

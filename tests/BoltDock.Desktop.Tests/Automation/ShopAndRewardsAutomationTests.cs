@@ -71,7 +71,12 @@ public sealed class ShopAndRewardsAutomationTests : IDisposable
         Ok(game.Ask($$"""{"cmd":"tap","path":"{{Daily}}/#3"}"""));
     }
 
-    private static string Coins(GameProcess game) => Text(game, CoinLabel);
+    /// <summary>The coin label once a payout's coins have flown in (they take about a second).</summary>
+    private static string Coins(GameProcess game)
+    {
+        Ok(game.Ask("""{"cmd":"wait","seconds":1.5}"""));
+        return Text(game, CoinLabel);
+    }
 
     private static string Text(GameProcess game, string path) =>
         Ok(game.Ask($$"""{"cmd":"get","path":"{{path}}"}"""))["text"]!.GetValue<string>();

@@ -28,6 +28,7 @@ public class CoinTextTests
         game.Host.RunFrames(1);
 
         game.Hud.UpdateCoinUi(amount);
+        Assert.True(game.RunUntil(() => CoinCounters.AllCounted(game.World), 3f));
 
         Assert.Equal(expected, store.GetInt("totalCoin"));
         Assert.Equal(expected.ToString(), game.Hud.coinUI.Text);

@@ -229,6 +229,7 @@ public class PowerUpBarTests
 
         // A payout that does not go through the HUD.
         PlayerProgress.Of(game.World).PayCoins(45);
+        Assert.True(game.RunUntil(() => CoinCounters.AllCounted(game.World), 3f));
 
         Assert.Equal("65", game.Hud.coinUI.Text);
         Assert.True(shop.CheckIfPurchasePossible(LevelHud.MagnetPrice));

@@ -176,6 +176,7 @@ public class HomeSceneTests
 
         game.Store.SetInt("totalCoin", 1234);
         game.Island.ShowCoinOnUI();
+        Assert.True(game.RunUntil(() => CoinCounters.AllCounted(game.World), 3f));
 
         Assert.Equal("1.23K", label.Text);
         Assert.Same(label, coinDisplay.Child("1").GetComponent<TextLabel>());

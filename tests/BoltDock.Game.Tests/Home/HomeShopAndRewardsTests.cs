@@ -15,7 +15,12 @@ public class HomeShopAndRewardsTests
 
     private static SceneObject CoinWidget(HomeFixture game) => game.World.Shared<ShopManager>()!.coinUiHome!;
 
-    private static string CoinLabel(HomeFixture game) => CoinWidget(game).Child("1").GetComponent<TextLabel>()!.Text;
+    /// <summary>The coin label once the coins of a payout have flown in.</summary>
+    private static string CoinLabel(HomeFixture game)
+    {
+        Assert.True(game.RunUntil(() => CoinCounters.AllCounted(game.World), 3f), "the coins never finished flying in");
+        return CoinWidget(game).Child("1").GetComponent<TextLabel>()!.Text;
+    }
 
     [Fact]
     public void The_shop_and_reward_buttons_show_with_the_home_view_and_hide_with_the_island_view()
