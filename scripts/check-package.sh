@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Tries the Linux packages that scripts/package.sh built in dist/ as a player would, with no .NET SDK on the PATH:
 # the archive unpacked and started from its folder (version, headless frames, a window with a screenshot, the
-# first level won through automation), then the Debian package installed, played from the PATH and removed again,
-# leaving every installed file gone and the player's save in place. Needs root for dpkg; exits non-zero on any fault.
+# first level won through automation with taps, with keys alone and with pad buttons alone), then the Debian
+# package installed, played from the PATH and removed again, leaving every installed file gone and the player's
+# save in place. Needs root for dpkg; exits non-zero on any fault.
 set -euo pipefail
 trap 'echo "error: scripts/check-package.sh stopped unexpectedly at line $LINENO" >&2' ERR
 
@@ -57,6 +58,10 @@ as_player xvfb-run -a -s "-screen 0 1280x1024x24" "$folder/boltdock" --data-dir 
 [[ "$(head -c 8 "$scratch/window.png" | od -An -tx1 | tr -d ' \n')" == 89504e470d0a1a0a ]] || fail "the window's screenshot is not a PNG"
 as_player python3 "$root/scripts/win_first_level.py" "$folder/boltdock" --data-dir "$scratch/automation" --headless --automation \
     2>"$scratch/automation.log" >/dev/null || fail "automation did not win the first level: $(tail -5 "$scratch/automation.log")"
+for way in --keys --pad; do
+    as_player python3 "$root/scripts/win_first_level.py" "$way" "$folder/boltdock" --data-dir "$scratch/automation$way" --headless \
+        --automation 2>"$scratch/automation.log" >/dev/null || fail "$way did not win the first level: $(tail -5 "$scratch/automation.log")"
+done
 
 echo "== the Debian package, installed and removed"
 dpkg-query -W boltdock >/dev/null 2>&1 && fail "boltdock is already installed; remove it first (dpkg -r boltdock)"

@@ -4,6 +4,7 @@ using BoltDock.Desktop.StoreTool;
 using BoltDock.Engine.Physics;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.UI;
+using BoltDock.Game.Content;
 using Raylib_cs;
 
 namespace BoltDock.Desktop.Automation;
@@ -27,6 +28,7 @@ public sealed class AutomationCommands
             ["tap"] = Tap,
             ["press"] = Press,
             ["key"] = Key,
+            ["pad"] = Pad,
             ["frames"] = Frames,
             ["wait"] = request => RunFrames(SteppedGame.FramesFor(request.NumberUpTo("seconds", MaxRunSeconds, AnHour))),
             ["waitFor"] = WaitFor,
@@ -91,6 +93,17 @@ public sealed class AutomationCommands
             throw new AutomationException($"unknown key '{name}'; keys have raylib's names, e.g. Escape, Space, A, F1");
         game.Key(key.ToString());
         return new JsonObject { ["key"] = key.ToString() };
+    }
+
+    /// <summary>A gamepad button pressed in the next frame, by raylib's name, doing what the key it stands for does.</summary>
+    private JsonObject Pad(AutomationRequest request)
+    {
+        var name = request.String("button");
+        if (name.Length == 0 || !char.IsLetter(name[0]) || !Enum.TryParse<GamepadButton>(name, ignoreCase: true, out var button) || button == GamepadButton.Unknown)
+            throw new AutomationException($"unknown gamepad button '{name}'; buttons have raylib's names, e.g. LeftFaceRight, RightFaceDown, MiddleRight");
+        var key = PadButtons.KeyFor(button.ToString());
+        game.Pad(key);
+        return new JsonObject { ["button"] = button.ToString(), ["key"] = key };
     }
 
     /// <summary>Frames of 1/60 s, or of <c>dt</c> seconds each, so a driver can step the uneven frames of a real window.</summary>

@@ -49,6 +49,14 @@ public sealed class SteppedGame(IFrameStepper stepper)
         RunFrames(1);
     }
 
+    /// <summary>A pad button in the next frame: the key it stands for, or nothing but the pad's use (null).</summary>
+    public void Pad(string? key)
+    {
+        if (key != null) World.Input.QueueKey(key, fromPad: true);
+        else World.Input.QueuePadUse();
+        RunFrames(1);
+    }
+
     public bool CanScreenshot => stepper.CanScreenshot;
 
     public void SaveScreenshot(string path) => stepper.SaveScreenshot(path);

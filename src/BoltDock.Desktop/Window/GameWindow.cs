@@ -8,6 +8,7 @@ public sealed class GameWindow : IDisposable
 {
     public const string Title = "BoltDock";
     private readonly WindowMemory? memory;
+    private readonly GamepadInput pads = new();
 
     /// <param name="memory">Where the player's window placement is kept; null opens at the given size and remembers nothing.</param>
     /// <remarks>The frames are paced by <see cref="WindowSync"/>, made once the window is open.</remarks>
@@ -55,13 +56,15 @@ public sealed class GameWindow : IDisposable
     /// <summary>Whether the mouse, the keys and the focus reach the game; false when a script is its only input.</summary>
     public bool TakesDesktopInput { get; init; } = true;
 
-    /// <summary>Fits the view to the window, sizes the game's screen to it and hands the game the mouse and keys.</summary>
+    /// <summary>Fits the view to the window, sizes the game's screen to it and hands the game the mouse, keys and pads.</summary>
     public void PrepareFrame(World world)
     {
         memory?.Track();
         View = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.Screen.Resize(View.Width, View.Height);
-        if (TakesDesktopInput && WindowInput.Feed(world.Input, View)) Raylib.ToggleBorderlessWindowed();
+        if (!TakesDesktopInput) return;
+        if (WindowInput.Feed(world.Input, View)) Raylib.ToggleBorderlessWindowed();
+        pads.Feed(world.Input);
     }
 
     /// <summary>

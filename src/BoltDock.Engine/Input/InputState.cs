@@ -11,6 +11,7 @@ public sealed class InputState
     private readonly Queue<(Vector2 Position, bool Down)> scripted = new();
     private readonly HashSet<string> keysPressed = [];
     private readonly HashSet<string> pendingKeys = [];
+    private bool? pendingFromPad;
     private Vector2 rawPosition;
     private bool rawDown;
     private bool rawFocus = true;
@@ -56,7 +57,18 @@ public sealed class InputState
     }
 
     /// <summary>A key press seen by the next frame (raylib key names, e.g. "Escape").</summary>
-    public void QueueKey(string key) => pendingKeys.Add(key);
+    /// <param name="fromPad">A gamepad button that stands for the key, so hints show the pad's buttons.</param>
+    public void QueueKey(string key, bool fromPad = false)
+    {
+        pendingKeys.Add(key);
+        pendingFromPad = fromPad;
+    }
+
+    /// <summary>A gamepad button the game gives no key, seen by the next frame: it only makes the pad the last thing used.</summary>
+    public void QueuePadUse() => pendingFromPad = true;
+
+    /// <summary>A gamepad is the last thing the player used (not the keyboard or the pointer).</summary>
+    public bool PadIsLastUsed { get; private set; }
 
     public bool KeyPressed(string key) => keysPressed.Contains(key);
 
@@ -112,5 +124,8 @@ public sealed class InputState
         keysPressed.Clear();
         keysPressed.UnionWith(pendingKeys);
         pendingKeys.Clear();
+        if (pendingFromPad is { } fromPad) PadIsLastUsed = fromPad;
+        else if (PointerWentDown) PadIsLastUsed = false;
+        pendingFromPad = null;
     }
 }

@@ -37,11 +37,12 @@ internal sealed class KeyboardFocus(World world, Func<Button, bool> reachable)
                 Focus(null);
                 break;
             }
-            input.Take(key);
             var reachableNow = Reachable();
             Focus(Focused == null
                 ? ScreenNeighbours.NextInReadingOrder(reachableNow, null)
                 : ScreenNeighbours.Towards(reachableNow, ScreenPoints.Of(Focused.SceneObject)!.Value, direction) ?? Focused);
+            // With no button on screen the arrow is left to whatever else reads it.
+            if (Focused != null) input.Take(key);
         }
         if (Focused == null || NavigationKeys.Confirm.FirstOrDefault(input.KeyPressed) is not { } confirm) return null;
         input.Take(confirm);

@@ -189,19 +189,26 @@ public static class LevelHud
             image.OutlineWidth = 5f;
             image.ShadeDepth = 0f;
             var count = Label(badge, "Count", "1", 46, Color.White, Center, new Vector2(0, 3), new Vector2(70, 70));
-            KeyHint(button, ShortcutKeys.For(kind));
+            KeyHint(button, ShortcutKeys.For(kind), PadButtons.For(kind));
             parts.Add(new PowerUpButtonParts(kind, button.GetComponent<Button>()!, image, count));
         }
         return new PowerUpBarParts(bar, parts);
     }
 
-    /// <summary>The button's keyboard key in a small chip at its lower left corner, after its picture and badge.</summary>
-    private static void KeyHint(SceneObject button, string key)
+    /// <summary>
+    /// The button's keyboard key, or its pad button while a pad is in use, in a small chip at its lower left corner,
+    /// after its picture and badge.
+    /// </summary>
+    private static void KeyHint(SceneObject button, string key, string padButton)
     {
         KeyShortcut.On(button, key);
         var chip = Node(button, "KeyHint", Vector2.Zero, new Vector2(-10, -10), new Vector2(60, 60));
         chip.Paint(Ink.WithAlpha(0.82f), 16).RaycastTarget = false;
-        Label(chip, "Key", key, 40, Color.White, Center, new Vector2(0, 2), new Vector2(60, 60)).OutlineColor = null;
+        var label = Label(chip, "Key", key, 40, Color.White, Center, new Vector2(0, 2), new Vector2(60, 60));
+        label.OutlineColor = null;
+        var hint = label.SceneObject.AddComponent<InputHint>();
+        hint.key = key;
+        hint.padButton = padButton;
     }
 
     private static PowerUpOfferParts PowerUpPopUp(SceneObject hud)

@@ -83,6 +83,10 @@ public sealed class AutomationSessionTests : IDisposable
     [InlineData("""{"cmd":"field","path":"Game","name":"speed"}""", "no component of 'Game' has a public field or property 'speed'")]
     [InlineData("""{"cmd":"key","key":"Escap"}""", "unknown key 'Escap'")]
     [InlineData("""{"cmd":"key","key":"256"}""", "unknown key '256'")]
+    [InlineData("""{"cmd":"pad","button":"BottomFace"}""", "unknown gamepad button 'BottomFace'")]
+    [InlineData("""{"cmd":"pad","button":"7"}""", "unknown gamepad button '7'")]
+    [InlineData("""{"cmd":"pad","button":"Unknown"}""", "unknown gamepad button 'Unknown'")]
+    [InlineData("""{"cmd":"pad"}""", "missing field 'button'")]
     [InlineData("""{"cmd":"screenshot","file":"shot.png"}""", "screenshot needs a window; this game runs --headless")]
     [InlineData("""{"cmd":"clock","advanceSeconds":60}""", "the game's clock cannot be moved")]
     [InlineData("""{"cmd":"ads"}""", "no ad service")]
@@ -220,6 +224,23 @@ public sealed class AutomationSessionTests : IDisposable
 
         Assert.Equal("Escape", answer["key"]!.GetValue<string>());
         Assert.Equal(["Escape"], game.World.FindFirst<Probe>()!.KeysSeen);
+    }
+
+    /// <summary>(pad button) → the key the next frame sees; a button the game leaves unused makes the pad the last thing used all the same.</summary>
+    [Theory]
+    [InlineData("rightfacedown", "RightFaceDown", "Enter")]
+    [InlineData("RightFaceLeft", "RightFaceLeft", "Z")]
+    [InlineData("MiddleRight", "MiddleRight", "Escape")]
+    [InlineData("RightTrigger1", "RightTrigger1", "S")]
+    [InlineData("MiddleLeft", "MiddleLeft", null)]
+    public void A_pad_press_is_the_key_it_stands_for_seen_by_the_next_frame(string asked, string button, string? key)
+    {
+        var answer = Ok(Ask(game, $$"""{"cmd":"pad","button":"{{asked}}"}"""));
+
+        Assert.Equal(button, answer["button"]!.GetValue<string>());
+        Assert.Equal(key, answer["key"]?.GetValue<string>());
+        Assert.Equal(key == null ? [] : [key], game.World.FindFirst<Probe>()!.KeysSeen);
+        Assert.True(game.World.Input.PadIsLastUsed);
     }
 
     [Fact]

@@ -28,6 +28,6 @@ public sealed class Probe : Behaviour
     protected override void OnTick()
     {
         Ticks++;
-        if (World.Input.KeyPressed("Escape")) KeysSeen.Add("Escape");
+        KeysSeen.AddRange(World.Input.KeysPressed.Order(StringComparer.Ordinal));
     }
 }

@@ -1,10 +1,11 @@
 using BoltDock.Engine.Scenes;
+using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;
 
-/// <summary>The keyboard does what the buttons do, on the screens where those buttons can be clicked.</summary>
+/// <summary>The keyboard and the gamepad do what the buttons do, on the screens where those buttons can be clicked.</summary>
 public sealed class KeyboardTests
 {
     private static string TwoLevels => LevelFixture.Levels((Triples(3), 40, false), (Triples(4), 40, false));
@@ -14,6 +15,14 @@ public sealed class KeyboardTests
     private static void Press(LevelFixture game, string key)
     {
         game.World.Input.QueueKey(key);
+        game.Host.RunFrames(2);
+    }
+
+    /// <summary>A pad button as the window hands it over: the key it stands for, from the pad.</summary>
+    private static void PressPad(LevelFixture game, string button)
+    {
+        if (PadButtons.KeyFor(button) is { } key) game.World.Input.QueueKey(key, fromPad: true);
+        else game.World.Input.QueuePadUse();
         game.Host.RunFrames(2);
     }
 
@@ -70,14 +79,42 @@ public sealed class KeyboardTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_key_does_what_its_button_does(Screen screen, string key, string expected)
+    public void A_key_does_what_its_button_does(Screen screen, string key, string expected) =>
+        Check(screen, expected, game => Press(game, key));
+
+    public static TheoryData<Screen, string, string> PadCases => new()
+    {
+        { Screen.AfterAMove, "RightFaceLeft", "undo" },
+        { Screen.AfterAMove, "LeftTrigger1", "undo" },
+        { Screen.AfterAMove, "RightFaceUp", "magnet" },
+        { Screen.Playing, "RightTrigger1", "shuffle" },
+        { Screen.Playing, "MiddleRight", "pause" }, // Start
+        { Screen.PausePanel, "MiddleRight", "resume" },
+        { Screen.PausePanel, "RightFaceRight", "resume" },
+        { Screen.OfferPopup, "RightFaceRight", "close popup" },
+        { Screen.CompletePanel, "RightFaceDown", "next level" },
+        { Screen.FailPanel, "RightFaceDown", "restart" },
+        // Refused where the button cannot be clicked, and buttons the game leaves unused:
+        { Screen.PausePanel, "RightFaceLeft", "nothing" },
+        { Screen.CompletePanel, "MiddleRight", "nothing" },
+        { Screen.Playing, "RightFaceDown", "nothing" }, // no bolt highlighted yet
+        { Screen.Playing, "MiddleLeft", "nothing" },
+        { Screen.Playing, "LeftThumb", "nothing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PadCases))]
+    public void A_pad_button_does_what_its_key_does(Screen screen, string button, string expected) =>
+        Check(screen, expected, game => PressPad(game, button));
+
+    private static void Check(Screen screen, string expected, Action<LevelFixture> press)
     {
         using var game = On(screen);
         var shop = game.World.Shared<ShopManager>()!;
         var before = (Dock: game.DockNames, Undo: shop.undoLastItemPower, Magnet: shop.magnetPower, Shuffle: shop.shufflePower,
             Paused: game.Hud.pausePanel.ActiveSelf, Popup: game.Hud.powerUpPopUp.ActiveSelf, Level: game.Store.GetInt("level"));
 
-        Press(game, key);
+        press(game);
         game.Host.RunSeconds(3f);
 
         var dockNow = game.DockNames;
@@ -120,13 +157,29 @@ public sealed class KeyboardTests
         }
     }
 
-    [Fact]
-    public void Each_power_up_button_shows_its_key()
+    /// <summary>(what the player used last) → the chips on the power-up buttons.</summary>
+    [Theory]
+    [InlineData("nothing yet", new[] { "Z", "M", "S" })]
+    [InlineData("pad", new[] { "X", "Y", "RB" })]
+    [InlineData("pad then key", new[] { "Z", "M", "S" })]
+    [InlineData("pad then tap", new[] { "Z", "M", "S" })]
+    [InlineData("key then unused pad button", new[] { "X", "Y", "RB" })]
+    public void Each_power_up_button_shows_its_key_or_its_pad_button_while_a_pad_is_in_use(string used, string[] shown)
     {
         using var game = new LevelFixture(TwoLevels).Dealt();
+        foreach (var step in used.Split(" then "))
+        {
+            switch (step)
+            {
+                case "pad": PressPad(game, "LeftFaceDown"); break;
+                case "key": Press(game, "Q"); break;
+                case "tap": game.TapBolt(0); break;
+                case "unused pad button": PressPad(game, "MiddleLeft"); break;
+            }
+        }
         var bar = game.Hud.powerUp.GetChild(0);
         var hints = Enumerable.Range(0, 3).Select(i => bar.GetChild(i).Find("KeyHint/Key")!.GetComponent<Engine.UI.TextLabel>()!.Text);
-        Assert.Equal(["Z", "M", "S"], hints);
+        Assert.Equal(shown, hints);
     }
 
     [Theory]
