@@ -82,8 +82,7 @@ public static class LevelScene
 
         var framing = camera.AddComponent<BoardFraming>();
         framing.board = bolts;
-        framing.offset = CameraOffset;
-        framing.fullBoardCentre = FullBoardCentre;
+        framing.table = table;
         table.SetParent(camera);
         dock.SetParent(camera);
     }

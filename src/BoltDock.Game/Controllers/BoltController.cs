@@ -201,12 +201,17 @@ public sealed class BoltController : Behaviour
         yield return Wait.EndOfFrame;
     }
 
-    /// <summary>Local position of grid slot <paramref name="index"/> among <paramref name="totalBolts"/>.</summary>
+    /// <summary>
+    /// Local position of grid slot <paramref name="index"/> among <paramref name="totalBolts"/>: rows from the back,
+    /// each centred, so a last row that is not full stands in the middle under the others rather than to one side.
+    /// </summary>
     public static Vector3 SlotPosition(int index, int totalBolts)
     {
         int columns = BoardDeal.Columns(totalBolts);
-        float x = index % columns - (columns - 1) / 2f;
-        return new Vector3(x, BoltY, FirstRowZ + RowStep * (index / columns));
+        int row = index / columns;
+        int inRow = Math.Min(columns, totalBolts - row * columns);
+        float x = index % columns - (inRow - 1) / 2f;
+        return new Vector3(x, BoltY, FirstRowZ + RowStep * row);
     }
 
     public IEnumerator<Wait> SpawnItems(List<string> theList, string calledFrom)

@@ -1,4 +1,9 @@
+using System.Numerics;
+using BoltDock.Engine.Physics;
 using BoltDock.Engine.Rendering;
+using BoltDock.Engine.Scenes;
+using BoltDock.Game.Content;
+using BoltDock.Game.Tests.Levels;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Content;
@@ -17,11 +22,58 @@ public class BoardFramingTests
         game.Dealt();
         game.Host.RunSeconds(1f);
 
-        var points = game.Bolts.Select(b => ScreenPoints.Of(b)!.Value).ToList();
-        Assert.InRange((points.Min(p => p.X) + points.Max(p => p.X)) / 2f, 250f, 290f);
-        Assert.InRange((points.Min(p => p.Y) + points.Max(p => p.Y)) / 2f, 350f, 450f);
         var dockAfter = ScreenPoints.Of(game.DockRow)!.Value;
         Assert.True((dockAfter - dockBefore).Length() < 1f, $"the dock moved on screen from {dockBefore} to {dockAfter}");
-        if (items < 48) Assert.True(game.World.MainCamera!.Transform.Position.Y < cameraBefore.Y, "a small board is seen from closer");
+        if (items <= 9) Assert.True(game.World.MainCamera!.Transform.Position.Y < cameraBefore.Y, "a small board is seen from closer");
+    }
+
+    public static TheoryData<string> Boards()
+    {
+        var boards = new TheoryData<string>();
+        foreach (int kinds in (int[])[1, 3, 4, 6, 9, 12, 14, 16]) boards.Add(LevelFixture.Levels((Triples(kinds), 10, false)));
+        foreach (var shape in (string[])["4,3,2", "2,2,2,2,2,2,2,2,2", "4,4,4,3,3,3,3,3,3,3,3,3,3,3,3", "4,4,4,4,3,3,2,2,2,2,2,2,2,2,2,2"])
+            boards.Add(BoardShapes.Level(shape));
+        return boards;
+    }
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void Every_board_its_stacks_included_sits_in_the_middle_of_the_table_and_fills_it(string levels)
+    {
+        using var game = new LevelFixture(levels).Dealt();
+        game.Host.RunSeconds(1f);
+
+        var (mat, board) = (Bounds(MatCorners(game.World), game.World), Bounds(game.Bolts.SelectMany(Outline), game.World));
+        var offCentre = (board.Centre - mat.Centre) / mat.Size;
+        Assert.True(MathF.Abs(offCentre.X) < 0.03f && MathF.Abs(offCentre.Y) < 0.03f, $"the board's middle is {offCentre} of the mat away from the mat's");
+        float fill = MathF.Max(board.Size.X / mat.Size.X, board.Size.Y / mat.Size.Y);
+        Assert.InRange(fill, game.Bolts.Count >= 4 ? 0.85f : 0.5f, 0.93f);
+        // The mat lies where the bolts stand, neither over them (hiding them) nor below them (leaving them afloat).
+        Assert.All(MatCorners(game.World), corner => Assert.Equal(game.Bolts[0].Transform.Position.Y, corner.Y, 0.01f));
+    }
+
+    private static IEnumerable<Vector3> MatCorners(World world)
+    {
+        var table = world.MainCamera!.SceneObject.Find("Table")!;
+        foreach (var (x, z) in ((float, float)[])[(-1, -1), (1, -1), (-1, 1), (1, 1)])
+            yield return table.Transform.TransformPoint(new Vector3(
+                BoardModel.Centre.X + x * BoardModel.Width / 2f, BoardModel.SurfaceY, BoardModel.Centre.Y + z * BoardModel.Depth / 2f));
+    }
+
+    /// <summary>The corners of a bolt's tap box, which hugs its plate and its stack, widened to a nut's width.</summary>
+    private static IEnumerable<Vector3> Outline(SceneObject bolt)
+    {
+        var box = bolt.GetComponent<BoxCollider>()!;
+        foreach (float y in (float[])[box.Center.Y - box.Size.Y / 2f, box.Center.Y + box.Size.Y / 2f])
+            foreach (float x in (float[])[-0.5f, 0.5f])
+                foreach (float z in (float[])[-0.5f, 0.5f])
+                    yield return bolt.Transform.TransformPoint(new Vector3(x, y, z));
+    }
+
+    private static (Vector2 Centre, Vector2 Size) Bounds(IEnumerable<Vector3> points, World world)
+    {
+        var pixels = points.Select(p => world.MainCamera!.WorldToScreenPoint(p, world.Screen).Point).ToList();
+        var (min, max) = (new Vector2(pixels.Min(p => p.X), pixels.Min(p => p.Y)), new Vector2(pixels.Max(p => p.X), pixels.Max(p => p.Y)));
+        return ((min + max) / 2f, max - min);
     }
 }

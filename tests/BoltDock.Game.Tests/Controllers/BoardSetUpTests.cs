@@ -17,11 +17,12 @@ public class BoardSetUpTests
     [InlineData(33, 16, 5, 4)]
     [InlineData(36, 16, 4, 4)]
     [InlineData(48, 16, 0, 4)]
-    public void Slot_count_removed_slots_and_columns_follow_the_item_count(int items, int totalBolts, int extraBolts, int columns)
+    public void Slot_count_removed_slots_and_columns_follow_the_item_count_and_every_row_stands_in_the_middle(int items, int totalBolts, int extraBolts, int columns)
     {
         Assert.Equal((totalBolts, extraBolts), BoardDeal.BoltSlots(items));
-        var xs = Enumerable.Range(0, totalBolts).Select(i => BoltController.SlotPosition(i, totalBolts).X).Distinct().Count();
-        Assert.Equal(columns, xs);
+        var rows = Enumerable.Range(0, totalBolts).Select(i => BoltController.SlotPosition(i, totalBolts)).GroupBy(p => p.Z).ToList();
+        Assert.Equal(columns, rows[0].Count());
+        Assert.All(rows, row => Assert.Equal(0f, row.Average(p => p.X), 4));
     }
 
     [Theory]
