@@ -1,12 +1,13 @@
 using System.CommandLine;
 using BoltDock.Game.Content;
+using BoltDock.Game.Controllers;
 using BoltDock.Game.Levels;
 
 namespace BoltDock.Desktop.Cli;
 
 /// <summary>
-/// <c>boltdock levels report [--deals N] [--csv] [--plot FILE]</c>: measures the shipped levels on seeded
-/// deals and prints the content report, with a difficulty plot written as SVG.
+/// <c>boltdock levels report [--deals N] [--csv] [--plot FILE] [--levels FILE]</c>: measures the shipped levels,
+/// or a level list being made, on seeded deals and prints the content report, with a difficulty plot written as SVG.
 /// </summary>
 public static class LevelsCommand
 {
@@ -29,14 +30,20 @@ public static class LevelsCommand
             DefaultValueFactory = _ => "levels-difficulty.svg",
         };
 
-        var report = new Command("report", "Measures every level on seeded deals: solver, reference players, difficulty.") { deals, csv, plot };
-        report.SetAction(result => Report(result.GetValue(deals) ?? DefaultDeals, result.GetValue(csv), result.GetRequiredValue(plot)));
+        var levels = new Option<string?>("--levels")
+        {
+            Description = "A level list to measure instead of the shipped one (checked as the game checks its own).",
+            HelpName = "FILE",
+        };
+
+        var report = new Command("report", "Measures every level on seeded deals: solver, reference players, difficulty.") { deals, csv, plot, levels };
+        report.SetAction(result => Report(result.GetValue(deals) ?? DefaultDeals, result.GetValue(csv), result.GetRequiredValue(plot), result.GetValue(levels)));
         return new Command("levels", "Looks into the shipped levels.") { report, DailyPuzzleCommand.Create() };
     }
 
-    private static int Report(int deals, bool csv, string plotFile)
+    private static int Report(int deals, bool csv, string plotFile, string? levelsFile)
     {
-        var levels = LevelDefinition.ReadAll(GameData.Read(GameData.Levels));
+        if (ReadLevels(levelsFile) is not { } levels) return ExitCodes.UsageError;
         var measures = LevelMeasure.OfAll(levels, deals, done =>
         {
             if (done % 10 == 0 || done == levels.Count) Console.Error.WriteLine($"measured {done} of {levels.Count} levels");
@@ -60,5 +67,27 @@ public static class LevelsCommand
             Console.Error.WriteLine($"The difficulty plot could not be written to {plotFile}: {error.Message}");
             return ExitCodes.UsageError;
         }
+    }
+
+    /// <summary>The shipped levels, or those of <paramref name="file"/> when they pass the game's content check; null after one line that says why not.</summary>
+    private static List<LevelDefinition>? ReadLevels(string? file)
+    {
+        if (file is null) return LevelDefinition.ReadAll(GameData.Read(GameData.Levels));
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"The level list {file} could not be read: {error.Message}");
+            return null;
+        }
+        if (LevelContent.Check(LevelSceneContent.Shipped() with { LevelsJson = text }) is { } fault)
+        {
+            Console.Error.WriteLine($"The level list {file} cannot be played: {fault}");
+            return null;
+        }
+        return LevelDefinition.ReadAll(text);
     }
 }

@@ -184,7 +184,7 @@ public sealed class BoltController : Behaviour
             yield return Wait.EndOfFrame;
         }
 
-        var removed = BoardDeal.EmptySlots(totalBolts, extraBolts, Level.DealRandom).Select(i => slots[i]).ToHashSet();
+        var removed = BoardDeal.EmptySlots(totalBolts, extraBolts, Play.ListedHeights, Level.DealRandom).Select(i => slots[i]).ToHashSet();
         int standing = 0;
         foreach (var bolt in slots)
         {

@@ -38,14 +38,14 @@ public sealed class LevelRules(SpawnManagerData board)
         return (bolts.Exists ? BoltsFault(bolts, total) : null) ?? CoinFault(level["coin"]) ?? SlotsFault(level["slots"]) ?? CoverFault(level);
     }
 
-    /// <summary>A board's own shape: one height per bolt, each bolt holding 1 to 4 nuts, and room for exactly the goal's items.</summary>
+    /// <summary>A board's own shape: one height per grid place, 0 (left empty) to 4 nuts, and room for exactly the goal's items.</summary>
     private static string? BoltsFault(JsonValue bolts, long total)
     {
-        const string ruleFormat = "\"bolts\" must list 1 to {0} bolt heights of 1 to {1} nuts";
+        const string ruleFormat = "\"bolts\" must list 1 to {0} bolt heights of 0 (an empty place) to {1} nuts";
         string rule = string.Format(CultureInfo.InvariantCulture, ruleFormat, BoardDeal.MaxBolts, BoardDeal.MaxItemsPerBolt);
         if (!bolts.IsArray || bolts.Count == 0 || bolts.Count > BoardDeal.MaxBolts) return $"{rule}.";
         foreach (var height in bolts.Elements)
-            if (height.Kind != JsonValueKind.Number || !IsWholeNumber(height, 1, BoardDeal.MaxItemsPerBolt))
+            if (height.Kind != JsonValueKind.Number || !IsWholeNumber(height, 0, BoardDeal.MaxItemsPerBolt))
                 return $"{rule}, not {height.AsString}.";
         int room = bolts.Elements.Sum(h => h.AsInt);
         if (room != total) return $"\"bolts\" hold {room} nuts but the goal has {total}.";

@@ -42,21 +42,25 @@ public static class BoardDeal
         return baseBolts + extra <= MaxBolts ? (baseBolts + extra, extra) : (MaxBolts, MaxBolts - baseBolts);
     }
 
-    /// <summary>The grid slots left empty: the first <paramref name="extraBolts"/> of a shuffled slot order.</summary>
-    public static HashSet<int> EmptySlots(int totalBolts, int extraBolts, GameRandom random)
+    /// <summary>
+    /// The grid slots left empty: on a board of listed heights those listed as 0, else the first
+    /// <paramref name="extraBolts"/> of a shuffled slot order (the only case that draws from <paramref name="random"/>).
+    /// </summary>
+    public static HashSet<int> EmptySlots(int totalBolts, int extraBolts, IReadOnlyList<int>? heights, GameRandom random)
     {
+        if (heights is not null) return Enumerable.Range(0, heights.Count).Where(slot => heights[slot] == 0).ToHashSet();
         var order = Enumerable.Range(0, totalBolts).ToList();
         Shuffle(order, random);
         return order.Take(Math.Max(extraBolts, 0)).ToHashSet();
     }
 
     /// <summary>
-    /// Grid slots for a board, and how many stay empty. A board of bolts of listed heights fills a grid of
-    /// its own size, its bolts in listed order from the back row, so that tall bolts listed first never
-    /// stand in front of another bolt's nuts.
+    /// Grid slots for a board, and how many stay empty. A board of listed heights has a grid place for each
+    /// height, in listed order from the back row (so that tall bolts listed first never stand in front of
+    /// another bolt's nuts), and leaves the places listed as 0 empty.
     /// </summary>
     public static (int TotalBolts, int ExtraBolts) BoltSlots(int itemCount, IReadOnlyList<int>? heights) =>
-        heights is null ? BoltSlots(itemCount) : (heights.Count, 0);
+        heights is null ? BoltSlots(itemCount) : (heights.Count, heights.Count(h => h == 0));
 
     /// <summary>Columns of a grid of <paramref name="totalBolts"/> slots: one for a single slot, three up to 12, four beyond.</summary>
     public static int Columns(int totalBolts) => totalBolts switch
@@ -66,9 +70,9 @@ public static class BoardDeal
         _ => 4,
     };
 
-    /// <summary>How many nuts each of a board's bolts holds: the listed heights, else three each.</summary>
+    /// <summary>How many nuts each of a board's standing bolts holds: the listed heights but the empty places, else three each.</summary>
     public static IReadOnlyList<int> Heights(int itemCount, IReadOnlyList<int>? heights) =>
-        heights ?? Enumerable.Repeat(ItemsPerBolt, itemCount / ItemsPerBolt).ToArray();
+        heights?.Where(h => h > 0).ToArray() ?? Enumerable.Repeat(ItemsPerBolt, itemCount / ItemsPerBolt).ToArray();
 
     /// <summary>
     /// Deals a goal the way the board does at the start of a level: the nuts onto the bolts, then the bolts onto
@@ -79,7 +83,7 @@ public static class BoardDeal
         var play = new DockPlay(goal, DockBoard.DockSlots, mystery: false, boltHeights: heights);
         var items = play.DealLevel(random);
         var (totalBolts, extraBolts) = BoltSlots(items.Count, heights);
-        var empty = EmptySlots(totalBolts, extraBolts, random);
+        var empty = EmptySlots(totalBolts, extraBolts, heights, random);
         var bolts = Enumerable.Range(0, totalBolts).Where(slot => !empty.Contains(slot))
             .Select((slot, bolt) => new DealtBolt(slot, play.Stack(bolt).ToArray(), play.Capacity(bolt)))
             .ToList();

@@ -29,8 +29,8 @@ public sealed record LevelDefinition(int Number, IReadOnlyList<KeyValuePair<stri
     /// <summary>How many nuts each bolt holds.</summary>
     public IReadOnlyList<int> Heights => BoardDeal.Heights(ItemCount, Bolts);
 
-    /// <summary>The board's shape as bolts per height, tallest first: "15x3", "4x4+6x3+2x2".</summary>
-    public string BoardShape => string.Join("+", Heights.GroupBy(h => h).OrderByDescending(g => g.Key).Select(g => $"{g.Count()}x{g.Key}"));
+    /// <summary>The board's shape as bolts per height, tallest first, and its empty places as bolts of 0: "15x3", "4x4+6x3+2x2", "12x3+4x0".</summary>
+    public string BoardShape => string.Join("+", (Bolts ?? Heights).GroupBy(h => h).OrderByDescending(g => g.Key).Select(g => $"{g.Count()}x{g.Key}"));
 
     /// <summary>The levels of a level text, numbered from 1.</summary>
     public static List<LevelDefinition> ReadAll(string levelsJson) => ReadAll(LenientJson.Parse(levelsJson));

@@ -62,4 +62,36 @@ public sealed class LevelsCommandTests : IDisposable
         Assert.Contains("The difficulty plot could not be written", run.Error);
         Assert.DoesNotContain("   at ", run.Error);
     }
+
+    [Fact]
+    public void A_level_list_of_its_own_is_measured_instead_of_the_shipped_one()
+    {
+        var list = Path.Combine(folder, "levels.json");
+        File.WriteAllText(list, """{ "levels": [ { "goal": { "hexn0": 3, "squa1": 3 }, "coin": 10, "mystery": false }, { "goal": { "hexn0": 6, "squa1": 3 }, "coin": 10, "mystery": true, "cover": "bottom", "bolts": [4, 3, 2] } ] }""");
+
+        var run = BoltdockProcess.Run("levels", "report", "--deals", "2", "--csv", "--levels", list, "--plot", Path.Combine(folder, "p.svg"));
+
+        Assert.Equal(0, run.ExitCode);
+        var rows = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, rows.Length);
+        Assert.StartsWith("2,9,2,2,3,1x4+1x3+1x2,7,true,bottom,10,", rows[2]);
+        Assert.Contains("measured 2 of 2 levels", run.Error);
+    }
+
+    [Theory]
+    [InlineData("missing.json", null, "could not be read")]
+    [InlineData("bad.json", "{ \"levels\": [ { \"goal\": { \"hexn0\": 4 } } ] }", "cannot be played: levels.json: level 1: the goal holds 4 items, not a multiple of 3.")]
+    [InlineData("broken.json", "{ \"levels\": [", "cannot be played: levels.json: ")]
+    public void A_level_list_that_cannot_be_measured_is_said_in_one_line(string name, string? text, string said)
+    {
+        var list = Path.Combine(folder, name);
+        if (text != null) File.WriteAllText(list, text);
+
+        var run = BoltdockProcess.Run("levels", "report", "--deals", "1", "--levels", list, "--plot", Path.Combine(folder, "p.svg"));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(said, run.Error);
+        Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("", run.Output);
+    }
 }

@@ -34,7 +34,7 @@ public class BoardFollowsPlayTests
         alone.DealLevel(random);
         // The board lays its bolts out next, with the same generator; a shuffle draws after that.
         var (gridSlots, emptySlots) = BoardDeal.BoltSlots(alone.OnBolts);
-        BoardDeal.EmptySlots(gridSlots, emptySlots, random);
+        BoardDeal.EmptySlots(gridSlots, emptySlots, heights: null, random);
         Compare(game, alone, "after the deal");
 
         var moves = new Random(seed);

@@ -43,12 +43,12 @@ public sealed class LevelContentTests
     [InlineData("""{ "goal": { "hexn0": 3 }, "slots": 8 }""", "\"slots\" must be 3 to 7")]
     [InlineData("""{ "goal": { "hexn0": 3 }, "slots": 5.5 }""", "\"slots\" must be 3 to 7")]
     [InlineData("""{ "goal": { "hexn0": 3 }, "slots": "six" }""", "\"slots\" must be 3 to 7")]
-    [InlineData("""{ "goal": { "hexn0": 3 }, "bolts": 3 }""", "\"bolts\" must list 1 to 16 bolt heights of 1 to 4 nuts.")]
+    [InlineData("""{ "goal": { "hexn0": 3 }, "bolts": 3 }""", "\"bolts\" must list 1 to 16 bolt heights of 0 (an empty place) to 4 nuts.")]
     [InlineData("""{ "goal": { "hexn0": 3 }, "bolts": [] }""", "\"bolts\" must list 1 to 16")]
-    [InlineData("""{ "goal": { "hexn0": 6 }, "bolts": [3, "3"] }""", "of 1 to 4 nuts, not 3.")]
-    [InlineData("""{ "goal": { "hexn0": 6 }, "bolts": [5, 1] }""", "of 1 to 4 nuts, not 5.")]
-    [InlineData("""{ "goal": { "hexn0": 6 }, "bolts": [0, 3, 3] }""", "of 1 to 4 nuts, not 0.")]
-    [InlineData("""{ "goal": { "hexn0": 6 }, "bolts": [2.5, 3.5] }""", "of 1 to 4 nuts, not 2.5.")]
+    [InlineData("""{ "goal": { "hexn0": 6 }, "bolts": [3, "3"] }""", "to 4 nuts, not 3.")]
+    [InlineData("""{ "goal": { "hexn0": 6 }, "bolts": [5, 1] }""", "to 4 nuts, not 5.")]
+    [InlineData("""{ "goal": { "hexn0": 6 }, "bolts": [-1, 4, 3] }""", "to 4 nuts, not -1.")]
+    [InlineData("""{ "goal": { "hexn0": 6 }, "bolts": [2.5, 3.5] }""", "to 4 nuts, not 2.5.")]
     [InlineData("""{ "goal": { "hexn0": 6 }, "bolts": [3, 2] }""", "\"bolts\" hold 5 nuts but the goal has 6.")]
     [InlineData("""{ "goal": { "hexn0": 48 }, "bolts": [3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 2, 1] }""", "\"bolts\" must list 1 to 16")]
     [InlineData("""{ "goal": { "hexn0": 12 }, "bolts": [3, 3, 2, 4] }""", "taller than 3 nuts must come first, in the back row of 3.")]
@@ -73,6 +73,7 @@ public sealed class LevelContentTests
     [InlineData("""{ "goal": { "hexn0": 6, "squa1": 3 }, "bolts": [4, 3, 2] }""")]
     [InlineData("""{ "goal": { "hexn0": 6 }, "mystery": true, "cover": "bottom", "bolts": [1, 2, 3] }""")]
     [InlineData("""{ "goal": { "hexn0": 3 }, "mystery": true, "cover": "all-but-top" }""")]
+    [InlineData("""{ "goal": { "hexn0": 6, "squa1": 3 }, "bolts": [3, 0, 3, 0, 3] }""")]
     public void Levels_the_board_can_deal_pass_even_with_the_readers_leniencies(string level) =>
         Assert.Null(Check(LevelsWithSecond(level)));
 

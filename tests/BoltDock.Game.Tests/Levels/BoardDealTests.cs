@@ -27,7 +27,7 @@ public sealed class BoardDealTests
 
     [Theory]
     [MemberData(nameof(BoardShapes.All), MemberType = typeof(BoardShapes))]
-    public void Each_board_shape_is_dealt_by_the_game_as_the_tools_deal_it_with_every_goal_nut_on_a_bolt_of_its_height(string shape)
+    public void Each_board_shape_is_dealt_by_the_game_as_the_tools_deal_it_with_every_goal_nut_on_a_bolt_of_its_height_and_its_empty_places_empty(string shape)
     {
         var text = BoardShapes.Level(shape);
         using var game = new LevelFixture(text, seed: 5).Dealt();
@@ -35,7 +35,9 @@ public sealed class BoardDealTests
 
         var dealt = BoardDeal.Deal(level.Goal, new GameRandom(5), level.Bolts);
 
-        var listed = BoardShapes.Heights(shape);
+        var grid = BoardShapes.Heights(shape);
+        var listed = grid.Where(h => h > 0).ToArray();
+        Assert.Equal(Enumerable.Range(0, grid.Length).Where(slot => grid[slot] > 0), dealt.Bolts.Select(b => b.Slot));
         Assert.Equal(listed, Enumerable.Range(0, game.Board.Play.BoltCount).Select(game.Board.Play.Capacity));
         // Each bolt's tap box is as tall as the nuts it holds: one height per nut on every bolt.
         Assert.Single(game.Bolts.Select((b, i) => MathF.Round(b.GetComponent<BoxCollider>()!.Size.Y / listed[i], 4)).Distinct());

@@ -12,9 +12,11 @@ public static class BoardShapes
         [4, 4, 4, 4, 3, 3, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2],
         [2, 2, 2, 2, 2, 2, 2, 2, 2],
         [4, 4, 4, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3],
+        [3, 3, 3, 3, 3, 0, 0, 3, 3, 0, 0, 3, 3, 3, 3, 3],
+        [0, 4, 4, 0, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 2, 2],
     ];
 
-    /// <summary>Each shape as its heights in grid order, separated by commas.</summary>
+    /// <summary>Each shape as its heights in grid order (0 for an empty place), separated by commas.</summary>
     public static TheoryData<string> All()
     {
         var shipped = LevelDefinition.ReadAll(GameData.Read(GameData.Levels)).Where(l => l.Bolts is not null).Select(l => l.Bolts!.ToArray());
