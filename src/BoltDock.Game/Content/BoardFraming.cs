@@ -7,9 +7,9 @@ using BoltDock.Game.Controllers;
 namespace BoltDock.Game.Content;
 
 /// <summary>
-/// Frames the current board in the table: once a board is laid out, the camera glides to where the board, its
-/// stacks included, sits in the middle of the table's mat and fills it, closing in on small boards and standing
-/// back from large ones. The table and the dock ride along with the camera, so they keep their place on screen;
+/// Frames the current board in the table: once a board is laid out, the camera stands where the board, its
+/// stacks included, sits in the middle of the table and fills it (the back row's stacks may rise a little over the
+/// far rim), closing in on small boards and standing back from large ones. The table and the dock ride along with the camera, so they keep their place on screen;
 /// the table also grows and shrinks about the camera as it goes (which leaves its picture as it was), so that its
 /// mat stays at the height the bolts stand on, under the board rather than above or below it.
 /// </summary>
@@ -17,8 +17,11 @@ public sealed class BoardFraming : Behaviour
 {
     private const float GlideSeconds = 0.6f;
 
-    /// <summary>Share of the mat's width and depth the board may fill: a little rim of mat shows around it.</summary>
-    private const float Fill = 0.9f;
+    /// <summary>
+    /// How far over the table's far rim, as a share of the table's height on screen, the back row's stacks may rise:
+    /// into the sky between the table and the top bar, as tall things at the far edge of a table do.
+    /// </summary>
+    public const float HeadRoom = 0.1f;
 
     /// <summary>The board is never seen closer than this share of the mat's distance, so nuts stay a size that reads as nuts.</summary>
     private const float NearestDistance = 0.55f;
@@ -50,12 +53,23 @@ public sealed class BoardFraming : Behaviour
             if (holder.GetChild(i).ActiveSelf) shown++;
         if (shown == 0 || (holder == framedHolder && shown == framedBolts)) return;
         var bolts = holder.Children.Where(b => b.ActiveSelf).ToList();
+        bool first = framedHolder is null;
         framedHolder = holder;
         framedBolts = bolts.Count;
 
         // The camera stands at the root of the scene: its local position is its place in the world.
-        var target = Frame(bolts.SelectMany(Outline).ToList(), MatInView(), Transform.Rotation, Transform.Position, MatDistance);
-        Transform.LocalMoveTo(target, GlideSeconds).SetEase(Ease.InOutSine);
+        var target = Frame(bolts.SelectMany(Outline).ToList(), TableInView(), Transform.Rotation, Transform.Position, MatDistance);
+        // A level's first board is framed at once, before it shows (nothing else on screen moves with the camera);
+        // a board that changes later is glided to.
+        if (first)
+        {
+            Transform.LocalPosition = target;
+            KeepTableUnderBoard();
+        }
+        else
+        {
+            Transform.LocalMoveTo(target, GlideSeconds).SetEase(Ease.InOutSine);
+        }
     }
 
     /// <summary>How far in front of the camera the middle of the mat stood as the level began.</summary>
@@ -86,7 +100,8 @@ public sealed class BoardFraming : Behaviour
     public static Vector3 Frame(IReadOnlyList<Vector3> points, IReadOnlyList<Vector3> area, Quaternion rotation, Vector3 start, float matDistance)
     {
         var goal = Bounds(area);
-        var (goalCentre, goalSize) = (goal.Centre, goal.Size * Fill);
+        var goalSize = goal.Size * new Vector2(1f, 1f + HeadRoom);
+        var goalCentre = goal.Centre + new Vector2(0f, goal.Size.Y * HeadRoom / 2f);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(-Vector3.UnitZ, rotation);
@@ -127,8 +142,8 @@ public sealed class BoardFraming : Behaviour
 
     private static Vector3 MatCentre() => new(BoardModel.Centre.X, BoardModel.SurfaceY, BoardModel.Centre.Y);
 
-    /// <summary>The corners of the table's mat in the camera's own frame.</summary>
-    private List<Vector3> MatInView()
+    /// <summary>The corners of the table in the camera's own frame.</summary>
+    private List<Vector3> TableInView()
     {
         var toCamera = StartMatrix;
         var half = new Vector3(BoardModel.Width / 2f, 0f, BoardModel.Depth / 2f);

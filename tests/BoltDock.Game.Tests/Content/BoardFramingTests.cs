@@ -43,11 +43,14 @@ public class BoardFramingTests
         using var game = new LevelFixture(levels).Dealt();
         game.Host.RunSeconds(1f);
 
-        var (mat, board) = (Bounds(MatCorners(game.World), game.World), Bounds(game.Bolts.SelectMany(Outline), game.World));
-        var offCentre = (board.Centre - mat.Centre) / mat.Size;
-        Assert.True(MathF.Abs(offCentre.X) < 0.03f && MathF.Abs(offCentre.Y) < 0.03f, $"the board's middle is {offCentre} of the mat away from the mat's");
-        float fill = MathF.Max(board.Size.X / mat.Size.X, board.Size.Y / mat.Size.Y);
-        Assert.InRange(fill, game.Bolts.Count >= 4 ? 0.85f : 0.5f, 0.93f);
+        var table = Bounds(MatCorners(game.World), game.World);
+        // Room over the far rim for the back row's stacks (screen y grows downwards).
+        var area = (Centre: table.Centre - new Vector2(0f, table.Size.Y * BoardFraming.HeadRoom / 2f), Size: table.Size * new Vector2(1f, 1f + BoardFraming.HeadRoom));
+        var board = Bounds(game.Bolts.SelectMany(Outline), game.World);
+        var offCentre = (board.Centre - area.Centre) / area.Size;
+        Assert.True(MathF.Abs(offCentre.X) < 0.03f && MathF.Abs(offCentre.Y) < 0.03f, $"the board's middle is {offCentre} of the table away from the table's");
+        float fill = MathF.Max(board.Size.X / area.Size.X, board.Size.Y / area.Size.Y);
+        Assert.InRange(fill, game.Bolts.Count >= 4 ? 0.9f : 0.5f, 1.01f);
         // The mat lies where the bolts stand, neither over them (hiding them) nor below them (leaving them afloat).
         Assert.All(MatCorners(game.World), corner => Assert.Equal(game.Bolts[0].Transform.Position.Y, corner.Y, 0.01f));
     }

@@ -33,8 +33,10 @@ public class BoardSetUpTests
     [InlineData(8, 12, 1f, 1.97f)]
     [InlineData(3, 13, 1.5f, -1.63f)]
     [InlineData(6, 16, 0.5f, 0.17f)]
-    [InlineData(12, 13, -1.5f, 3.77f)]
-    public void A_grid_slot_stands_in_its_column_on_the_bolt_row_height_and_rows_step_back_by_1_8(int index, int totalBolts, float x, float z)
+    [InlineData(12, 13, 0f, 3.77f)]
+    [InlineData(12, 14, -0.5f, 3.77f)]
+    [InlineData(3, 4, 0f, 0.17f)]
+    public void A_grid_slot_stands_in_its_column_of_a_centred_row_on_the_bolt_row_height_and_rows_step_back_by_1_8(int index, int totalBolts, float x, float z)
     {
         var position = BoltController.SlotPosition(index, totalBolts);
 
