@@ -64,7 +64,12 @@ public static class WindowBenchmark
             new("headless logic, largest level", "frames/s", 20000, higherIsBetter: true),
         };
         foreach (var size in sizes.Where(s => s != BaseSize))
-            figures.Add(new($"largest level at {size}, median frame ÷ at {BaseSize}", "×", LargeSizes.Contains(size) ? 1.3 : double.PositiveInfinity));
+        {
+            double goal = LargeSizes.Contains(size) ? 1.3 : double.PositiveInfinity;
+            figures.Add(new($"largest level at {size}, median frame ÷ at {BaseSize}", "×", goal));
+            // The same goal in CPU time, which the machine's load hardly moves.
+            figures.Add(new($"largest level at {size}, CPU per play frame ÷ at {BaseSize}", "×", goal));
+        }
         var bySize = sizes.ToDictionary(size => size, size => new SizeFigures(size));
 
         for (int round = 1; round <= rounds; round++)
@@ -104,7 +109,10 @@ public static class WindowBenchmark
                 HeadlessRun.FramesPerSecond(largest),
             ];
             foreach (var size in sizes.Where(s => s != BaseSize))
+            {
                 values.Add(Percentiles.Median(plays[size].Frames.Wall) / Percentiles.Median(play.Frames.Wall));
+                values.Add(plays[size].Play.CpuPerFrame / play.Play.CpuPerFrame);
+            }
             for (int i = 0; i < figures.Count; i++) figures[i].Rounds.Add(values[i]);
         }
 
