@@ -41,9 +41,6 @@ internal sealed class StillLayer : IDisposable
     // The scene the still layer was last drawn from over the current back layer; otherwise null.
     private int? layerScene;
     private bool failed;
-    private bool warmed;
-    // The side of the patch drawn to warm the rasteriser up, in layer pixels.
-    private const int WarmPatchSide = 64;
 
     private StillLayer(GlFramebuffers gl, WorldPass worldPass)
     {
@@ -71,7 +68,6 @@ internal sealed class StillLayer : IDisposable
         var (width, height) = ViewResolution.Capped(full.Width, full.Height);
         var size = new FramebufferRect(0, 0, width, height);
         bool scaled = size.Width != full.Width || size.Height != full.Height;
-        if (!warmed) Warm(world, camera, view, size, scaled, drawBackdrop);
         if (failed) return false;
         int backScene = BackSignature(world, camera, canvases, view);
         bool backRemade = backSchedule.Frame(backScene, riders.MembersUnchanged, riders.SettledOutside);
@@ -177,46 +173,6 @@ internal sealed class StillLayer : IDisposable
         riders.ClearMembers();
     }
 
-    /// <summary>
-    /// In the first frame, which loads the scene anyway: a patch at the layers' middle drawn as a whole frame would
-    /// be, into a layer, copied from layer to layer and the layer into the window, so the rasteriser prepares its ways
-    /// of drawing into a layer and of copying colour and depth here rather than in the scene's first calm frames,
-    /// where they cost more than the drawing. A patch costs little of the start; the layers are made for real once calm.
-    /// </summary>
-    private void Warm(World world, Camera camera, ViewRect view, FramebufferRect size, bool scaled, Action drawBackdrop)
-    {
-        warmed = true;
-        if (!back.Begin(size.Width, size.Height, RaylibConvert.Color(camera.Background)))
-        {
-            Fail();
-            return;
-        }
-        int side = Math.Min(WarmPatchSide, Math.Min(size.Width, size.Height));
-        var patch = new FramebufferRect((size.Width - side) / 2, (size.Height - side) / 2, side, side);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(patch.X, patch.Y, patch.Width, patch.Height);
-        try
-        {
-            DrawBackdrop(view, size, drawBackdrop);
-            var projection = new LayerProjection(camera, world.Screen, world.RenderSettings.ShadowPlaneY, size.Width, size.Height);
-            worldPass.DrawIn(world, camera, projection, patch, WorldPass.Part.All);
-        }
-        finally
-        {
-            Rlgl.DisableScissorTest();
-            back.End();
-        }
-        if (!CopiedOver(layer, back, patch) || (scaled && !CopiedOver(frame, layer, patch))) Fail();
-        else if (!(scaled ? frame.CopyToWindowScaled(FramebufferRect.Of(view)) : layer.CopyToWindow(size.X, size.Y))) Fail();
-    }
-
-    private static bool CopiedOver(CachedLayer copy, CachedLayer under, FramebufferRect region)
-    {
-        if (!copy.BeginOver(under, region)) return false;
-        copy.End();
-        return true;
-    }
-
     /// <summary>Draws the backdrop and the settled camera riders into the back layer; false when the driver cannot make one.</summary>
     private bool MakeBack(World world, Camera camera, ViewRect view, FramebufferRect size, Action drawBackdrop)
     {
@@ -287,7 +243,7 @@ internal sealed class StillLayer : IDisposable
             Rlgl.Scissor(patch.X, patch.Y, patch.Width, patch.Height);
             try
             {
-                worldPass.DrawIn(world, camera, projection, patch, WorldPass.Part.Still);
+                worldPass.DrawStillIn(world, camera, projection, patch);
             }
             finally
             {

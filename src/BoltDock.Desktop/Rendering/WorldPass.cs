@@ -104,15 +104,15 @@ public sealed class WorldPass : IDisposable
     }
 
     /// <summary>
-    /// Draws the <paramref name="part"/>'s opaque surfaces that can show in <paramref name="region"/> of a layer of
+    /// Draws the still layer's members that can show in <paramref name="region"/> of a layer of
     /// <paramref name="projection"/>'s size, with their shadows; the caller clips the drawing to it.
     /// </summary>
-    internal void DrawIn(World world, Camera camera, in LayerProjection projection, FramebufferRect region, Part part)
+    internal void DrawStillIn(World world, Camera camera, in LayerProjection projection, FramebufferRect region)
     {
         clip = (projection, region);
         try
         {
-            Draw(world, camera, new FramebufferRect(0, 0, projection.Width, projection.Height), part);
+            Draw(world, camera, new FramebufferRect(0, 0, projection.Width, projection.Height), Part.Still);
         }
         finally
         {
