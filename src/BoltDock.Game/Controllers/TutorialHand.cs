@@ -6,7 +6,7 @@ namespace BoltDock.Game.Controllers;
 
 /// <summary>
 /// The first level's pointing hand, on the tutorial hint: while the hint shows, the hand's fingertip taps at the
-/// top nut of the first bolt a tap would move a nut from, bobbing on unscaled time. It hides while the board deals
+/// top nut of a bolt a tap would move a nut from, bobbing on unscaled time. It hides while the board deals
 /// or no bolt holds a nut. The hint pulses in size; the hand undoes that, so it keeps its own size and place.
 /// </summary>
 public sealed class TutorialHand : Behaviour
@@ -40,21 +40,25 @@ public sealed class TutorialHand : Behaviour
         hand.Transform.LocalScale = new Vector3(1f / pulse.X, 1f / pulse.Y, 1f);
     }
 
-    /// <summary>The screen pixel of the top nut the hand points at, or null when there is none to point at.</summary>
+    /// <summary>
+    /// The screen pixel of the top nut the hand points at, or null when there is none to point at: of the bolts a tap
+    /// would move a nut from, the one lowest on the screen, so the hand never hides a nut under the hint.
+    /// </summary>
     private Vector2? Target()
     {
         pointedBolt = -1;
         if (board.isDealing || World.MainCamera is not { } camera || board.SceneObject.ChildCount == 0) return null;
         var bolts = board.SceneObject.GetChild(0).Children;
+        Vector2? best = null;
         for (int i = 0; i < bolts.Count; i++)
         {
             var stack = BoltController.StackOf(bolts[i]);
             if (stack.ChildCount == 0 || !board.WouldMoveTopNut(bolts[i])) continue;
             var (pixel, inFront) = camera.WorldToScreenPoint(stack.GetChild(stack.ChildCount - 1).Transform.Position, World.Screen);
-            if (!inFront) continue;
+            if (!inFront || (best is { } lowest && pixel.Y <= lowest.Y)) continue;
+            best = pixel;
             pointedBolt = i;
-            return pixel;
         }
-        return null;
+        return best;
     }
 }

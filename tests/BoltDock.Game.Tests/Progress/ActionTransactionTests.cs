@@ -89,22 +89,22 @@ public sealed class ActionTransactionTests : IDisposable
                     return new(() => game.Host.Click("LevelCanvas/HUD/PowerUpPopUp/0/2"), ["totalCoin", "magnetPower"]);
                 }
             case "the offer's coins for a watched ad":
-            {
-                var ads = new ScriptedAdService();
-                var game = Keep(new LevelFixture(TwoLevels, store, ads: ads).Dealt());
-                ads.FinishStartUp();
-                ads.Fill(ScriptedAdService.Kind.Rewarded);
-                var popup = game.World.FindFirst<PowerUpPanelController>(includeHidden: true)!;
-                popup.Offer(PowerUpKind.Magnet);
-                game.Host.RunFrames(1);
-                return new(() =>
                 {
-                    game.Host.Tap(popup.buyGemsAd.SceneObject);
-                    game.Host.RunFrames(5);
-                    ads.WatchRewardedToTheEnd();
-                    game.Host.RunFrames(2);
-                }, ["totalCoin"]);
-            }
+                    var ads = new ScriptedAdService();
+                    var game = Keep(new LevelFixture(TwoLevels, store, ads: ads).Dealt());
+                    ads.FinishStartUp();
+                    ads.Fill(ScriptedAdService.Kind.Rewarded);
+                    var popup = game.World.FindFirst<PowerUpPanelController>(includeHidden: true)!;
+                    popup.Offer(PowerUpKind.Magnet);
+                    game.Host.RunFrames(1);
+                    return new(() =>
+                    {
+                        game.Host.Tap(popup.buyGemsAd.SceneObject);
+                        game.Host.RunFrames(5);
+                        ads.WatchRewardedToTheEnd();
+                        game.Host.RunFrames(2);
+                    }, ["totalCoin"]);
+                }
             case "a random background bought":
                 {
                     store.SetInt("totalCoin", 1300);
