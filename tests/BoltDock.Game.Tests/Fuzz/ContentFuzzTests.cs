@@ -8,6 +8,9 @@ namespace BoltDock.Game.Tests.Fuzz;
 /// </summary>
 public sealed class ContentFuzzTests(ITestOutputHelper output)
 {
+    // Run alone, both seeds take about as long (388 and 428 of their 1500 mutants are dealt). In the suite the
+    // case that runs first (the runner orders cases by their ids, so 20261224) takes several times longer: it
+    // pays for the first level scenes' compiling while the other test classes fill every core.
     public static TheoryData<int> Seeds()
     {
         var seeds = new TheoryData<int> { 1, 20261224 };
