@@ -143,6 +143,37 @@ public class IslandBuildingTests
     }
 
     [Fact]
+    public void Finishing_the_island_before_the_last_moves_on_to_the_last_one_unbuilt()
+    {
+        var content = TestIslands.Content(["A=1", "B=1"], ["C=1", "D=1"]);
+        var store = IslandView(lego: 100, block: 1, island: 0);
+        using var game = new HomeFixture(store, content);
+
+        game.BuildAndReturnHome();
+
+        Assert.Equal(1, store.GetInt("currentIslandIndex"));
+        Assert.Equal(0, store.GetInt("currentBlockIndex"));
+        Assert.Equal(0, store.GetInt("islandBuilt"));
+        Assert.Equal(60, store.GetInt("lego"));
+    }
+
+    [Fact]
+    public void A_second_build_call_in_one_visit_starts_no_second_run()
+    {
+        var content = TestIslands.Content(["A=1", "B=1", "C=1"]);
+        var store = IslandView(lego: 100);
+        using var game = new HomeFixture(store, content);
+        game.RunSeconds(0.3f);
+
+        game.Island.BuildBlock();
+        game.Island.BuildBlock();
+        game.BuildAndReturnHomeAfterTheRun();
+
+        Assert.Equal(1, store.GetInt("currentBlockIndex"));
+        Assert.Equal(60, store.GetInt("lego"));
+    }
+
+    [Fact]
     public void Finishing_the_last_island_freezes_it_finished_without_a_display_and_later_runs_spend_nothing()
     {
         var content = TestIslands.Content(["A=1", "B=1"], ["C=1", "D=1"]);
