@@ -1,11 +1,9 @@
-using System.Runtime.InteropServices;
-
 namespace BoltDock.Desktop.Rendering;
 
 /// <summary>
 /// The few OpenGL framebuffer calls raylib does not wrap: a framebuffer with a depth-and-stencil buffer (the
-/// window's own depth format, so its depth can be copied into the window) and the copy between framebuffers. Linux only (GLX);
-/// elsewhere <see cref="Load"/> answers null.
+/// window's own depth format, so its depth can be copied into the window) and the copy between framebuffers, found
+/// through <see cref="GlLibrary"/> on every system; <see cref="Load"/> answers null where one of them is missing.
 /// </summary>
 internal sealed unsafe class GlFramebuffers
 {
@@ -38,14 +36,8 @@ internal sealed unsafe class GlFramebuffers
 
     public static GlFramebuffers? Load()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libGL.so.1", out var gl)) return null;
-        if (!NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var lookUp)) return null;
-        var find = (delegate* unmanaged<byte*, nint>)lookUp;
-        nint Find(string name)
-        {
-            var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
-            fixed (byte* text = bytes) return find(text);
-        }
+        var library = GlLibrary.Current;
+        nint Find(string name) => library.Find(name) ?? 0;
         var calls = new GlFramebuffers
         {
             genRenderbuffers = (delegate* unmanaged<int, uint*, void>)Find("glGenRenderbuffers"),

@@ -15,16 +15,8 @@ internal static unsafe class GraphicsDriver
     /// </summary>
     public static bool IsSoftware()
     {
-        if (Export("glGetString") is not { } export) return false;
+        if (Rendering.GlLibrary.Current.Find("glGetString") is not { } export) return false;
         var renderer = Marshal.PtrToStringUTF8((nint)((delegate* unmanaged<uint, byte*>)export)(RendererName)) ?? "";
         return SoftwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
-    }
-
-    private static nint? Export(string name)
-    {
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var export) ? export : null;
     }
 }
