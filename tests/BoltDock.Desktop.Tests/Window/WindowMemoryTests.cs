@@ -29,7 +29,7 @@ public sealed class WindowMemoryTests
         string settings = Path.Combine(folder.Path, "boltdock", WindowPlacementFile.FileName);
 
         RunSession(folder, $"xdotool windowsize \"$window\" 600 800; xdotool windowmove \"$window\" 120 60; for i in $(seq 50); do grep -q 600 '{settings}' 2>/dev/null && break; sleep 0.1; done");
-        var reopened = RunSession(folder, "");
+        var reopened = RunSession(folder, UntilWidthIs(600));
 
         Assert.Equal(("120", "60", "600", "800"), (reopened["X"], reopened["Y"], reopened["WIDTH"], reopened["HEIGHT"]));
     }
@@ -42,10 +42,17 @@ public sealed class WindowMemoryTests
         File.WriteAllText(Path.Combine(folder.Path, "boltdock", WindowPlacementFile.FileName),
             """{"x": 5000, "y": 5000, "width": 600, "height": 800, "maximized": false, "fullscreen": false}""");
 
-        var opened = RunSession(folder, "");
+        var opened = RunSession(folder, UntilWidthIs(600));
 
         Assert.Equal(("500", "200", "600", "800"), (opened["X"], opened["Y"], opened["WIDTH"], opened["HEIGHT"]));
     }
+
+    /// <summary>
+    /// Waits (up to 10 s) for the window to take the remembered width: the window exists from the moment it opens,
+    /// hidden, and a loaded machine may take a while from there to the restored placement.
+    /// </summary>
+    private static string UntilWidthIs(int width) =>
+        $"for i in $(seq 100); do xdotool getwindowgeometry --shell \"$window\" | grep -qx WIDTH={width} && break; sleep 0.1; done";
 
     /// <summary>One run of the game on a 1600×1200 virtual screen, with its config and data in <paramref name="folder"/>.</summary>
     private static Dictionary<string, string> RunSession(TemporaryDirectory folder, string steps)
