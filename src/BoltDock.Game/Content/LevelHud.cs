@@ -320,7 +320,8 @@ public static class LevelHud
     private static void Dim(SceneObject panel, Vector2 cardPosition, Vector2 cardSize)
     {
         var dim = Fill(panel, "Dim");
-        dim.Paint(UiPalette.Dim);
+        // The buttons and rewards stand on the panel beside the card, so the whole panel grows as it eases open.
+        PanelEase.On(panel, dim.Paint(UiPalette.Dim), card: panel);
         Node(dim, "Card", Center, cardPosition, cardSize).Paint(PanelCream, 70, PanelEdge).ShadeDepth = 18f;
     }
 

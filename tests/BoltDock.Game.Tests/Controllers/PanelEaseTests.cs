@@ -63,4 +63,24 @@ public class PanelEaseTests
         Assert.Equal(resting, body.LocalScale);
         Assert.Equal(Vector3.One, resting);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_end_panel_grows_in_whole_as_its_dim_fades_in_and_settles_at_rest(bool won)
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Triples(6), 40, false)), frames: FrameLengths.Of(FrameLengths.Jittered, seed: 5)).Dealt();
+        if (won) ScenePlayer.Play(game);
+        else ScenePlayer.PlayToFail(game);
+        var panel = won ? game.Hud.levelCompletePanel : game.Hud.levelFailPanel;
+        var dim = panel.GetChild(0).GetComponent<Image>()!;
+
+        Assert.True(game.RunUntil(() => panel.ActiveSelf, 6f));
+        Assert.True(panel.Transform.LocalScale.X < 0.9f);
+        Assert.True(dim.Color.A < UiPalette.Dim.A / 2);
+
+        game.RunSeconds(PanelEase.Seconds + 0.05f);
+        Assert.Equal(Vector3.One, panel.Transform.LocalScale);
+        Assert.Equal(UiPalette.Dim.A, dim.Color.A);
+    }
 }
