@@ -90,6 +90,27 @@ public class DockTests
         Assert.True(game.Hud.restartButton.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(FrameLengths.Even)]
+    [InlineData(FrameLengths.Jittered)]
+    public void A_tap_on_a_full_row_gives_no_more_time(string frames)
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Triples(6), 10, false)), frames: FrameLengths.Of(frames, seed: 9)).Dealt();
+        game.Rig([K(0), K(1), K(0)], [K(0), K(1), K(1)], [K(2), K(2), K(2)], [K(3), K(3), K(3)], [K(4), K(4), K(4)], [K(5), K(5), K(5)]);
+        foreach (var bolt in new[] { 0, 1, 2, 3, 4, 5 }) game.Move(bolt);
+        game.TapBolt(0);
+        Assert.True(game.RunUntil(() => !game.Board.isItemSelected, 1f));
+        Assert.Equal(7, game.DockRow.ChildCount);
+        game.RunSeconds(1f);
+
+        game.TapBolt(2);
+        game.RunSeconds(0.5f);
+
+        Assert.InRange(game.Board.DockFullSecondsLeft ?? -1f, 1.3f, 1.6f);
+        game.RunSeconds(1.6f);
+        Assert.True(game.Level.isGameOver);
+    }
+
     [Fact]
     public void Undo_within_the_three_seconds_saves_the_level_and_taps_on_a_full_row_change_nothing()
     {
