@@ -46,7 +46,7 @@ public sealed class WindowPlatform : IDesktopPlatform
     private static WindowMemory? RememberedPlacement(GameOptions options) =>
         options.IsScripted || options.WindowSize != null || UserFolders.Current.WindowSettingsDir is not { } folder
             ? null
-            : new WindowMemory(new WindowPlacementFile(Path.Combine(folder, WindowPlacementFile.FileName), Console.Error));
+            : new WindowMemory(new WindowPlacementFile(Path.Combine(folder, WindowPlacementFile.FileName), Console.Error), Console.Error);
 
     /// <summary>
     /// Like the placement, only a player's window keeps its display settings, beside the placement in the system's

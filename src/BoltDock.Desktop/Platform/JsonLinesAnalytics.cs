@@ -46,9 +46,14 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            UnavailableReason = Directory.Exists(path)
+                ? $"Analytics events are dropped for this run: {path} is a folder, not a file."
+                : $"Analytics events are dropped for this run: {path} cannot be written ({error.Message.Split('\n')[0].Trim()}).";
             return AnalyticsDependencyStatus.UnavailablePermission;
         }
     });
+
+    public string? UnavailableReason { get; private set; }
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => collecting = enabled;
 

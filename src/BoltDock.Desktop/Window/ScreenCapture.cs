@@ -24,7 +24,8 @@ public static unsafe class ScreenCapture
         }
         catch (Exception failed) when (failed is IOException or UnauthorizedAccessException)
         {
-            throw new ScreenshotFailedException($"Screenshot '{path}' cannot be written: {failed.Message}", failed);
+            string cause = Directory.Exists(path) ? "it is a folder; give the path of a file" : failed.Message;
+            throw new ScreenshotFailedException($"Screenshot '{path}' cannot be written: {cause}", failed);
         }
         finally
         {

@@ -7,7 +7,7 @@ namespace BoltDock.Desktop.Window;
 /// Puts the window back where the player left it, and writes down where it is whenever the player has
 /// moved or resized it and then let go for a moment, so even a killed game reopens in the same place.
 /// </summary>
-public sealed class WindowMemory(WindowPlacementFile file)
+public sealed class WindowMemory(WindowPlacementFile file, TextWriter log)
 {
     // A drag or resize sends many frames of changes; one write once it has settled is enough.
     private const long SettleMilliseconds = 500;
@@ -16,17 +16,25 @@ public sealed class WindowMemory(WindowPlacementFile file)
     private WindowPlacement? pending;
     private long pendingSince;
 
-    /// <summary>Applies the remembered placement to the freshly opened window; a position off every screen falls back to centred.</summary>
+    /// <summary>
+    /// Applies the remembered placement to the freshly opened window: its size fitted to the screen it lands on and
+    /// to the game's smallest side (said in one line, and kept fitted from then on); a position off every screen
+    /// falls back to centred.
+    /// </summary>
     public void Restore()
     {
-        if (file.Load() is not { } placement) return;
-        Raylib.SetWindowSize(placement.Width, placement.Height);
+        if (file.Load() is not { } remembered) return;
         var screens = Screens();
+        var placement = remembered.LandingScreen(screens) is { } screen ? remembered.FittedTo(screen, Cli.WindowSize.MinSide) : remembered;
+        if (placement != remembered)
+            log.WriteLine($"boltdock: the remembered window size {remembered.Width}×{remembered.Height} does not fit this screen; opening at {placement.Width}×{placement.Height}.");
+        Raylib.SetWindowSize(placement.Width, placement.Height);
         if (placement.IsReachableOn(screens)) Raylib.SetWindowPosition(placement.X, placement.Y);
         else Centre(placement, screens);
         if (placement.Fullscreen) Raylib.ToggleBorderlessWindowed();
         else if (placement.Maximized) Raylib.MaximizeWindow();
-        saved = placement;
+        // The remembered size stays the one last saved, so the fitted one is written once the window has settled.
+        saved = remembered;
     }
 
     /// <summary>Called once a frame: notes a change and saves it once it has settled.</summary>

@@ -23,6 +23,37 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         return false;
     }
 
+    /// <summary>
+    /// The screen the window opens on: the one that holds most of it, else (a position off every screen, where
+    /// the window opens centred) the first; null when there is no screen.
+    /// </summary>
+    public ScreenArea? LandingScreen(IReadOnlyList<ScreenArea> screens)
+    {
+        if (screens.Count == 0) return null;
+        if (!IsReachableOn(screens)) return screens[0];
+        var self = this;
+        return screens.MaxBy(screen => (long)Overlap(self.X, self.Width, screen.X, screen.Width) * Overlap(self.Y, self.Height, screen.Y, screen.Height));
+    }
+
+    /// <summary>
+    /// The placement with its size fitted to <paramref name="screen"/> (a remembered window larger than the screen
+    /// would hide the game off its edges) and to the game's own smallest side, moved just enough to lie on that
+    /// screen when it was resized.
+    /// </summary>
+    public WindowPlacement FittedTo(ScreenArea screen, int minimumSide)
+    {
+        int width = Math.Clamp(Width, Math.Min(minimumSide, screen.Width), screen.Width);
+        int height = Math.Clamp(Height, Math.Min(minimumSide, screen.Height), screen.Height);
+        if (width == Width && height == Height) return this;
+        return this with
+        {
+            Width = width,
+            Height = height,
+            X = Math.Clamp(X, screen.X, screen.X + screen.Width - width),
+            Y = Math.Clamp(Y, screen.Y, screen.Y + screen.Height - height),
+        };
+    }
+
     private static int Overlap(int start, int length, int areaStart, int areaLength) =>
         Math.Max(0, Math.Min(start + length, areaStart + areaLength) - Math.Max(start, areaStart));
 }

@@ -11,6 +11,8 @@ public sealed class WindowPlacementFile(string path, TextWriter log)
 {
     public const string FileName = "window.json";
 
+    private bool saveFailureSaid;
+
     // Past these a size is not one a person left the window at; the file was edited or damaged.
     private const int LargestSide = 32_768;
 
@@ -26,14 +28,23 @@ public sealed class WindowPlacementFile(string path, TextWriter log)
             if (placement is { Width: > 0 and <= LargestSide, Height: > 0 and <= LargestSide }) return placement;
             log.WriteLine($"boltdock: ignoring the window settings in {Path}: the size is not usable.");
         }
-        catch (Exception failure) when (failure is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (JsonException damaged)
+        {
+            // The serializer's own message names the game's type; the player needs the place in the file.
+            string where = damaged.Path is { Length: > 1 } field ? $" at {field.TrimStart('$', '.')}" : "";
+            log.WriteLine($"boltdock: ignoring the window settings in {Path}: the file is damaged{where} (line {damaged.LineNumber + 1}).");
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             log.WriteLine($"boltdock: ignoring the window settings in {Path}: {FirstLine(failure.Message)}");
         }
         return null;
     }
 
-    /// <summary>Writes the placement whole (a temporary file renamed over the old one); a failure costs only the memory of the window.</summary>
+    /// <summary>
+    /// Writes the placement whole (a temporary file renamed over the old one); a failure costs only the memory of the
+    /// window, and is said once a run, not at every move of the window.
+    /// </summary>
     public void Save(WindowPlacement placement)
     {
         try
@@ -45,6 +56,8 @@ public sealed class WindowPlacementFile(string path, TextWriter log)
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
+            if (saveFailureSaid) return;
+            saveFailureSaid = true;
             log.WriteLine($"boltdock: the window settings could not be saved to {Path}: {FirstLine(failure.Message)}");
         }
     }

@@ -9,6 +9,9 @@ public interface IAnalyticsService
     /// <summary>Checks (and where it can, fixes) what the service needs; completes later, possibly off the main thread.</summary>
     Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync();
 
+    /// <summary>After a check that found the service unavailable: why, in a line that names what blocks it; null when the service cannot tell.</summary>
+    string? UnavailableReason => null;
+
     void SetAnalyticsCollectionEnabled(bool enabled);
 
     void SetSessionTimeoutDuration(TimeSpan timeout);

@@ -34,7 +34,7 @@ public sealed class AnalyticsManager : SharedBehaviour<AnalyticsManager>
         if (!check.IsCompleted) yield return Wait.Until(() => check.IsCompleted);
         dependencyStatus = check.IsCompletedSuccessfully ? check.Result : AnalyticsDependencyStatus.UnavailableOther;
         if (dependencyStatus == AnalyticsDependencyStatus.Available) InitializeAnalytics();
-        else World.Log.Error($"Could not resolve all analytics dependencies: {dependencyStatus}");
+        else World.Log.Error(World.Analytics.UnavailableReason ?? $"Could not resolve all analytics dependencies: {dependencyStatus}");
     }
 
     public void InitializeAnalytics()

@@ -76,6 +76,7 @@ public sealed class JsonLinesAnalyticsTests
         var analytics = new JsonLinesAnalytics(data.Path, new FixedClock(), warnings.Add);
 
         Assert.NotEqual(AnalyticsDependencyStatus.Available, await analytics.CheckAndFixDependenciesAsync());
+        Assert.Equal($"Analytics events are dropped for this run: {data.File(JsonLinesAnalytics.FileName)} is a folder, not a file.", analytics.UnavailableReason);
         analytics.SetAnalyticsCollectionEnabled(true);
         analytics.LogEvent(IAnalyticsService.AppOpenEvent);
         analytics.LogEvent(IAnalyticsService.AppOpenEvent);

@@ -20,10 +20,30 @@ public sealed class WindowPlacementTests
     public void A_window_opens_where_it_was_only_when_its_top_strip_can_be_grabbed(int x, int y, bool reachable) =>
         Assert.Equal(reachable, new WindowPlacement(x, y, 540, 960, false, false).IsReachableOn(TwoScreens));
 
+    /// <summary>(remembered placement) → where and how big it opens on the two screens (the game's smallest side is 180).</summary>
+    [Theory]
+    [InlineData(100, 50, 540, 960, 100, 50, 540, 960)] // fits: as it was
+    [InlineData(0, 0, 7680, 4320, 0, 0, 1920, 1080)] // larger than the screen it is on
+    [InlineData(100, 100, 3000, 300, 0, 100, 1920, 300)] // too wide, moved back onto the screen
+    [InlineData(2000, 100, 1500, 1500, 1920, 0, 1280, 1024)] // on the smaller second screen
+    [InlineData(1800, 100, 600, 800, 1800, 100, 600, 800)] // straddling: fits the first, which holds most of it
+    [InlineData(100, 100, 1, 1, 100, 100, 180, 180)] // smaller than the game allows
+    [InlineData(5000, 5000, 7680, 4320, 0, 0, 1920, 1080)] // off every screen: fitted to the first, where it is centred
+    public void A_remembered_size_is_fitted_to_the_screen_it_lands_on_and_to_the_games_smallest_side(
+        int x, int y, int width, int height, int fittedX, int fittedY, int fittedWidth, int fittedHeight)
+    {
+        var placement = new WindowPlacement(x, y, width, height, false, false);
+
+        var fitted = placement.FittedTo(placement.LandingScreen(TwoScreens)!.Value, 180);
+
+        Assert.Equal((fittedX, fittedY, fittedWidth, fittedHeight), (fitted.X, fitted.Y, fitted.Width, fitted.Height));
+    }
+
     [Fact]
     public void No_screen_means_nowhere_to_open()
     {
         Assert.False(new WindowPlacement(0, 0, 540, 960, false, false).IsReachableOn([]));
+        Assert.Null(new WindowPlacement(0, 0, 540, 960, false, false).LandingScreen([]));
     }
 
     [Fact]
@@ -59,6 +79,21 @@ public sealed class WindowPlacementTests
         Assert.Null(placement);
         var line = Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("boltdock: ignoring the window settings in ", line);
+        Assert.DoesNotContain("BoltDock.", line); // the game's own type names mean nothing to the player
+    }
+
+    [Fact]
+    public void A_save_that_keeps_failing_is_said_once_a_run()
+    {
+        using var folder = new TemporaryDirectory();
+        var log = new StringWriter();
+        Directory.CreateDirectory(folder.File(WindowPlacementFile.FileName));
+        var file = new WindowPlacementFile(folder.File(WindowPlacementFile.FileName), log);
+
+        for (int move = 0; move < 5; move++) file.Save(new WindowPlacement(move * 10, 0, 540, 960, false, false));
+
+        var line = Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"boltdock: the window settings could not be saved to {file.Path}", line);
     }
 
     [Fact]
