@@ -34,7 +34,15 @@ namespace BoltDock.Game.Content;
 public static class HomeHud
 {
     public sealed record Parts(SceneObject TopBar, SceneObject SettingsButton, SceneObject LevelText, SceneObject PlayButton,
-        SceneObject LegoUi, SceneObject BuildButton, SceneObject BuildHint, CanvasGroup Transition, Button StatisticsButton);
+        SceneObject LegoUi, SceneObject BuildButton, SceneObject BuildHint, CanvasGroup Transition, Button StatisticsButton,
+        TopBarParts Top, TextLabel LevelLabel, TextLabel BrickLabel);
+
+    /// <summary>
+    /// The top bar's parts: the bar that holds the coin pill (where the shop puts the coins back), the pill and its
+    /// label, and the shop group with its shop button and the slots of the daily, hourly and puzzle buttons.
+    /// </summary>
+    public sealed record TopBarParts(SceneObject Bar, SceneObject CoinPill, TextLabel CoinLabel, SceneObject ShopGroup, Button ShopButton,
+        SceneObject DailySlot, SceneObject HourlySlot, SceneObject PuzzleSlot);
 
     private static readonly Color Gold = Color.FromBytes(255, 186, 38);
 
@@ -43,7 +51,8 @@ public static class HomeHud
         var canvas = UiBuilder.Canvas(world, "IslandCanvas", CanvasMode.ScreenOverlay, sortOrder: 10);
         canvas.Tag = IslandController.CanvasTag;
 
-        var topBar = TopBar(canvas);
+        var top = TopBar(canvas);
+        var topBar = top.Bar.Parent!;
 
         var settingsButton = UiBuilder.Button(canvas, "SettingsButton", UiPalette.Purple, TopLeft, new Vector2(40, -60), new Vector2(130, 130));
         Picture(settingsButton, "Gear", Icons.Gear, Center, new Vector2(0, 4), new Vector2(96, 96));
@@ -51,7 +60,8 @@ public static class HomeHud
 
         var levelText = Node(canvas, "LevelText", Bottom, new Vector2(0, 500), new Vector2(420, 110));
         levelText.Paint(UiPalette.PanelCream.WithAlpha(0.95f), 55, UiPalette.PanelEdge).RaycastTarget = false;
-        Label(levelText, "Label", "Level 1", 66, UiPalette.Ink, Center, new Vector2(0, 4), new Vector2(400, 100)).OutlineColor = null;
+        var levelLabel = Label(levelText, "Label", "Level 1", 66, UiPalette.Ink, Center, new Vector2(0, 4), new Vector2(400, 100));
+        levelLabel.OutlineColor = null;
 
         var play = UiBuilder.Button(canvas, "PlayButton", UiPalette.Green, Bottom, new Vector2(0, 260), new Vector2(560, 190));
         Label(play, "Label", "Play", 96, Color.White, Center, new Vector2(0, 8), new Vector2(520, 170));
@@ -60,7 +70,7 @@ public static class HomeHud
         var legoUi = Node(canvas, "LegoUi", TopLeft, new Vector2(40, -70), new Vector2(310, 120));
         legoUi.Paint(UiPalette.Ink.WithAlpha(0.85f), 60);
         Picture(legoUi, "BrickIcon", Icons.Brick, new Vector2(0f, 0.5f), new Vector2(14, 4), new Vector2(120, 120));
-        Label(legoUi, "BrickLabel", "0", 66, Color.White, new Vector2(1f, 0.5f), new Vector2(-34, 2), new Vector2(180, 100), TextAlign.Right);
+        var brickLabel = Label(legoUi, "BrickLabel", "0", 66, Color.White, new Vector2(1f, 0.5f), new Vector2(-34, 2), new Vector2(180, 100), TextAlign.Right);
 
         var build = UiBuilder.Button(canvas, "BuildButton", UiPalette.Orange, Bottom, new Vector2(0, 260), new Vector2(560, 190));
         Label(build, "Label", "Build", 96, Color.White, Center, new Vector2(0, 8), new Vector2(520, 170));
@@ -79,12 +89,14 @@ public static class HomeHud
         var fade = transition.AddComponent(new CanvasGroup { Alpha = 0f });
 
         // The scene is built in the island view; the controller switches to the home view at start when asked.
-        foreach (var homeOnly in new[] { topBar.Child("0/1"), topBar.Child("0/2"), settingsButton, levelText, play })
+        foreach (var homeOnly in new[] { top.CoinPill, top.ShopGroup, settingsButton, levelText, play })
             homeOnly.SetActive(false);
-        return new Parts(topBar, settingsButton, levelText, play, legoUi, build, hint, fade, settings.parts.Statistics!);
+        var parts = new Parts(topBar, settingsButton, levelText, play, legoUi, build, hint, fade, settings.parts.Statistics!, top, levelLabel, brickLabel);
+        canvas.AddComponent(new HomeHudView(parts));
+        return parts;
     }
 
-    private static SceneObject TopBar(SceneObject canvas)
+    private static TopBarParts TopBar(SceneObject canvas)
     {
         var topBar = Node(canvas, "TopBar", Top, new Vector2(0, -40), new Vector2(1000, 150));
         var bar = Fill(topBar, "Bar");
@@ -103,11 +115,11 @@ public static class HomeHud
         // daily puzzle (filled by HomeShopGroup).
         var shop = Node(bar, "ShopGroup", TopRight, new Vector2(-70, -250), new Vector2(170, 750));
         Fill(shop, "Rail");
-        UiBuilder.Button(shop, "ShopButton", Gold, Top, new Vector2(0, 0), new Vector2(150, 150));
-        Node(shop, "DailySlot", Top, new Vector2(0, -190), new Vector2(150, 150));
-        Node(shop, "HourlySlot", Top, new Vector2(0, -380), new Vector2(150, 150));
-        Node(shop, "PuzzleSlot", Top, new Vector2(0, -570), new Vector2(150, 150));
-        return topBar;
+        var shopButton = UiBuilder.Button(shop, "ShopButton", Gold, Top, new Vector2(0, 0), new Vector2(150, 150));
+        var daily = Node(shop, "DailySlot", Top, new Vector2(0, -190), new Vector2(150, 150));
+        var hourly = Node(shop, "HourlySlot", Top, new Vector2(0, -380), new Vector2(150, 150));
+        var puzzle = Node(shop, "PuzzleSlot", Top, new Vector2(0, -570), new Vector2(150, 150));
+        return new TopBarParts(bar, coinPill, coinLabel, shop, shopButton.GetComponent<Button>()!, daily, hourly, puzzle);
     }
 
     /// <summary>The counter that flies a payout's coins in and counts up, on the label's object.</summary>

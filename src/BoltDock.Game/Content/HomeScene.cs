@@ -73,7 +73,8 @@ public static class HomeScene
         island.transitionCanvasGroup = hud.Transition;
         hud.PlayButton.OnClick(island.LoadLevelScene);
         hud.BuildButton.OnClick(island.BuildBlock);
-        HomeShopGroup.Build(hud.TopBar.Parent!, hud.TopBar, island, dailyPuzzles);
+        island.hud = hud;
+        HomeShopGroup.Build(hud.TopBar.Parent!, hud.Top, island, dailyPuzzles);
         // Over the settings panel, which is still open beneath when the statistics close.
         var statistics = StatisticsPanelBuilder.Build(hud.TopBar.Parent!);
         hud.StatisticsButton.OnClick(statistics.Show);

@@ -18,26 +18,25 @@ public static class HomeShopGroup
 {
     private static readonly Vector2 ButtonSize = new(150, 150);
 
-    public static void Build(SceneObject canvas, SceneObject topBar, IslandController island, DailyPuzzles? dailyPuzzles)
+    public static void Build(SceneObject canvas, HomeHud.TopBarParts topBar, IslandController island, DailyPuzzles? dailyPuzzles)
     {
-        var group = topBar.Child("0/2");
-        var shopButton = group.GetChild(1);
+        var shopButton = topBar.ShopButton.SceneObject;
         Decorate(shopButton, StoreIcons.Picture, "Shop");
         shopButton.SetActive(true);
 
         var daily = DailyRewardsPanel.Build(canvas, GameData.Read(GameData.DailyRewards), island);
-        var dailyButton = IconButton(group.GetChild(2), "DailyButton", UiPalette.Orange, StoreIcons.Gift, "Daily");
+        var dailyButton = IconButton(topBar.DailySlot, "DailyButton", UiPalette.Orange, StoreIcons.Gift, "Daily");
         dailyButton.AddListener(() => daily.ShowHidePanel(daily.SceneObject));
         Badge(dailyButton.SceneObject, daily.IsGiftWaiting);
 
         var hourly = HourlyRewardPanel.Build(canvas, GameData.Read(GameData.HourlyRewards), island);
-        var hourlyButton = IconButton(group.GetChild(3), "HourlyButton", UiPalette.Blue, StoreIcons.Clock, "Hourly");
+        var hourlyButton = IconButton(topBar.HourlySlot, "HourlyButton", UiPalette.Blue, StoreIcons.Clock, "Hourly");
         hourlyButton.AddListener(() => hourly.ShowHidePanel(hourly.SceneObject));
         Badge(hourlyButton.SceneObject, hourly.IsRewardWaiting);
 
         var puzzle = DailyPuzzlePanelBuilder.Build(canvas);
         puzzle.dailyPuzzles = dailyPuzzles;
-        var puzzleButton = IconButton(group.GetChild(4), "PuzzleButton", UiPalette.Purple, StoreIcons.Calendar, "Puzzle");
+        var puzzleButton = IconButton(topBar.PuzzleSlot, "PuzzleButton", UiPalette.Purple, StoreIcons.Calendar, "Puzzle");
         puzzleButton.AddListener(puzzle.Show);
         Badge(puzzleButton.SceneObject, puzzle.IsTodayOpen);
     }

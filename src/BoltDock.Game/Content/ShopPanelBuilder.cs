@@ -15,7 +15,8 @@ namespace BoltDock.Game.Content;
 /// icon and 2 price, shown while something is locked, 3 "All owned"); 3 the select button (3/0 its label);
 /// 4 the claim button (watch a video to unlock); 5 the close button; 6 the lack-of-coins message, hidden;
 /// 7 the "No video" notice, hidden. A grid item is a button whose image is its frame, with 0 the picture,
-/// 1 the lock mark and 2 the in-use mark.
+/// 1 the lock mark and 2 the in-use mark. The panel's root carries its <see cref="ShopPanelParts"/>, a grid
+/// item's its <see cref="ThumbnailParts"/>.
 /// </summary>
 public static class ShopPanelBuilder
 {
@@ -49,12 +50,13 @@ public static class ShopPanelBuilder
 
         var random = Action(panel, "RandomButton", UiPalette.Orange, new Vector2(-215, ActionsY));
         Label(random, "Label", "Random", 60, Color.White, Top, new Vector2(0, -14), new Vector2(360, 80));
-        Picture(random, "CoinIcon", Icons.Coin, Center, new Vector2(-62, -32), new Vector2(70, 70));
-        Label(random, "Price", ShopManager.RandomBackgroundPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 56, Color.White, Center, new Vector2(52, -30), new Vector2(130, 70), TextAlign.Left);
-        Label(random, "AllOwned", "All owned", 50, Color.White, Center, new Vector2(0, -30), new Vector2(360, 70)).SceneObject.SetActive(false);
+        var coinIcon = Picture(random, "CoinIcon", Icons.Coin, Center, new Vector2(-62, -32), new Vector2(70, 70));
+        var price = Label(random, "Price", ShopManager.RandomBackgroundPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 56, Color.White, Center, new Vector2(52, -30), new Vector2(130, 70), TextAlign.Left);
+        var allOwned = Label(random, "AllOwned", "All owned", 50, Color.White, Center, new Vector2(0, -30), new Vector2(360, 70)).SceneObject;
+        allOwned.SetActive(false);
 
         var select = Action(panel, "SelectButton", UiPalette.Blue, new Vector2(215, ActionsY));
-        Label(select, "Label", "select", 70, Color.White, Center, new Vector2(0, 6), new Vector2(360, 150));
+        var selectLabel = Label(select, "Label", "select", 70, Color.White, Center, new Vector2(0, 6), new Vector2(360, 150));
         select.SetActive(false);
 
         var claim = Action(panel, "ClaimButton", UiPalette.Purple, new Vector2(215, ActionsY));
@@ -62,14 +64,16 @@ public static class ShopPanelBuilder
         Label(claim, "Label", "Unlock", 64, Color.White, Center, new Vector2(50, 6), new Vector2(280, 150));
         claim.SetActive(false);
 
-        PanelParts.CloseButton(panel, new Vector2(-440, 875));
+        var close = PanelParts.CloseButton(panel, new Vector2(-440, 875));
 
         var noCoins = Node(panel, "NotEnoughCoins", Center, new Vector2(0, -525), new Vector2(640, 120));
         noCoins.Paint(UiPalette.Red, 60, UiPalette.Red.Scaled(0.7f)).RaycastTarget = false;
         Label(noCoins, "Text", NotEnoughCoinsText, 58, Color.White, Center, new Vector2(0, 4), new Vector2(600, 110));
         noCoins.SetActive(false);
 
-        NoticeBuilder.Build(panel, "NoVideoNotice", TimedNotice.NoVideoText, new Vector2(0, -525));
+        var noVideo = NoticeBuilder.Build(panel, "NoVideoNotice", TimedNotice.NoVideoText, new Vector2(0, -525));
+        panel.AddComponent(new ShopPanelParts(grid, new RandomButtonParts(random.GetComponent<Button>()!, coinIcon, price.SceneObject, allOwned),
+            select.GetComponent<Button>()!, selectLabel, claim.GetComponent<Button>()!, close.GetComponent<Button>()!, noCoins, noVideo));
         return panel;
     }
 
@@ -82,7 +86,7 @@ public static class ShopPanelBuilder
 
         var picture = world.CreateObject("Picture", item);
         picture.AddComponent<RectTransform>().Stretch(14, 14, 14, 14);
-        picture.AddComponent(new Image { RaycastTarget = false });
+        var image = picture.AddComponent(new Image { RaycastTarget = false });
 
         var locked = world.CreateObject("Lock", item);
         locked.AddComponent<RectTransform>().Stretch(14, 14, 14, 14);
@@ -94,6 +98,7 @@ public static class ShopPanelBuilder
         Picture(inUse, "Tick", StoreIcons.Tick, new Vector2(0f, 0.5f), new Vector2(4, 0), new Vector2(56, 56));
         Label(inUse, "Label", "In use", 40, Color.White, Center, new Vector2(24, 3), new Vector2(130, 60));
         inUse.SetActive(false);
+        item.AddComponent(new ThumbnailParts(image, locked, inUse));
         return item;
     }
 

@@ -13,11 +13,9 @@ namespace BoltDock.Game.Controllers;
 /// <summary>
 /// The home scene's controller, on the island anchor (whose child 0 is the copy of the current island): the
 /// brick balance, the island and its blocks, the build run with its flying bricks, the two layouts of the
-/// scene (home view and island view), the coin and level texts and the way to a level. Scene contract:
-/// island template /0/0 the block container (blocks in build order, each named "Name=fullFill");
-/// <see cref="legoUi"/>/1 brick label; <see cref="levelTextObject"/>/0 level label; <see cref="topBarUi"/>/0/1
-/// coin display (its child 1 the coin label), <see cref="topBarUi"/>/0/2 shop group; <see cref="blockCanvas"/>/0/0
-/// percentage label.
+/// scene (home view and island view), the coin and level texts and the way to a level. The home HUD's labels
+/// and groups come from <see cref="hud"/>. Scene contract: island template /0/0 the block container (blocks in
+/// build order, each named "Name=fullFill"); <see cref="blockCanvas"/>/0/0 percentage label.
 /// </summary>
 public sealed class IslandController : Behaviour
 {
@@ -54,6 +52,9 @@ public sealed class IslandController : Behaviour
     public SceneObject legoUi = null!;
     public Template blockCanvas = null!;
     public SceneObject topBarUi = null!;
+
+    /// <summary>The home HUD's parts as <see cref="HomeHud"/> built them; the given fields above are its objects.</summary>
+    public HomeHud.Parts hud = null!;
     public SceneObject playButton = null!;
     public SceneObject levelTextObject = null!;
     public SceneObject settingsButton = null!;
@@ -108,7 +109,7 @@ public sealed class IslandController : Behaviour
 
     protected override void OnStart()
     {
-        coinText = topBarUi.Find("0/1/1")?.GetComponent<TextLabel>();
+        coinText = hud.Top.CoinLabel;
         if (Progress.HomeLayout != "island") ShowHideHomeUiIslandUi("home");
         StartRoutine(SpawnIsland());
         transitionCanvasGroup.Alpha = 0f;
@@ -149,7 +150,7 @@ public sealed class IslandController : Behaviour
 
     public void ShowLegoAmount()
     {
-        if (legoUi.Find("1")?.GetComponent<TextLabel>() is { } label) label.Text = lego.ToString(CultureInfo.InvariantCulture);
+        hud.BrickLabel.Text = lego.ToString(CultureInfo.InvariantCulture);
     }
 
     public void AddLego() => ChangeLegoAmount("plus", legoAtStart);
@@ -482,23 +483,22 @@ public sealed class IslandController : Behaviour
         bool home = homeOrIsland == "home";
         buildButton.SetActive(!home);
         legoUi.SetActive(!home);
-        topBarUi.Find("0/1")?.SetActive(home);
-        topBarUi.Find("0/2")?.SetActive(home);
+        hud.Top.CoinPill.SetActive(home);
+        hud.Top.ShopGroup.SetActive(home);
         playButton.SetActive(home);
         levelTextObject.SetActive(home);
         settingsButton.SetActive(home);
         if (!home) return;
         ShowCoinOnUI();
-        if (levelTextObject.Find("0")?.GetComponent<TextLabel>() is { } label)
-            label.Text = "Level " + (Progress.Level + 1).ToString(CultureInfo.InvariantCulture);
+        hud.LevelLabel.Text = "Level " + (Progress.Level + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Brings the coin label to the balance; its counter flies a payout's coins in first.</summary>
     public void ShowCoinOnUI()
     {
-        coinText ??= topBarUi.Find("0/1/1")?.GetComponent<TextLabel>();
-        if (coinText?.SceneObject.GetComponent<CoinCounter>() is { } counter) counter.Show();
-        else if (coinText != null) coinText.Text = ShowCoinText();
+        coinText ??= hud.Top.CoinLabel;
+        if (coinText.SceneObject.GetComponent<CoinCounter>() is { } counter) counter.Show();
+        else coinText.Text = ShowCoinText();
     }
 
     public string ShowCoinText() => CoinText.Format(Progress.Coins);

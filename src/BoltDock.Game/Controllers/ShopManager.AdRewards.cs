@@ -18,7 +18,7 @@ public sealed partial class ShopManager
     /// <summary>Starts the reward's routine and returns at once; a press while one is under way is ignored.</summary>
     public void WatchAdThenGiveReward(string type, TimedNotice? noVideoNotice = null)
     {
-        if (PanelIsLive) shopPanel!.Child("6").SetActive(false);
+        if (PanelIsLive) panelParts!.NotEnoughCoins.SetActive(false);
         if (adReward is { IsRunning: true }) return;
         adReward = StartRoutine(WatchAdThenGiveRewardRoutine(type, noVideoNotice));
     }

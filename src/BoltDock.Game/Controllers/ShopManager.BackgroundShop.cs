@@ -4,6 +4,7 @@ using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.UI;
+using BoltDock.Game.Content;
 using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Controllers;
@@ -11,9 +12,9 @@ namespace BoltDock.Game.Controllers;
 /// <summary>
 /// The background shop: owning and choosing the full-screen picture behind both scenes. Picture 0 is free;
 /// the others are bought at random for <see cref="RandomBackgroundPrice"/> coins or unlocked with a video.
-/// The panel lives in the current scene's canvas; "hide" removes it and every "show" builds it anew.
-/// Panel contract: see <c>ShopPanelBuilder</c>. Home contract: islandCanvas/0/0 the coin holder, its child 1
-/// the coin widget (label at child 1), its 2/1 the shop button.
+/// The panel lives in the current scene's canvas; "hide" removes it and every "show" builds it anew. It works on
+/// the panel's <see cref="ShopPanelParts"/>, the thumbnails' <see cref="ThumbnailParts"/> and, at home, the
+/// parts of the home HUD (the coin holder, the coin widget and the shop button).
 /// </summary>
 public sealed partial class ShopManager
 {
@@ -54,6 +55,10 @@ public sealed partial class ShopManager
 
     private Routine? coinMessageTimer;
 
+    // The parts of the panel made last and of the home HUD found at this scene's start.
+    private ShopPanelParts? panelParts;
+    private HomeHud.Parts? homeHud;
+
     private bool InHome => World.Scenes.Active?.BuildIndex == GameSceneIndex.Home;
 
     private bool PanelIsLive => shopPanel is { IsRemoved: false };
@@ -68,9 +73,10 @@ public sealed partial class ShopManager
         if (InHome)
         {
             islandSceneCanvas = World.FindWithTag(IslandCanvasTag)?.GetComponent<Canvas>();
-            coinParentInHome = islandSceneCanvas?.SceneObject.Find("0/0");
-            coinUiHome = coinParentInHome?.Find("1");
-            shopButton = coinParentInHome?.Find("2/1")?.GetComponent<Button>();
+            homeHud = islandSceneCanvas?.SceneObject.GetComponent<HomeHudView>()?.Parts;
+            coinParentInHome = homeHud?.Top.Bar;
+            coinUiHome = homeHud?.Top.CoinPill;
+            shopButton = homeHud?.Top.ShopButton;
             shopButton?.AddListener(() => ShowHideShopPanel("show"));
         }
         else
@@ -103,12 +109,12 @@ public sealed partial class ShopManager
 
     public void SetShop()
     {
-        var panel = shopPanel!;
-        backgroundIconGrid = panel.Child("1/0/0/0");
-        selectedButton = panel.Child("3").GetComponent<Button>();
-        claimButton = panel.Child("4").GetComponent<Button>();
-        randomButton = panel.Child("2").GetComponent<Button>();
-        closeButton = panel.Child("5").GetComponent<Button>();
+        var parts = panelParts = shopPanel!.GetComponent<ShopPanelParts>()!;
+        backgroundIconGrid = parts.Grid;
+        selectedButton = parts.Select;
+        claimButton = parts.Claim;
+        randomButton = parts.Random.Button;
+        closeButton = parts.Close;
         selectedButton?.AddListener(SelectBackground);
         claimButton?.AddListener(ClaimBackgroundWithVideo);
         randomButton?.AddListener(RandomBackgroundOnClick);
@@ -127,11 +133,11 @@ public sealed partial class ShopManager
     {
         var items = GridItems;
         totalBackgroundPurchase = 1;
-        if (items.Count > 0) items[0].GetChild(1).SetActive(false);
+        if (items.Count > 0) Thumbnail(items[0]).Locked.SetActive(false);
         for (int i = 1; i < items.Count; i++)
         {
             if (!IsOwned(items[i].Name)) continue;
-            items[i].GetChild(1).SetActive(false);
+            Thumbnail(items[i]).Locked.SetActive(false);
             totalBackgroundPurchase++;
         }
         if (totalBackgroundPurchase >= items.Count) ShowAllOwned();
@@ -167,11 +173,11 @@ public sealed partial class ShopManager
     {
         var items = GridItems;
         if (selectedBackgroundButton is not { IsRemoved: false } chosen || !items.Contains(chosen)) return;
-        shopPanel?.Child("6").SetActive(false);
+        if (PanelIsLive) panelParts!.NotEnoughCoins.SetActive(false);
         selectedBackgroundIndex = items.IndexOf(chosen);
         Progress.SelectBackground(selectedBackgroundIndex);
         SetSelectLabel("selected");
-        foreach (var item in items) item.GetChild(2).SetActive(item == chosen);
+        foreach (var item in items) Thumbnail(item).InUse.SetActive(item == chosen);
         ShowSelectedBackground();
     }
 
@@ -239,11 +245,12 @@ public sealed partial class ShopManager
             var item = backgroundImageThumbnail!.Instantiate(World);
             item.SetParent(backgroundIconGrid, keepWorldPlacement: false);
             item.Transform.LocalScale = new Vector3(1, 1, 0);
-            item.GetChild(0).GetComponent<Image>()!.Sprite = backgroundSprites[k];
+            var thumbnail = Thumbnail(item);
+            thumbnail.Picture.Sprite = backgroundSprites[k];
             item.Name = backgroundSprites[k].Name;
             bool inUse = k == selectedBackgroundIndex;
-            item.GetChild(1).SetActive(!inUse);
-            item.GetChild(2).SetActive(inUse);
+            thumbnail.Locked.SetActive(!inUse);
+            thumbnail.InUse.SetActive(inUse);
             if (inUse)
             {
                 SetFrame(item, FrameHighlight);
@@ -276,7 +283,7 @@ public sealed partial class ShopManager
         foreach (var other in items) SetFrame(other, FrameWhite);
         SetSelectLabel(items.IndexOf(item) == selectedBackgroundIndex ? "selected" : "select");
         SetFrame(item, FrameHighlight);
-        item.GetChild(1).SetActive(false);
+        Thumbnail(item).Locked.SetActive(false);
         claimButton?.SceneObject.SetActive(false);
         selectedButton?.SceneObject.SetActive(true);
         selectedBackgroundButton = item;
@@ -289,14 +296,14 @@ public sealed partial class ShopManager
     private void BuyBackground(string pictureName)
     {
         if (!Progress.BuyBackground(pictureName, RandomBackgroundPrice) || LiveHud != null) return;
-        if (coinUiHome?.Find("1")?.GetComponent<TextLabel>() is { } label)
-            label.Text = Progress.Coins.ToString(CultureInfo.InvariantCulture);
+        if (coinUiHome != null && homeHud is { } hud)
+            hud.Top.CoinLabel.Text = Progress.Coins.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The claim button: a watched video unlocks the highlighted background; with no video ready the player is told so.</summary>
     private void ClaimBackgroundWithVideo()
     {
-        if (PanelIsLive) WatchAdThenGiveReward(BackgroundImageReward, shopPanel!.Child("7").GetComponent<TimedNotice>());
+        if (PanelIsLive) WatchAdThenGiveReward(BackgroundImageReward, panelParts!.NoVideo);
     }
 
     /// <summary>The claim's reward: the highlighted background becomes owned (it is not put into use; select does that).</summary>
@@ -304,7 +311,7 @@ public sealed partial class ShopManager
     {
         if (selectedBackgroundButton is not { IsRemoved: false } item) return;
         Progress.UnlockBackground(item.Name);
-        item.GetChild(1).SetActive(false);
+        Thumbnail(item).Locked.SetActive(false);
         claimButton?.SceneObject.SetActive(false);
         selectedButton?.SceneObject.SetActive(true);
         SetSelectLabel("select");
@@ -315,16 +322,15 @@ public sealed partial class ShopManager
     {
         if (!PanelIsLive) return;
         coinMessageTimer?.Stop();
-        coinMessageTimer = StartRoutine(ShowHideObject(shopPanel!.Child("6"), 2f));
+        coinMessageTimer = StartRoutine(ShowHideObject(panelParts!.NotEnoughCoins, 2f));
     }
 
     private void ShowAllOwned()
     {
-        if (randomButton == null) return;
-        var random = randomButton.SceneObject;
-        random.GetChild(1).SetActive(false);
-        random.GetChild(2).SetActive(false);
-        random.GetChild(3).SetActive(true);
+        if (randomButton == null || panelParts is not { } parts) return;
+        parts.Random.CoinIcon.SetActive(false);
+        parts.Random.Price.SetActive(false);
+        parts.Random.AllOwned.SetActive(true);
     }
 
     private bool IsOwned(string pictureName) => Progress.OwnsBackground(pictureName);
@@ -357,8 +363,10 @@ public sealed partial class ShopManager
 
     private void SetSelectLabel(string text)
     {
-        if (selectedButton?.SceneObject.Find("0")?.GetComponent<TextLabel>() is { } label) label.Text = text;
+        if (selectedButton != null && panelParts != null) panelParts.SelectLabel.Text = text;
     }
+
+    private static ThumbnailParts Thumbnail(SceneObject item) => item.GetComponent<ThumbnailParts>()!;
 
     private static void SetFrame(SceneObject item, Color color)
     {
