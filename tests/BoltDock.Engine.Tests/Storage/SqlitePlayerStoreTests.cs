@@ -265,6 +265,30 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
         Assert.Equal([DatabasePath], Directory.GetFiles(DataDir, "player.db*").Where(f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_value_the_disk_refused_is_saved_by_the_next_flush_or_by_closing(bool byFlush)
+    {
+        var store = SqlitePlayerStore.Open(DataDir);
+        store.SetInt("level", 1);
+        using (var other = OpenRaw(DatabasePath))
+        {
+            Execute(other, "CREATE TRIGGER hiccup BEFORE INSERT ON entries WHEN NEW.key = 'totalCoin' BEGIN SELECT RAISE(ABORT, 'disk hiccup'); END");
+            store.SetInt("totalCoin", 90);
+            store.Flush();
+            Assert.True(store.Health.SavesFailing);
+            Execute(other, "DROP TRIGGER hiccup");
+        }
+
+        if (byFlush) store.Flush();
+        store.Dispose();
+
+        using var reopened = SqlitePlayerStore.Open(DataDir, readOnly: true);
+        Assert.Equal(90, reopened.GetInt("totalCoin"));
+        Assert.Equal(1, reopened.GetInt("level"));
+    }
+
     private static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
