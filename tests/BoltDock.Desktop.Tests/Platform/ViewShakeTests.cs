@@ -1,5 +1,6 @@
 using System.Numerics;
 using BoltDock.Desktop.Platform;
+using Microsoft.Extensions.Time.Testing;
 
 namespace BoltDock.Desktop.Tests.Platform;
 
@@ -10,14 +11,18 @@ public sealed class ViewShakeTests
     [Fact]
     public void A_pulse_shakes_the_view_a_little_for_its_length_then_stops()
     {
-        var clock = new ManualClock();
+        var clock = new FakeTimeProvider();
         var shake = new ViewShake(clock);
         Assert.Equal(Vector2.Zero, shake.Offset(ViewHeight));
 
         shake.Vibrate(200);
         var during = new List<Vector2>();
-        for (clock.Milliseconds = 0; clock.Milliseconds < 200; clock.Milliseconds += 10) during.Add(shake.Offset(ViewHeight));
-        clock.Milliseconds = 200;
+        // Twenty looks 10 ms apart cover the pulse; the clock then stands at its end.
+        for (int look = 0; look < 20; look++)
+        {
+            during.Add(shake.Offset(ViewHeight));
+            clock.Advance(TimeSpan.FromMilliseconds(10));
+        }
         var after = shake.Offset(ViewHeight);
 
         float reach = ViewHeight * ViewShake.Amplitude * MathF.Sqrt(2f);
@@ -31,19 +36,10 @@ public sealed class ViewShakeTests
     [InlineData(-50)]
     public void A_pulse_without_length_does_not_shake(long milliseconds)
     {
-        var shake = new ViewShake(new ManualClock());
+        var shake = new ViewShake(new FakeTimeProvider());
 
         shake.Vibrate(milliseconds);
 
         Assert.Equal(Vector2.Zero, shake.Offset(ViewHeight));
-    }
-
-    private sealed class ManualClock : TimeProvider
-    {
-        public long Milliseconds { get; set; }
-
-        public override long TimestampFrequency => 1000;
-
-        public override long GetTimestamp() => Milliseconds;
     }
 }

@@ -171,7 +171,7 @@ public class HourlyRewardTests
         using var game = Started();
         game.OpenHourly();
         Claim(game, 0);
-        game.Clock.Advance(TimeSpan.FromMinutes(-5));
+        game.Clock.AdjustTime(game.Clock.GetUtcNow() - TimeSpan.FromMinutes(5));
         game.Host.RunFrames(1);
 
         Assert.Contains(game.Log, line => line.Contains("lies ahead of the clock"));
@@ -199,7 +199,7 @@ public class HourlyRewardTests
         Claim(game, 0);
         Assert.Equal(70, game.Store.GetInt("totalCoin"));
 
-        game.Clock.Advance(TimeSpan.FromDays(-3 * 365));
+        game.Clock.AdjustTime(game.Clock.GetUtcNow() - TimeSpan.FromDays(3 * 365));
         game.Host.RunFrames(1);
         Assert.Equal(0, game.Store.GetInt("isHourlyRewardGiven"));
         Assert.True(Claimed(game, 0));

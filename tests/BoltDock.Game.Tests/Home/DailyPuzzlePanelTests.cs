@@ -3,6 +3,7 @@ using BoltDock.Engine.UI;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Levels;
 using BoltDock.Game.Tests.Support;
+using Microsoft.Extensions.Time.Testing;
 
 namespace BoltDock.Game.Tests.Home;
 
@@ -13,7 +14,7 @@ public sealed class DailyPuzzlePanelTests
     private static DailyPuzzles Puzzles() =>
         new(() => new DailyPuzzleChooser(LevelDefinition.ReadAll(LevelsJson), _ => true));
 
-    private static HomeFixture Home(ManualClock clock, IPlayerStore? store = null) =>
+    private static HomeFixture Home(FakeTimeProvider clock, IPlayerStore? store = null) =>
         new(store, levelsJson: LevelsJson, clock: clock, dailyPuzzles: Puzzles());
 
     private static DailyPuzzlePanel Calendar(HomeFixture game) => game.World.FindFirst<DailyPuzzlePanel>(includeHidden: true)!;
@@ -25,7 +26,7 @@ public sealed class DailyPuzzlePanelTests
         store.SetString("dailyPuzzleDays", "2027-01-31");
         store.SetString("dailyPuzzleLastDay", "2027-01-31");
         store.SetInt("dailyPuzzleStreak", 1);
-        var clock = new ManualClock(new DateTime(2027, 1, 31, 23, 59, 58));
+        var clock = TestClock.At(new DateTime(2027, 1, 31, 23, 59, 58));
         using var game = Home(clock, store);
         var calendar = Calendar(game);
         calendar.Show();
@@ -45,7 +46,7 @@ public sealed class DailyPuzzlePanelTests
     [Fact]
     public void Play_opens_todays_puzzle_with_its_date_and_the_next_level_scene_plays_the_stored_level_again()
     {
-        var clock = new ManualClock(new DateTime(2027, 3, 1, 10, 0, 0));
+        var clock = TestClock.At(new DateTime(2027, 3, 1, 10, 0, 0));
         using var game = Home(clock);
         var calendar = Calendar(game);
         calendar.Show();

@@ -104,7 +104,7 @@ public class HomeShopAndRewardsTests
     [Fact]
     public void A_daily_claim_at_home_refreshes_the_coin_label_and_the_clock_moved_a_day_on_pays_day_two()
     {
-        var clock = new ManualClock(new DateTime(2026, 3, 10, 18, 0, 0));
+        var clock = TestClock.At(new DateTime(2026, 3, 10, 18, 0, 0));
         using var game = new HomeFixture(clock: clock);
         var daily = game.World.FindFirst<DailyRewards>(includeHidden: true)!;
         game.Click(Group(game).Child("2/0"));
@@ -123,7 +123,7 @@ public class HomeShopAndRewardsTests
     [Fact]
     public void An_hourly_free_slot_at_home_pays_counts_down_and_pays_again_an_hour_later()
     {
-        var clock = new ManualClock(new DateTime(2026, 3, 10, 18, 0, 0));
+        var clock = TestClock.At(new DateTime(2026, 3, 10, 18, 0, 0));
         using var game = new HomeFixture(clock: clock);
         var hourly = game.World.FindFirst<HourlyReward>(includeHidden: true)!;
         game.Click(Group(game).Child("3/0"));
@@ -142,7 +142,7 @@ public class HomeShopAndRewardsTests
     [Fact]
     public void The_reward_buttons_wear_a_dot_while_something_waits_and_lose_it_once_claimed()
     {
-        var clock = new ManualClock(new DateTime(2026, 3, 10, 18, 0, 0));
+        var clock = TestClock.At(new DateTime(2026, 3, 10, 18, 0, 0));
         using var game = new HomeFixture(clock: clock);
         var dailyDot = Group(game).Child("2/0/Badge");
         var hourlyDot = Group(game).Child("3/0/Badge");

@@ -1,6 +1,7 @@
 using BoltDock.Engine.Scenes;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Tests.Support;
+using Microsoft.Extensions.Time.Testing;
 using Kind = BoltDock.Game.Tests.Support.ScriptedAdService.Kind;
 
 namespace BoltDock.Game.Tests.Ledger;
@@ -19,7 +20,7 @@ public sealed class LedgerSoak : IDisposable
 
     private readonly Random random;
     private readonly ScriptedAdService ads = new();
-    private readonly ManualClock clock = new(new DateTime(2026, 3, 10, 9, 0, 0));
+    private readonly FakeTimeProvider clock = TestClock.At(new DateTime(2026, 3, 10, 9, 0, 0));
     private readonly HomeFixture game;
     private readonly Queue<string> trail = new();
 

@@ -4,6 +4,7 @@ using BoltDock.Engine.UI;
 using BoltDock.Game.Content;
 using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
+using Microsoft.Extensions.Time.Testing;
 
 namespace BoltDock.Game.Tests.Support;
 
@@ -13,7 +14,7 @@ public sealed class RewardsFixture : IDisposable
     public RewardsFixture(DateTime localNow, IPlayerStore? store = null, string? dailyJson = null, string? hourlyJson = null)
     {
         Store = store ?? new MemoryPlayerStore();
-        Clock = new ManualClock(localNow);
+        Clock = TestClock.At(localNow);
         Host = new GameHost(new GameHostOptions { Store = Store, Clock = Clock, Ads = Ads });
         World.Scenes.Register(new SceneDefinition(0, "Rewards", world =>
         {
@@ -30,7 +31,7 @@ public sealed class RewardsFixture : IDisposable
 
     public IPlayerStore Store { get; }
 
-    public ManualClock Clock { get; }
+    public FakeTimeProvider Clock { get; }
 
     public ScriptedAdService Ads { get; } = new();
 
