@@ -24,7 +24,7 @@ public sealed class BoltKeyboardTests
         }
     }
 
-    public enum Situation { InPlay, DockFull, PausePanelOpen, LevelWon }
+    public enum Situation { InPlay, DockFull, PausePanelOpen, LevelWon, LevelLost }
 
     private static void Make(LevelFixture game, Situation situation)
     {
@@ -37,6 +37,7 @@ public sealed class BoltKeyboardTests
                 Assert.True(game.Hud.pausePanel.ActiveInHierarchy, "Escape did not open the pause panel");
                 break;
             case Situation.LevelWon: game.Level.isLevelComplete = true; break;
+            case Situation.LevelLost: game.Level.isGameOver = true; break;
         }
     }
 
@@ -49,6 +50,7 @@ public sealed class BoltKeyboardTests
         { Situation.DockFull, FrameLengths.Jittered, false },
         { Situation.PausePanelOpen, FrameLengths.Jittered, false },
         { Situation.LevelWon, FrameLengths.Even, false },
+        { Situation.LevelLost, FrameLengths.Jittered, false },
     };
 
     [Theory]
