@@ -48,6 +48,13 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
     public static PlayerDatabase Open(string dataDir, bool readOnly)
     {
         string path = PlayerStorePaths.DatabasePath(dataDir);
+        int pathBytes = System.Text.Encoding.UTF8.GetByteCount(System.IO.Path.GetFullPath(path));
+        if (pathBytes > PlayerStorePaths.LongestDatabasePath)
+        {
+            throw new PlayerStoreException(
+                $"Player store '{path}' cannot be opened: its full path is {pathBytes} bytes long, and SQLite takes at most {PlayerStorePaths.LongestDatabasePath}; choose a shorter --data-dir.");
+        }
+
         if (Directory.Exists(path))
         {
             throw PlayerStoreException.Damaged(path, "is a directory, not a file");
