@@ -12,10 +12,11 @@ public sealed record LevelMeasure(LevelDefinition Level, int Deals, double Winna
     public bool IsFair => Careful >= FairWinRate;
 
     /// <summary>
-    /// The difficulty figure, 0 (every reference player always wins) to 100 (none ever does): the share of
-    /// deals lost, weighted towards the careful player, who plays most like someone who enjoys the game.
+    /// The difficulty figure, 0 (the careful player wins every deal) to 100 (it never does): the share of
+    /// deals lost by the player who plays with care and sees only what a player sees, so that a level is as
+    /// hard as it is to someone who looks, not as hard as its covered nuts are unlucky.
     /// </summary>
-    public double Difficulty => 100.0 * (1.0 - (0.5 * Careful + 0.3 * Greedy + 0.2 * Random));
+    public double Difficulty => 100.0 * (1.0 - Careful);
 
     public static LevelMeasure Of(LevelDefinition level, int deals, int nodeBudget = Solver.DefaultBudget)
     {

@@ -15,7 +15,7 @@ public sealed class LevelReport(IReadOnlyList<LevelMeasure> measures, IReadOnlyL
         "winnable: share of deals the solver proves can be cleared without power-ups, knowing every nut, covered ones included.\n" +
         "greedy / careful / random: win rates of reference players that see only what a player sees.\n" +
         $"fair: the careful player wins at least {LevelMeasure.FairWinRate:P0} of the deals.\n" +
-        "difficulty: 100 x (1 - (0.5 careful + 0.3 greedy + 0.2 random)).";
+        "difficulty: 100 x (1 - careful).";
 
     public IEnumerable<string> TableLines()
     {

@@ -20,13 +20,13 @@ public sealed class LevelsCommandTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(lines, l => l.Contains("knowing every nut, covered ones included"));
-        Assert.Equal(200, lines.Count(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\s*\d+\s+\d+\s+\d+")));
+        Assert.Equal(300, lines.Count(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\s*\d+\s+\d+\s+\d+")));
         Assert.Contains(lines, l => l.StartsWith("difficulty per block of 20: 1-20 "));
         Assert.Contains(lines, l => l.StartsWith("careful player per block of 20: 1-20 "));
         Assert.Contains(lines, l => l.StartsWith("fair: ") && l.Contains(" levels won by the careful player in at least 40 % of deals"));
         Assert.Contains(lines, l => l.StartsWith("least visible nut: "));
-        Assert.Contains("measured 200 of 200 levels", run.Error);
-        Assert.Equal(200, XDocument.Load(plot).Descendants().Count(e => e.Name.LocalName == "circle"));
+        Assert.Contains("measured 300 of 300 levels", run.Error);
+        Assert.Equal(300, XDocument.Load(plot).Descendants().Count(e => e.Name.LocalName == "circle"));
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public sealed class LevelsCommandTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         var rows = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal("level,nuts,kinds,shapes,bolts,board,slots,mystery,cover,coin,winnable,greedy,careful,random,difficulty", rows[0]);
-        Assert.Equal(201, rows.Length);
+        Assert.Equal(301, rows.Length);
         Assert.All(rows.Skip(1), row => Assert.Equal(15, row.Split(',').Length));
         Assert.Contains("least winnable: ", run.Error);
     }

@@ -16,11 +16,11 @@ public sealed class LevelReportTests
     {
         var report = new LevelReport(FortyLevels);
 
-        Assert.Equal([(1, 20, 20.0, 1.0), (21, 40, 60.0, 0.5)], report.Blocks().Select(b => (b.First, b.Last, Math.Round(b.Difficulty, 6), b.Careful)));
+        Assert.Equal([(1, 20, 0.0, 1.0), (21, 40, 50.0, 0.5)], report.Blocks().Select(b => (b.First, b.Last, Math.Round(b.Difficulty, 6), b.Careful)));
         var summary = report.SummaryLines().ToList();
         Assert.Contains("least winnable: level 33 at 75 % of deals; 39 of 40 levels at 95 % or more", summary);
         Assert.Contains($"solver: 159 of 160 deals proven winnable, 0 proven lost, 1 undecided within {Solver.DefaultBudget} nodes", summary);
-        Assert.Contains("difficulty per block of 20: 1-20 20.0  21-40 60.0", summary);
+        Assert.Contains("difficulty per block of 20: 1-20 0.0  21-40 50.0", summary);
         Assert.Contains("careful player per block of 20: 1-20 100 %  21-40 50 %", summary);
     }
 
@@ -44,7 +44,7 @@ public sealed class LevelReportTests
         var rows = new LevelReport(FortyLevels).CsvLines().ToList();
 
         Assert.Equal(41, rows.Count);
-        Assert.Equal("33,3,1,1,1,1x3,7,false,,10,0.750,0.500,0.500,0.000,60.00", rows[33]);
+        Assert.Equal("33,3,1,1,1,1x3,7,false,,10,0.750,0.500,0.500,0.000,50.00", rows[33]);
     }
 
     [Fact]

@@ -17,9 +17,16 @@ public sealed class ShippedLevelTests(ShippedLevelMeasures shipped) : IClassFixt
     private List<LevelMeasure> Measures => shipped.Measures;
 
     [Fact]
-    public void There_are_two_hundred_levels()
+    public void There_are_three_hundred_levels()
     {
-        Assert.Equal(200, Measures.Count);
+        Assert.Equal(300, Measures.Count);
+    }
+
+    [Fact]
+    public void Every_level_is_fair_to_a_careful_player_who_sees_only_what_a_player_sees()
+    {
+        var unfair = Measures.Where(m => !m.IsFair).Select(m => $"level {m.Level.Number}: {m.Careful:P0}").ToList();
+        Assert.True(unfair.Count == 0, "the careful player wins less than 40 % of " + string.Join("; ", unfair));
     }
 
     [Fact]
@@ -34,7 +41,7 @@ public sealed class ShippedLevelTests(ShippedLevelMeasures shipped) : IClassFixt
     {
         var blocks = new LevelReport(Measures).Blocks().Select(b => b.Difficulty).ToList();
 
-        Assert.Equal(10, blocks.Count);
+        Assert.Equal(15, blocks.Count);
         for (int b = 1; b < blocks.Count; b++)
             Assert.True(blocks[b] > blocks[b - 1], $"block {b + 1} ({blocks[b]:F1}) is not harder than block {b} ({blocks[b - 1]:F1})");
     }
@@ -73,13 +80,59 @@ public sealed class ShippedLevelTests(ShippedLevelMeasures shipped) : IClassFixt
         var levels = Measures.Select(m => m.Level).ToList();
         double MysteryShare(int from, int to) => levels.Skip(from - 1).Take(to - from + 1).Count(l => l.Mystery) / (double)(to - from + 1);
 
-        Assert.True(MysteryShare(151, 200) > MysteryShare(51, 100), "mystery levels come more often later");
-        Assert.DoesNotContain(levels.Take(100), l => l.DockSlots < DockBoard.DockSlots);
-        Assert.Contains(levels.Skip(100), l => l.DockSlots == 6);
-        Assert.Contains(levels.Skip(160), l => l.DockSlots == 5);
+        Assert.True(MysteryShare(251, 300) > MysteryShare(51, 100), "mystery levels come more often later");
+        Assert.Contains(levels.Take(100), l => l.DockSlots == 6);
+        Assert.Contains(levels.Take(200), l => l.DockSlots == 5);
         Assert.Contains(levels.Skip(120), l => l.ShapeCount == 1 && l.KeyCount >= 8);
+        Assert.Contains(levels.Skip(120), l => l.KeyCount >= 8 && l.Goal.Select(g => g.Key[4..]).Distinct().Count() <= 3);
+        foreach (var cover in new[] { CoverRule.Bottom, CoverRule.AllButTop })
+            Assert.Contains(levels.Skip(20), l => l.Mystery && l.Cover == cover);
         static bool HasStars(LevelDefinition l) => l.Goal.Any(g => g.Key.StartsWith("star", StringComparison.Ordinal));
-        Assert.DoesNotContain(levels.Take(100), HasStars);
-        Assert.True(levels.Skip(100).Count(HasStars) >= 50, "the star nut comes in at level 101 and stays");
+        int firstStar = levels.First(HasStars).Number;
+        Assert.True(firstStar <= 100, $"the star nut first comes at level {firstStar}");
+        Assert.All(levels.Skip(firstStar - 1).Chunk(20), block => Assert.Contains(block, HasStars));
+    }
+
+    [Fact]
+    public void Star_boards_keep_to_eight_colours_or_fewer_so_they_read_at_a_glance()
+    {
+        static int Colours(LevelDefinition l) => l.Goal.Select(g => g.Key[4..]).Distinct().Count();
+        var crowded = Measures.Select(m => m.Level)
+            .Where(l => l.Goal.Any(g => g.Key.StartsWith("star", StringComparison.Ordinal)) && Colours(l) > 8)
+            .Select(l => $"level {l.Number}: {Colours(l)} colours").ToList();
+        Assert.True(crowded.Count == 0, string.Join("; ", crowded));
+    }
+
+    [Fact]
+    public void Boards_keep_changing_shape_after_level_forty()
+    {
+        var later = Measures.Select(m => m.Level).Skip(40).ToList();
+
+        Assert.True(later.Select(l => l.BoardShape).Distinct().Count() >= 8, "fewer than eight board shapes after level 40");
+        Assert.All(later.Chunk(20), block => Assert.True(block.Select(l => l.BoardShape).Distinct().Count() >= 4,
+            $"levels {block[0].Number}-{block[^1].Number} come in fewer than four board shapes"));
+        Assert.True(later.Select(l => l.BoltCount).Distinct().Count() >= 6, "bolt counts stay the same");
+        Assert.Contains(later, l => l.Heights.Contains(2));
+        Assert.Contains(later, l => l.Heights.Contains(4));
+    }
+
+    [Fact]
+    public void No_idea_comes_back_on_a_cycle_a_player_could_count()
+    {
+        var blocks = Measures.Select(m => m.Level).Skip(20).Chunk(20).ToList();
+        static string Places(LevelDefinition[] block, Func<LevelDefinition, bool> idea) =>
+            string.Join(",", block.Select((l, i) => (l, i)).Where(p => idea(p.l)).Select(p => p.i));
+        var ideas = new (string Name, Func<LevelDefinition, bool> Idea)[]
+        {
+            ("mystery", l => l.Mystery),
+            ("closed slots", l => l.DockSlots < DockBoard.DockSlots),
+            ("a board of its own shape", l => l.Bolts is not null),
+        };
+        foreach (var (name, idea) in ideas)
+            for (int b = 1; b < blocks.Count; b++)
+            {
+                var (before, now) = (Places(blocks[b - 1], idea), Places(blocks[b], idea));
+                Assert.False(now.Length > 0 && now == before, $"{name} stands at the same places in levels {blocks[b][0].Number}-{blocks[b][^1].Number} as in the twenty before");
+            }
     }
 }
