@@ -29,6 +29,9 @@ public sealed class UserFoldersTests
         { SystemKind.Windows, [@"USERPROFILE=C:\Users\Ada", @"APPDATA=C:\Users\Ada\AppData\Roaming"], [@"C:\Users\Ada"], null, @"C:\Users\Ada\AppData\Roaming\BoltDock", @"C:\Users\Ada\AppData\Roaming\BoltDock" },
         { SystemKind.Windows, [@"USERPROFILE=C:\Users\Ada", "APPDATA=Roaming"], [@"C:\Users\Ada"], null, @"C:\Users\Ada\AppData\Roaming\BoltDock", @"C:\Users\Ada\AppData\Roaming\BoltDock" },
         { SystemKind.Windows, [@"USERPROFILE=D:\gone"], [], @"C:\passwd\means\nothing\here", Refused, Refused },
+        { SystemKind.Windows, [@"USERPROFILE=C:\Users\Ada", @"APPDATA=E:\Roaming"], [@"C:\Users\Ada"], null, @"E:\Roaming\BoltDock", @"E:\Roaming\BoltDock" },
+        // Windows has no account entry to fall back on: a home that only such an entry names is not used.
+        { SystemKind.Windows, [@"USERPROFILE=D:\gone"], [@"C:\Users\Ada"], @"C:\Users\Ada", Refused, Refused },
         // macOS: Application Support, ignoring the XDG variables a shell may carry over.
         { SystemKind.MacOS, ["HOME=/Users/ada", "XDG_DATA_HOME=/xdg/data"], ["/Users/ada"], null, "/Users/ada/Library/Application Support/BoltDock", "/Users/ada/Library/Application Support/BoltDock" },
         { SystemKind.MacOS, ["HOME=/Users/gone"], ["/Users/ada"], "/Users/ada", "/Users/ada/Library/Application Support/BoltDock", "/Users/ada/Library/Application Support/BoltDock" },
@@ -57,5 +60,16 @@ public sealed class UserFoldersTests
             Assert.Null(folders.Refusal);
             Assert.True(system.IsAbsolute(folders.DataDir), folders.DataDir);
         }
+    }
+
+    [Theory]
+    [InlineData(null, "$HOME is not set")]
+    [InlineData("", "$HOME is not set")]
+    [InlineData("home/ada", "$HOME is 'home/ada', which is not an existing folder's full path")]
+    public void The_refusal_says_what_the_home_variable_holds(string? home, string says)
+    {
+        var environment = new UserEnvironment(SystemKind.Linux, name => name == "HOME" ? home : null, _ => false, () => null);
+
+        Assert.Contains(says, UserFolders.For(environment).Refusal);
     }
 }
