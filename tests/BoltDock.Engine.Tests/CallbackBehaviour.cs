@@ -15,6 +15,9 @@ public sealed class CallbackBehaviour : Behaviour
 
     public Action<CallbackBehaviour>? WhenShown { get; set; }
 
+    /// <summary>Answers whether the behaviour keeps its object shown when it is told to hide.</summary>
+    public Func<bool>? HoldsWhenHidden { get; set; }
+
     /// <summary>A behaviour that writes "<paramref name="label"/> created/started/ticked/removed" to <paramref name="log"/>.</summary>
     public static CallbackBehaviour Recording(List<string> log, string label) => new()
     {
@@ -33,4 +36,6 @@ public sealed class CallbackBehaviour : Behaviour
     protected internal override void OnRemove() => WhenRemoved?.Invoke(this);
 
     protected internal override void OnShown() => WhenShown?.Invoke(this);
+
+    protected internal override bool HoldsHiding() => HoldsWhenHidden?.Invoke() ?? false;
 }

@@ -18,6 +18,12 @@ public abstract class Behaviour : Component
     /// <summary>Runs at once when its own object is switched from hidden to shown, before anything is drawn.</summary>
     protected internal virtual void OnShown() { }
 
+    /// <summary>
+    /// Asked when its own shown object is told to hide: true keeps the object shown (<see cref="SceneObject.IsHiding"/>)
+    /// while the behaviour plays a closing motion, which ends with <see cref="SceneObject.FinishHiding"/>.
+    /// </summary>
+    protected internal virtual bool HoldsHiding() => false;
+
     /// <summary>Runs every frame while the behaviour is enabled and its object shown.</summary>
     protected internal virtual void OnTick() { }
 

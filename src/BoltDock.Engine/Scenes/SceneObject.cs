@@ -62,12 +62,49 @@ public sealed class SceneObject
 
     public SceneObject GetChild(int index) => children[index];
 
+    /// <summary>
+    /// True while it was told to hide and a behaviour of its own keeps it shown to play a closing motion; it hides
+    /// when that behaviour calls <see cref="FinishHiding"/>, or shows on as if never told when it is told to show.
+    /// </summary>
+    public bool IsHiding { get; private set; }
+
+    /// <summary>Shown itself and not closing: what an open-or-close toggle reads.</summary>
+    public bool StaysShown => ActiveSelf && !IsHiding;
+
     public void SetActive(bool active)
     {
+        if (IsHiding)
+        {
+            if (!active) return;
+            IsHiding = false;
+            TellShown();
+            return;
+        }
         if (active == ActiveSelf) return;
+        if (!active && HoldsHiding()) return;
         ActiveSelf = active;
         World.HierarchyChanged();
-        if (!active) return;
+        if (active) TellShown();
+    }
+
+    /// <summary>Ends a closing motion: the object told to hide hides now.</summary>
+    public void FinishHiding()
+    {
+        if (!IsHiding) return;
+        IsHiding = false;
+        ActiveSelf = false;
+        World.HierarchyChanged();
+    }
+
+    private bool HoldsHiding()
+    {
+        foreach (var component in components)
+            if (component is Behaviour behaviour && behaviour.HoldsHiding()) IsHiding = true;
+        return IsHiding;
+    }
+
+    private void TellShown()
+    {
         foreach (var component in components.ToList())
             if (component is Behaviour behaviour) behaviour.OnShown();
     }

@@ -25,7 +25,7 @@ public sealed class DailyPuzzlePanel : Behaviour
 
     private DateOnly Today => DateOnly.FromDateTime(World.Clock.GetLocalNow().DateTime);
 
-    public bool IsShown => SceneObject.ActiveSelf;
+    public bool IsShown => SceneObject.StaysShown;
 
     public void Show()
     {

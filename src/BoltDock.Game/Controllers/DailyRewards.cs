@@ -38,7 +38,7 @@ public sealed class DailyRewards : Behaviour
     /// <summary>Open and close buttons: a hidden panel is set up and shown, a shown one hidden.</summary>
     public void ShowHidePanel(SceneObject panel)
     {
-        if (panel.ActiveSelf)
+        if (panel.StaysShown)
         {
             panel.SetActive(false);
             return;

@@ -64,7 +64,7 @@ public sealed class HourlyReward : Behaviour
     /// <summary>Open and close buttons; opening switches the countdown on and sets the panel up.</summary>
     public void ShowHidePanel(SceneObject panel)
     {
-        if (panel.ActiveSelf)
+        if (panel.StaysShown)
         {
             panel.SetActive(false);
             return;

@@ -49,5 +49,5 @@ public sealed class PausePanel : Behaviour
     }
 
     /// <summary>Shows the panel when it is hidden and hides it when it is shown.</summary>
-    public void ShowHidePausePanel() => SceneObject.SetActive(!SceneObject.ActiveSelf);
+    public void ShowHidePausePanel() => SceneObject.SetActive(!SceneObject.StaysShown);
 }

@@ -13,7 +13,7 @@ public sealed class StatisticsPanel : Behaviour
 {
     public StatisticsPanelBuilder.Parts parts = null!;
 
-    public bool IsShown => SceneObject.ActiveSelf;
+    public bool IsShown => SceneObject.StaysShown;
 
     public void Show()
     {

@@ -67,6 +67,45 @@ public sealed class BehaviourTests
     }
 
     [Fact]
+    public void A_behaviour_holding_a_hide_keeps_its_object_shown_until_it_finishes_and_a_show_meanwhile_cancels_the_hide()
+    {
+        var panel = World.CreateObject("panel");
+        int asked = 0;
+        panel.AddComponent(new CallbackBehaviour { HoldsWhenHidden = () => ++asked > 0, WhenShown = _ => log.Add("shown") });
+
+        panel.SetActive(false);
+        panel.SetActive(false);
+        Assert.True(panel.ActiveSelf);
+        Assert.True(panel.IsHiding);
+        Assert.False(panel.StaysShown);
+        Assert.Equal(1, asked);
+
+        panel.SetActive(true);
+        Assert.Equal(["shown"], log);
+        Assert.False(panel.IsHiding);
+        panel.FinishHiding();
+        Assert.True(panel.ActiveSelf);
+
+        panel.SetActive(false);
+        panel.FinishHiding();
+        Assert.False(panel.ActiveSelf);
+        Assert.False(panel.IsHiding);
+        Assert.Equal(2, asked);
+    }
+
+    [Fact]
+    public void An_object_no_behaviour_holds_hides_at_once()
+    {
+        var panel = World.CreateObject("panel");
+        panel.AddComponent(new CallbackBehaviour { HoldsWhenHidden = () => false });
+
+        panel.SetActive(false);
+
+        Assert.False(panel.ActiveSelf);
+        Assert.False(panel.IsHiding);
+    }
+
+    [Fact]
     public void Switching_a_behaviour_off_skips_its_ticks_but_not_its_routines()
     {
         var behaviour = World.CreateObject("spinner").AddComponent(CallbackBehaviour.Recording(log, "spinner"));

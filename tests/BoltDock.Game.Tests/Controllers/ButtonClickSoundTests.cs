@@ -48,6 +48,7 @@ public class ButtonClickSoundTests
 
         game.World.Input.QueueKey("Escape");
         game.Host.RunFrames(1);
+        Assert.True(game.RunUntil(() => PanelEases.AllAtRest(game.World), 1f));
         Assert.False(game.Hud.pausePanel.ActiveSelf);
         Assert.Equal(1, Clicks(game));
     }

@@ -254,6 +254,7 @@ public class HourlyRewardTests
 
         game.Hourly.ShowHidePanel(game.HourlyPanel);
 
+        Assert.True(game.Host.RunUntil(() => PanelEases.AllAtRest(game.World), 1f));
         Assert.False(game.HourlyPanel.ActiveSelf);
     }
 

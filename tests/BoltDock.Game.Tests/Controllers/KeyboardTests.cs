@@ -223,6 +223,7 @@ public sealed class HomeKeyboardTests
         Assert.Equal(GameSceneIndex.Home, game.World.Scenes.Active!.BuildIndex);
 
         Press(game, "Escape");
+        Assert.True(game.RunUntil(() => PanelEases.AllAtRest(game.World), 1f));
         Assert.False(settings.ActiveSelf);
         Press(game, "Enter");
         Assert.True(game.RunUntil(() => game.World.Scenes.Active!.BuildIndex == GameSceneIndex.Level, 5f), "Enter did not start the level");

@@ -44,6 +44,7 @@ public class PauseAndSettingsTests
 
         game.Host.Click(Pause + "0/0/1");
         Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.True(game.RunUntil(() => PanelEases.AllAtRest(game.World), 1f));
         Assert.False(game.Hud.pausePanel.ActiveSelf);
         game.RunSeconds(1f);
         Assert.Equal(nut.Name, Assert.Single(game.DockRow.Children).Name);
@@ -105,6 +106,8 @@ public class PauseAndSettingsTests
         game.Hud.pausePanel.SetActive(true);
         game.World.Time.TimeScale = 0.5f;
         Assert.True(game.Host.RunUntil(() => game.Hud.levelCompletePanel.ActiveSelf, 8f));
+        Assert.True(game.Hud.pausePanel.IsHiding);
+        Assert.True(game.RunUntil(() => PanelEases.AllAtRest(game.World), 1f));
         Assert.False(game.Hud.pausePanel.ActiveSelf);
         Assert.Equal(1f, game.World.Time.TimeScale);
     }
@@ -236,6 +239,7 @@ public class PauseAndSettingsTests
         Assert.True(world.Shared<HapticsManager>()!.isHapticOff);
 
         panel.ShowHidePausePanel();
+        Assert.True(host.RunUntil(() => PanelEases.AllAtRest(world), 1f));
         Assert.False(panel.SceneObject.ActiveSelf);
     }
 

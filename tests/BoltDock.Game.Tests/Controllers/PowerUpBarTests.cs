@@ -185,6 +185,7 @@ public class PowerUpBarTests
         using var game = Game(magnet: 0);
         game.Host.Click(Bar + "Magnet");
         game.Host.Click(PopUp + "/" + button);
+        Assert.True(game.RunUntil(() => PanelEases.AllAtRest(game.World), 1f));
         Assert.False(Popup(game).ActiveSelf);
     }
 

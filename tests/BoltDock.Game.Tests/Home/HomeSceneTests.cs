@@ -199,6 +199,7 @@ public class HomeSceneTests
         Assert.True(game.World.Shared<SoundManager>()!.audioSource.Mute);
         Assert.True(game.World.Shared<HapticsManager>()!.isHapticOff);
         game.Click(settings.SceneObject.Child("0/0/1"));
+        Assert.True(game.RunUntil(() => PanelEases.AllAtRest(game.World), 1f));
         Assert.False(settings.SceneObject.ActiveSelf);
     }
 

@@ -97,10 +97,10 @@ public sealed class LedgerSoak : IDisposable
     private string InLevel(UIManager hud)
     {
         var offer = hud.powerUpPopUp;
-        if (offer.ActiveInHierarchy) return Pick(("offer bought", offer.Child("0/2"), 4), ("offer ad", offer.Child("0/6"), 2), ("offer closed", offer.Child("0/4"), 3));
+        if (IsOpen(offer)) return Pick(("offer bought", offer.Child("0/2"), 4), ("offer ad", offer.Child("0/6"), 2), ("offer closed", offer.Child("0/4"), 3));
         if (hud.nextButton.SceneObject.ActiveInHierarchy) return Pick(("Next", hud.nextButton.SceneObject, 2), ("Reward", hud.rewardButton.SceneObject, 1));
         if (hud.parts.Fail.Restart.SceneObject.ActiveInHierarchy) return Tap("restart", hud.parts.Fail.Restart.SceneObject);
-        if (hud.pausePanel.ActiveInHierarchy) return Pick(("pause → Home", hud.pausePanel.Child("0/1/2"), 1), ("pause closed", hud.closeButtonPause.SceneObject, 2));
+        if (IsOpen(hud.pausePanel)) return Pick(("pause → Home", hud.pausePanel.Child("0/1/2"), 1), ("pause closed", hud.closeButtonPause.SceneObject, 2));
         int roll = random.Next(100);
         if (roll < 12) return Tap("power-up", hud.powerUp.Child("Buttons/" + PowerUps[random.Next(PowerUps.Length)]));
         if (roll < 15) return Tap("pause", hud.pauseButton.SceneObject);
@@ -111,11 +111,11 @@ public sealed class LedgerSoak : IDisposable
     {
         if (island.buildButton.ActiveInHierarchy) return random.Next(5) == 0 ? "wait" : Tap("build", island.buildButton);
         var daily = World.FindFirst<DailyRewards>();
-        if (daily != null) return Pick(("daily claim", daily.SceneObject.Child("3"), 3), ("daily closed", daily.SceneObject.Child("4"), 1));
+        if (daily != null && IsOpen(daily.SceneObject)) return Pick(("daily claim", daily.SceneObject.Child("3"), 3), ("daily closed", daily.SceneObject.Child("4"), 1));
         var hourly = World.FindFirst<HourlyReward>();
-        if (hourly != null) return Pick(("hourly claim", hourly.SceneObject.Child($"0/{random.Next(4)}/2"), 3), ("hourly closed", hourly.SceneObject.Child("4"), 1));
+        if (hourly != null && IsOpen(hourly.SceneObject)) return Pick(("hourly claim", hourly.SceneObject.Child($"0/{random.Next(4)}/2"), 3), ("hourly closed", hourly.SceneObject.Child("4"), 1));
         var shop = World.Shared<ShopManager>();
-        if (shop?.shopPanel is { ActiveInHierarchy: true })
+        if (shop?.shopPanel is { } shopPanel && IsOpen(shopPanel))
             return Pick(("picture bought", shop.randomButton?.SceneObject, 2), ("picture for an ad", shop.claimButton?.SceneObject, 1), ("shop closed", shop.closeButton?.SceneObject, 2));
         // The coin widget moves into the open shop, so the group is looked up once the shop is closed.
         var group = island.topBarUi.Child("0/2");
@@ -135,6 +135,9 @@ public sealed class LedgerSoak : IDisposable
         var chosen = wise.Count > 0 && random.Next(6) != 0 ? wise[random.Next(wise.Count)] : bolts[random.Next(bolts.Count)];
         return Tap("tap", chosen);
     }
+
+    // A panel easing closed takes no more presses; a player waits for it to go or taps what shows under it.
+    private static bool IsOpen(SceneObject panel) => panel.ActiveInHierarchy && !panel.IsHiding;
 
     private string Pick(params (string What, SceneObject? Control, int Weight)[] choices)
     {
