@@ -14,11 +14,11 @@ namespace BoltDock.Bench;
 /// </summary>
 public static class FrameTimeRun
 {
-    public static int Run(string[] args)
+    /// <param name="levelIndex">The level to play, counted from 0.</param>
+    public static int Run(int levelIndex)
     {
-        int level = args.Length > 0 ? int.Parse(args[0]) - 1 : LargestLevel();
         var store = new MemoryPlayerStore();
-        store.SetInt("level", level);
+        store.SetInt("level", levelIndex);
         using var host = new GameHost(new GameHostOptions { Store = store, Seed = 1 });
         host.World.Scenes.Register(LevelScene.Definition());
         host.World.Scenes.Load(GameSceneIndex.Level);
@@ -43,7 +43,7 @@ public static class FrameTimeRun
         // The first frame builds the scene (models, templates); it is reported on its own.
         double build = times[0];
         var play = times.Skip(1).Order().ToList();
-        Console.WriteLine($"level {level + 1}: scene build {build:F1} ms; {play.Count} frames: median {play[play.Count / 2]:F3} ms, " +
+        Console.WriteLine($"level {levelIndex + 1}: scene build {build:F1} ms; {play.Count} frames: median {play[play.Count / 2]:F3} ms, " +
                           $"99th percentile {play[(int)(play.Count * 0.99)]:F3} ms, worst {play[^1]:F3} ms (frame {times.IndexOf(play[^1])})");
         var played = bytes.Skip(1).ToList();
         Console.WriteLine($"allocated per frame: mean {played.Average():F0} B, idle frames (none allocated) {played.Count(b => b == 0)} of {played.Count}; " +

@@ -19,14 +19,8 @@ public static class KillLoop
     private const int MostStepsToAMoment = 1500;
     private static readonly string[] PowerUpButtons = ["Undo", "Magnet", "Shuffle"];
 
-    public static int Run(string[] args)
+    public static int Run(int kills, int seed)
     {
-        int kills = 200, seed = 1;
-        if ((args.Length > 0 && (!int.TryParse(args[0], out kills) || kills < 1)) || (args.Length > 1 && !int.TryParse(args[1], out seed)))
-        {
-            Console.Error.WriteLine($"kills: expected a number of kills of at least 1 and a whole-number seed, not '{string.Join(" ", args)}'.");
-            return 1;
-        }
         var random = new Random(seed);
         var dataDir = Directory.CreateTempSubdirectory("boltdock-kills-").FullName;
         var ledger = new KillLedger();

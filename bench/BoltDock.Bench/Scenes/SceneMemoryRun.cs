@@ -17,22 +17,14 @@ namespace BoltDock.Bench.Scenes;
 /// </summary>
 public static class SceneMemoryRun
 {
-    public const string ChildCommand = "child-scenes";
-    public const int ReportEvery = 50;
-    private const int DefaultTrips = 1000;
+    private const int ReportEvery = BenchCommandLine.ReportEvery;
     // What a session that lasts all day may gain from the first report to the last.
     private const double ResidentGoalMegabytes = 10;
     private const double HeapGoalMegabytes = 1;
     private const string TieringSwitch = "DOTNET_TieredCompilation";
 
-    public static int Run(string[] args)
+    public static int Run(int trips)
     {
-        int trips = DefaultTrips;
-        if (args.Length > 0 && (!int.TryParse(args[0], out trips) || trips < ReportEvery))
-        {
-            Console.Error.WriteLine($"scenes: the number of round trips must be a whole number of at least {ReportEvery}, not '{args[0]}'.");
-            return 1;
-        }
         int failed = RunChild("headless", trips);
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -44,10 +36,9 @@ public static class SceneMemoryRun
     }
 
     /// <summary>The child's side: <c>child-scenes headless|window N</c>.</summary>
-    public static int Serve(string[] args)
+    public static int Serve(bool window, int trips)
     {
-        bool window = args[1] == "window";
-        int trips = int.Parse(args[2]);
+        string mode = window ? "window" : "headless";
         var dataDir = Directory.CreateTempSubdirectory("boltdock-scenes-").FullName;
         try
         {
@@ -65,12 +56,12 @@ public static class SceneMemoryRun
                 var sample = Sample.Take();
                 first ??= sample;
                 string onGpu = platform is WindowPlatform shown ? $", on the GPU {shown.Renderer.Held.Meshes} meshes and {shown.Renderer.Held.Pictures} pictures" : "";
-                Console.WriteLine($"{args[1]} trip {done}: RSS {sample.ResidentMegabytes:F1} MB, managed heap {sample.HeapMegabytes:F2} MB{onGpu}{JitNote()}");
+                Console.WriteLine($"{mode} trip {done}: RSS {sample.ResidentMegabytes:F1} MB, managed heap {sample.HeapMegabytes:F2} MB{onGpu}{JitNote()}");
             }
             var last = Sample.Take();
             double resident = last.ResidentMegabytes - first!.ResidentMegabytes, heap = last.HeapMegabytes - first.HeapMegabytes;
             bool met = resident <= ResidentGoalMegabytes && heap <= HeapGoalMegabytes;
-            Console.WriteLine($"{args[1]}: from trip {ReportEvery} to trip {trips}, RSS {Math.Round(resident, 1) + 0.0:+0.0;-0.0} MB (goal ≤ {ResidentGoalMegabytes}), " +
+            Console.WriteLine($"{mode}: from trip {ReportEvery} to trip {trips}, RSS {Math.Round(resident, 1) + 0.0:+0.0;-0.0} MB (goal ≤ {ResidentGoalMegabytes}), " +
                               $"managed heap {Math.Round(heap, 2) + 0.0:+0.00;-0.00} MB (goal ≤ {HeapGoalMegabytes}): {(met ? "met" : "NOT met")}");
             return met ? 0 : 1;
         }
@@ -84,7 +75,7 @@ public static class SceneMemoryRun
     {
         var start = new ProcessStartInfo(ChildRuns.DotnetHost()) { UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "BoltDock.Bench.dll"));
-        foreach (var arg in (string[])[ChildCommand, mode, $"{trips}"]) start.ArgumentList.Add(arg);
+        foreach (var arg in (string[])[BenchCommandLine.ScenesChildCommand, mode, $"{trips}"]) start.ArgumentList.Add(arg);
         // Headless trips run about a hundred times faster than a player's: after a thousand of them the JIT is still
         // compiling its faster tiers of rarely run code (some 3,000 methods and 15 MB, levelling off after about
         // 1,500 trips), which would hide what the scenes keep. Headless, every method is compiled once, finished.

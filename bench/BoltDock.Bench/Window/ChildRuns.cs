@@ -11,24 +11,11 @@ namespace BoltDock.Bench.Window;
 /// </summary>
 public static class ChildRuns
 {
-    public const string BlankCommand = "child-blank";
-    public const string LevelCommand = "child-level";
-
     public static FrameSeries Blank(WindowSize size) =>
-        JsonSerializer.Deserialize<FrameSeries>(Run([BlankCommand, $"{size.Width}", $"{size.Height}"]))!;
+        JsonSerializer.Deserialize<FrameSeries>(Run([BenchCommandLine.BlankChildCommand, $"{size.Width}", $"{size.Height}"]))!;
 
     public static LevelRunResult Level(int levelIndex, int settleFrames, int frames, bool tapping, WindowSize size) =>
-        JsonSerializer.Deserialize<LevelRunResult>(Run([LevelCommand, $"{levelIndex}", $"{settleFrames}", $"{frames}", tapping ? "tap" : "idle", $"{size.Width}", $"{size.Height}"]))!;
-
-    /// <summary>The child's side: runs what <paramref name="args"/> asks and prints the result.</summary>
-    public static int Serve(string[] args)
-    {
-        object result = args[0] == BlankCommand
-            ? BlankWindowRun.FrameTimes(int.Parse(args[1]), int.Parse(args[2]), warmUp: 60, frames: 600)
-            : GameWindowRun.Play(int.Parse(args[1]), int.Parse(args[2]), int.Parse(args[3]), args[4] == "tap", new WindowSize(int.Parse(args[5]), int.Parse(args[6])));
-        Console.Out.WriteLine(JsonSerializer.Serialize(result));
-        return 0;
-    }
+        JsonSerializer.Deserialize<LevelRunResult>(Run([BenchCommandLine.LevelChildCommand, $"{levelIndex}", $"{settleFrames}", $"{frames}", tapping ? "tap" : "idle", $"{size.Width}", $"{size.Height}"]))!;
 
     private static string Run(string[] args)
     {

@@ -12,18 +12,11 @@ namespace BoltDock.Bench.Window;
 /// </summary>
 public static class HeadlessRun
 {
-    private const int DefaultRuns = 5;
     private const int Frames = 1800;
     private const double WarmUpSeconds = 2;
 
-    public static int Run(string[] args)
+    public static int Run(int runs)
     {
-        int runs = DefaultRuns;
-        if (args.Length > 0 && (!int.TryParse(args[0], out runs) || runs < 1))
-        {
-            Console.Error.WriteLine($"headless: the number of runs must be a whole number of at least 1, not '{args[0]}'.");
-            return 1;
-        }
         int largest = FrameTimeRun.LargestLevel();
         var rates = Enumerable.Range(0, runs).Select(_ => FramesPerSecond(largest)).ToList();
         // Each run in order too: the first ones show how much the JIT still had to do.

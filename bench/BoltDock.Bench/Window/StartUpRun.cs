@@ -12,10 +12,8 @@ public readonly record struct StartUp(double WallMilliseconds, double CpuMillise
 /// </summary>
 public static class StartUpRun
 {
-    public const string BlankChildCommand = "first-frame-blank";
-
     public static StartUp Blank() =>
-        Time([Path.Combine(AppContext.BaseDirectory, "BoltDock.Bench.dll"), BlankChildCommand]);
+        Time([Path.Combine(AppContext.BaseDirectory, "BoltDock.Bench.dll"), BenchCommandLine.FirstFrameBlankCommand]);
 
     public static StartUp Game()
     {

@@ -23,18 +23,15 @@ public static class WindowBenchmark
     // A figure the machine cannot measure (CPU time off Linux) is written as NaN rather than failing the run.
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
-    private const int DefaultRounds = 3;
     private const int SettleFrames = 240;
     private const int IdleFrames = 300;
     private const int PlayFrames = 900;
     private static readonly WindowSize BaseSize = new(BlankWindowRun.Width, BlankWindowRun.Height);
-    private static readonly WindowSize[] LargeSizes = [new(1920, 1080), new(2560, 1440)];
 
-    public static int Run(string[] args)
+    public static int Run(WindowRunOptions options)
     {
-        string? jsonPath = OptionValue(args, "--json", "bench-window.json");
-        int rounds = OptionValue(args, "--rounds", null) is { } count ? int.Parse(count) : DefaultRounds;
-        if (!TrySizes(OptionValue(args, "--sizes", ""), out var sizes)) return 1;
+        int rounds = options.Rounds;
+        List<WindowSize> sizes = [BaseSize, .. options.Sizes.Where(size => size != BaseSize)];
         // One connection held for the whole run: Xvfb resets when its last client leaves, and a window opened
         // during that reset fails; between the child processes the benchmark has no window of its own.
         if (DisplayProbe.Problem() is { } problem)
@@ -65,7 +62,7 @@ public static class WindowBenchmark
         };
         foreach (var size in sizes.Where(s => s != BaseSize))
         {
-            double goal = LargeSizes.Contains(size) ? 1.3 : double.PositiveInfinity;
+            double goal = BenchCommandLine.LargeSizes.Contains(size) ? 1.3 : double.PositiveInfinity;
             figures.Add(new($"largest level at {size}, median frame ÷ at {BaseSize}", "×", goal));
             // The same goal in CPU time, which the machine's load hardly moves.
             figures.Add(new($"largest level at {size}, CPU per play frame ÷ at {BaseSize}", "×", goal));
@@ -119,34 +116,8 @@ public static class WindowBenchmark
         DisplayProbe.Release();
         List<Figure> references = [blankFrame, blankFrameCpu, blankStart, blankStartCpu, .. sizes.SelectMany(size => bySize[size].All)];
         Print(rounds, references, figures);
-        if (jsonPath != null) WriteJson(jsonPath, rounds, references, figures);
+        if (options.JsonPath is { } jsonPath) WriteJson(jsonPath, rounds, references, figures);
         return figures.All(f => f.Met) ? 0 : 2;
-    }
-
-    /// <summary>The window sizes to play the largest level at: 540×960 always, then those of <c>--sizes</c>.</summary>
-    private static bool TrySizes(string? option, out List<WindowSize> sizes)
-    {
-        sizes = [BaseSize];
-        if (option == null) return true;
-        var listed = option == "" ? LargeSizes.Select(s => s.ToString()) : option.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        foreach (var text in listed)
-        {
-            if (WindowSize.Read(text, out _) is not { } size)
-            {
-                Console.Error.WriteLine($"--sizes lists window sizes such as 1920x1080,2560x1440; '{text}' is not one.");
-                return false;
-            }
-            if (!sizes.Contains(size)) sizes.Add(size);
-        }
-        return true;
-    }
-
-    /// <summary>The value after an option; <paramref name="bare"/> when the option comes without one; null without the option.</summary>
-    private static string? OptionValue(string[] args, string option, string? bare)
-    {
-        int at = Array.IndexOf(args, option);
-        if (at < 0) return null;
-        return at + 1 < args.Length && !args[at + 1].StartsWith("--") ? args[at + 1] : bare;
     }
 
     private static void Print(int rounds, IReadOnlyList<Figure> references, IReadOnlyList<Figure> figures)
