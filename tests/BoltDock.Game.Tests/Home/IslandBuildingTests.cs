@@ -74,6 +74,24 @@ public class IslandBuildingTests
         Assert.Equal("0%", game.PercentText);
     }
 
+    [Fact]
+    public void Once_a_finished_block_has_held_the_stage_the_next_one_grows_in_unbuilt()
+    {
+        var store = IslandView(lego: 40);
+        using var game = new HomeFixture(store);
+        var next = game.Blocks.GetChild(1);
+        game.RunSeconds(0.3f);
+        game.Click(game.Island.buildButton);
+        Assert.True(game.RunUntil(() => store.GetInt("currentBlockIndex") == 1, 10f));
+        Assert.False(next.ActiveSelf);
+
+        game.RunSeconds(IslandController.FinishedBlockShowSeconds + 0.5f);
+
+        Assert.True(next.ActiveSelf);
+        Assert.Equal(Vector3.One, next.Transform.LocalScale);
+        Assert.False(LooksFinished(next));
+    }
+
     /// <summary>One brick is one step of fill: a run ends with the block finished or the bricks spent.</summary>
     [Theory]
     [InlineData(30, 1, 0, 0.75f, "50%", 1)]   // the hut (1.5) takes 60 bricks: 30 fill half of it
