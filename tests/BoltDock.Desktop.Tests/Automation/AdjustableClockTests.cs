@@ -1,4 +1,5 @@
 using BoltDock.Desktop.Automation;
+using Microsoft.Extensions.Time.Testing;
 
 namespace BoltDock.Desktop.Tests.Automation;
 
@@ -7,7 +8,7 @@ public sealed class AdjustableClockTests
     [Fact]
     public void Advancing_moves_now_and_timestamps_by_the_same_amount_and_adds_up()
     {
-        var inner = new StoppedClock(new DateTimeOffset(2026, 1, 31, 23, 0, 0, TimeSpan.Zero));
+        var inner = new FakeTimeProvider(new DateTimeOffset(2026, 1, 31, 23, 0, 0, TimeSpan.Zero));
         var clock = new AdjustableClock(inner);
 
         clock.Advance(TimeSpan.FromMinutes(30));
@@ -20,11 +21,4 @@ public sealed class AdjustableClockTests
     [Fact]
     public void The_clock_never_moves_back() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => new AdjustableClock().Advance(TimeSpan.FromSeconds(-1)));
-
-    private sealed class StoppedClock(DateTimeOffset now) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => now;
-
-        public override long GetTimestamp() => 1_000;
-    }
 }

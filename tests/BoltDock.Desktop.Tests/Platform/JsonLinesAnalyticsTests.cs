@@ -2,6 +2,7 @@ using System.Text.Json;
 using BoltDock.Desktop.Platform;
 using BoltDock.Desktop.Tests.Support;
 using BoltDock.Engine.Platform;
+using Microsoft.Extensions.Time.Testing;
 
 namespace BoltDock.Desktop.Tests.Platform;
 
@@ -9,17 +10,12 @@ public sealed class JsonLinesAnalyticsTests
 {
     private static readonly DateTimeOffset Now = new(2026, 12, 24, 15, 40, 0, TimeSpan.Zero);
 
-    private sealed class FixedClock : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => Now;
-    }
-
     [Fact]
     public async Task Each_event_is_one_json_line_with_time_name_and_parameters_once_collection_is_on()
     {
         using var data = new TemporaryDirectory();
         var warnings = new List<string>();
-        var analytics = new JsonLinesAnalytics(data.Path, new FixedClock(), warnings.Add);
+        var analytics = new JsonLinesAnalytics(data.Path, new FakeTimeProvider(Now), warnings.Add);
 
         Assert.Equal(AnalyticsDependencyStatus.Available, await analytics.CheckAndFixDependenciesAsync());
         analytics.LogEvent("before_collection");
@@ -56,7 +52,7 @@ public sealed class JsonLinesAnalyticsTests
     public async Task Parameters_are_written_as_json_values_of_their_kind(object? value, string json)
     {
         using var data = new TemporaryDirectory();
-        var analytics = new JsonLinesAnalytics(data.Path, new FixedClock(), _ => { });
+        var analytics = new JsonLinesAnalytics(data.Path, new FakeTimeProvider(Now), _ => { });
         await analytics.CheckAndFixDependenciesAsync();
         analytics.SetAnalyticsCollectionEnabled(true);
 
@@ -73,7 +69,7 @@ public sealed class JsonLinesAnalyticsTests
         // A folder where the file should be: neither the check nor an append can open it.
         Directory.CreateDirectory(data.File(JsonLinesAnalytics.FileName));
         var warnings = new List<string>();
-        var analytics = new JsonLinesAnalytics(data.Path, new FixedClock(), warnings.Add);
+        var analytics = new JsonLinesAnalytics(data.Path, new FakeTimeProvider(Now), warnings.Add);
 
         Assert.NotEqual(AnalyticsDependencyStatus.Available, await analytics.CheckAndFixDependenciesAsync());
         Assert.Equal($"Analytics events are dropped for this run: {data.File(JsonLinesAnalytics.FileName)} is a folder, not a file.", analytics.UnavailableReason);

@@ -1,5 +1,6 @@
 using BoltDock.Desktop.StoreTool;
 using BoltDock.Engine.Storage;
+using Microsoft.Extensions.Time.Testing;
 
 namespace BoltDock.Desktop.Tests.StoreTool;
 
@@ -118,10 +119,5 @@ public sealed class PlayerStoreToolTests : IDisposable
     public void Reset_without_a_store_changes_nothing_and_succeeds() =>
         Assert.Equal(0, Tool().Reset(confirmed: false));
 
-    private PlayerStoreTool Tool(string input = "") => new(dataDir, new StringReader(input), output, error, new FixedClock(Now));
-
-    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => now;
-    }
+    private PlayerStoreTool Tool(string input = "") => new(dataDir, new StringReader(input), output, error, new FakeTimeProvider(Now));
 }

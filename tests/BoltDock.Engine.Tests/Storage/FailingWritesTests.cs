@@ -1,5 +1,6 @@
 using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Storage;
+using Microsoft.Extensions.Time.Testing;
 
 namespace BoltDock.Engine.Tests.Storage;
 
@@ -7,7 +8,7 @@ public sealed class FailingWritesTests : IDisposable
 {
     private readonly FailingStoreWriter disk = new();
     private readonly DebugLog log = new();
-    private readonly SteppedClock clock = new();
+    private readonly FakeTimeProvider clock = new();
     private readonly SqlitePlayerStore store;
 
     public FailingWritesTests()

@@ -1,4 +1,5 @@
 using BoltDock.Engine.Storage;
+using Microsoft.Extensions.Time.Testing;
 
 namespace BoltDock.Engine.Tests.Storage;
 
@@ -7,7 +8,7 @@ public sealed class PlayerStoreFilesTests : IDisposable
     private const string Stamp = "20261224T100000Z";
 
     private readonly string folder = Directory.CreateTempSubdirectory("boltdock-files-").FullName;
-    private readonly SteppedClock clock = new();
+    private readonly FakeTimeProvider clock = new(new DateTimeOffset(2026, 12, 24, 10, 0, 0, TimeSpan.Zero));
 
     private string Save => Path.Combine(folder, "player.db");
 

@@ -3,6 +3,7 @@ using BoltDock.Engine.Storage;
 using BoltDock.Engine.Tests.Storage;
 using BoltDock.Engine.UI;
 using BoltDock.Game.Controllers;
+using Microsoft.Extensions.Time.Testing;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;
@@ -12,7 +13,7 @@ public sealed class StoreFailureTests : IDisposable
     private static string TwoLevels => LevelFixture.Levels((Triples(3), 40, false), (Triples(4), 70, false));
 
     private readonly FailingStoreWriter disk = new();
-    private readonly SteppedClock clock = new();
+    private readonly FakeTimeProvider clock = new();
 
     public void Dispose() => disk.Dispose();
 

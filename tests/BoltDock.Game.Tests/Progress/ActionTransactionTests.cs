@@ -2,6 +2,7 @@ using BoltDock.Engine.Storage;
 using BoltDock.Engine.Tests.Storage;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Tests.Support;
+using Microsoft.Extensions.Time.Testing;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Progress;
@@ -17,7 +18,7 @@ public sealed class ActionTransactionTests : IDisposable
     private static string TwoLevels => LevelFixture.Levels((Triples(3), 40, false), (Triples(4), 70, false));
 
     private readonly FailingStoreWriter disk = new();
-    private readonly SteppedClock diskClock = new();
+    private readonly FakeTimeProvider diskClock = new();
     private readonly List<IDisposable> games = [];
 
     public void Dispose()
