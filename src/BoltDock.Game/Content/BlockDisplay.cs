@@ -30,6 +30,7 @@ public static class BlockDisplay
         image.RaycastTarget = false;
         var label = Label(badge, "Percent", "0%", 1.05f, IslandTemplates.FillColor.Scaled(0.85f), Center, new Vector2(0f, 0.04f), Size);
         label.OutlineColor = null;
+        root.AddComponent(new BlockDisplayParts(label));
         return root;
     });
 }

@@ -127,6 +127,7 @@ public static class IslandTemplates
         MeshRenderer.On(world.CreateObject("Grass", land), ground.Grass, Paint.Lit("Grass", plan.GroundColor, 0.15f)).CastsShadow = false;
         MeshRenderer.On(world.CreateObject("Rocks", land), ground.Rocks, Paint.Lit("Rock", Rock, 0.2f)).CastsShadow = false;
         MeshRenderer.On(world.CreateObject("Bushes", land), ground.Bushes, Paint.Lit("Bush", plan.GroundColor.Scaled(0.72f), 0.25f)).CastsShadow = false;
+        island.AddComponent(new IslandParts(blocks));
         return island;
     }
 }

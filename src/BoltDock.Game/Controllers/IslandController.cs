@@ -14,8 +14,8 @@ namespace BoltDock.Game.Controllers;
 /// The home scene's controller, on the island anchor (whose child 0 is the copy of the current island): the
 /// brick balance, the island and its blocks, the build run with its flying bricks, the two layouts of the
 /// scene (home view and island view), the coin and level texts and the way to a level. The home HUD's labels
-/// and groups come from <see cref="hud"/>. Scene contract: island template /0/0 the block container (blocks in
-/// build order, each named "Name=fullFill"); <see cref="blockCanvas"/>/0/0 percentage label.
+/// and groups come from <see cref="hud"/>, an island copy's blocks (in build order, each named "Name=fullFill")
+/// from its <see cref="IslandParts"/> and the percentage label from the display's <see cref="BlockDisplayParts"/>.
 /// </summary>
 public sealed class IslandController : Behaviour
 {
@@ -95,7 +95,7 @@ public sealed class IslandController : Behaviour
 
     private SceneObject? IslandCopy => SceneObject.ChildCount > 0 ? SceneObject.GetChild(0) : null;
 
-    private SceneObject? BlockContainer => IslandCopy?.Find("0/0");
+    private SceneObject? BlockContainer => IslandCopy?.GetComponent<IslandParts>()?.Blocks;
 
     private int BlockCount => BlockContainer?.ChildCount ?? 0;
 
@@ -268,7 +268,7 @@ public sealed class IslandController : Behaviour
 
     private void WritePercentage(string text)
     {
-        if (DisplayIsLive && thePercentageCanvas!.Find("0/0")?.GetComponent<TextLabel>() is { } label) label.Text = text;
+        if (DisplayIsLive && thePercentageCanvas!.GetComponent<BlockDisplayParts>() is { } display) display.Percent.Text = text;
     }
 
     /// <summary>A finished block keeps the paint of each of its parts, drawn whole instead of up to a fill height.</summary>

@@ -54,5 +54,24 @@ public sealed class BuiltPartsTests
         Assert.Same(hud, hud.TopBar.Parent!.GetComponent<HomeHudView>()!.Parts);
     }
 
+    public static TheoryData<int> Islands() => [.. Enumerable.Range(0, IslandTemplates.All().Count)];
+
+    [Theory]
+    [MemberData(nameof(Islands))]
+    public void An_island_copy_names_its_block_container(int island)
+    {
+        var copy = IslandTemplates.All()[island].Instantiate(ShippedContent.NewWorld());
+
+        Assert.Same(copy.Child("0/0"), copy.GetComponent<IslandParts>()!.Blocks);
+    }
+
+    [Fact]
+    public void The_block_display_names_its_percentage_label()
+    {
+        var display = BlockDisplay.Template().Instantiate(ShippedContent.NewWorld());
+
+        Assert.Same(display.Child("0/0").GetComponent<TextLabel>(), display.GetComponent<BlockDisplayParts>()!.Percent);
+    }
+
     private static Button? Button(SceneObject root, string path) => root.Child(path).GetComponent<Button>();
 }

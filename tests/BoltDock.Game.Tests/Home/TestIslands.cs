@@ -22,6 +22,7 @@ public static class TestIslands
                 fill.SetFloat(Material.FillProperty, 0f);
                 MeshRenderer.On(world.CreateObject(name, container), Cube, fill);
             }
+            island.AddComponent(new IslandParts(container));
             return island;
         })).ToList(),
     });

@@ -1,0 +1,16 @@
+using BoltDock.Engine.Scenes;
+using BoltDock.Engine.UI;
+
+namespace BoltDock.Game.Content;
+
+/// <summary>On an island copy's root: the container of its blocks, in build order.</summary>
+public sealed class IslandParts(SceneObject blocks) : Component
+{
+    public SceneObject Blocks { get; } = blocks;
+}
+
+/// <summary>On the percentage display's root: the label that shows how far the block is built.</summary>
+public sealed class BlockDisplayParts(TextLabel percent) : Component
+{
+    public TextLabel Percent { get; } = percent;
+}
