@@ -3,7 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using BoltDock.Desktop.Cli;
-using BoltDock.Game.Content;
+using BoltDock.Game;
 
 namespace BoltDock.Bench;
 

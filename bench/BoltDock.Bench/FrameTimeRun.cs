@@ -2,9 +2,9 @@ using System.Diagnostics;
 using BoltDock.Engine;
 using BoltDock.Engine.Storage;
 using BoltDock.Game;
-using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Levels;
+using BoltDock.Game.Scenes;
 
 namespace BoltDock.Bench;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using BoltDock.Game.Content;
+using BoltDock.Game.Models;
 
 namespace BoltDock.Bench;
 

@@ -3,7 +3,7 @@ using BoltDock.Engine;
 using BoltDock.Engine.Physics;
 using BoltDock.Engine.Storage;
 using BoltDock.Game;
-using BoltDock.Game.Content;
+using BoltDock.Game.Scenes;
 
 namespace BoltDock.Bench;
 

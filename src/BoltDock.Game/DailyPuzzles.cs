@@ -1,5 +1,4 @@
 using BoltDock.Engine;
-using BoltDock.Game.Content;
 using BoltDock.Game.Levels;
 
 namespace BoltDock.Game;

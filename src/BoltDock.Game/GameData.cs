@@ -1,6 +1,6 @@
 using BoltDock.Game.Levels;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game;
 
 /// <summary>The JSON content shipped inside the game assembly (Data/*.json).</summary>
 public static class GameData

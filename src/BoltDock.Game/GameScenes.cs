@@ -1,6 +1,6 @@
 using BoltDock.Engine;
-using BoltDock.Game.Content;
-using BoltDock.Game.Controllers;
+using BoltDock.Game.Scenes;
+using BoltDock.Game.ThrowTest;
 
 namespace BoltDock.Game;
 

@@ -1,6 +1,5 @@
 using BoltDock.Engine.Json;
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Levels;
 

@@ -1,5 +1,3 @@
-using BoltDock.Engine;
-
 namespace BoltDock.Game.Tests;
 
 /// <summary>

@@ -1,10 +1,9 @@
-using BoltDock.Engine;
 using BoltDock.Engine.Platform;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Scenes;
 
 namespace BoltDock.Game.Tests;
 

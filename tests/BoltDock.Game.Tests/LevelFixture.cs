@@ -1,10 +1,9 @@
-using BoltDock.Engine;
 using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Platform;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Scenes;
 
 namespace BoltDock.Game.Tests;
 

@@ -1,4 +1,3 @@
-using BoltDock.Engine;
 using BoltDock.Game.Controllers;
 
 namespace BoltDock.Game.Tests;

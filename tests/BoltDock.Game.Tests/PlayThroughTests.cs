@@ -1,6 +1,5 @@
 using BoltDock.Engine.Json;
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Content;
 
 namespace BoltDock.Game.Tests;
 

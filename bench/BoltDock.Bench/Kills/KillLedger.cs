@@ -1,7 +1,8 @@
 using System.Text.Json;
-using BoltDock.Game.Content;
+using BoltDock.Game;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Levels;
+using BoltDock.Game.Scenes;
 
 namespace BoltDock.Bench.Kills;
 

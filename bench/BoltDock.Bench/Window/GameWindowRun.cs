@@ -2,7 +2,6 @@ using BoltDock.Desktop.Cli;
 using BoltDock.Desktop.Hosting;
 using BoltDock.Engine;
 using BoltDock.Engine.Platform;
-using BoltDock.Engine.Storage;
 using BoltDock.Game.Controllers;
 
 namespace BoltDock.Bench.Window;

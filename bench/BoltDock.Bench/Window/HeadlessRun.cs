@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using BoltDock.Engine;
-using BoltDock.Game;
 using BoltDock.Game.Controllers;
 
 namespace BoltDock.Bench.Window;

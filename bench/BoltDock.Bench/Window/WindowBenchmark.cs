@@ -1,10 +1,6 @@
 using System.Text.Json;
 using BoltDock.Desktop.Cli;
 using BoltDock.Desktop.Window;
-using BoltDock.Engine;
-using BoltDock.Engine.Storage;
-using BoltDock.Game;
-using BoltDock.Game.Controllers;
 
 namespace BoltDock.Bench.Window;
 

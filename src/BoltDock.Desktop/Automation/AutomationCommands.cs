@@ -4,7 +4,7 @@ using BoltDock.Desktop.StoreTool;
 using BoltDock.Engine.Physics;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content;
+using BoltDock.Game.Ui;
 using Raylib_cs;
 
 namespace BoltDock.Desktop.Automation;

@@ -2,7 +2,6 @@ using System.CommandLine;
 using BoltDock.Desktop.StoreTool;
 using BoltDock.Engine.Storage;
 using BoltDock.Game;
-using BoltDock.Game.Content;
 
 namespace BoltDock.Desktop.Cli;
 

@@ -1,6 +1,6 @@
 using System.CommandLine;
 using BoltDock.Desktop.Window;
-using BoltDock.Game.Content.Ui;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Desktop.Cli;
 

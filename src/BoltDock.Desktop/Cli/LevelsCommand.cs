@@ -1,7 +1,7 @@
 using System.CommandLine;
-using BoltDock.Game.Content;
-using BoltDock.Game.Controllers;
+using BoltDock.Game;
 using BoltDock.Game.Levels;
+using BoltDock.Game.Scenes;
 
 namespace BoltDock.Desktop.Cli;
 

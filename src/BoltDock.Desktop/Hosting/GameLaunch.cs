@@ -3,8 +3,8 @@ using BoltDock.Desktop.Cli;
 using BoltDock.Desktop.Rendering;
 using BoltDock.Desktop.Window;
 using BoltDock.Game;
-using BoltDock.Game.Content;
-using BoltDock.Game.Controllers;
+using BoltDock.Game.Levels;
+using BoltDock.Game.Scenes;
 
 namespace BoltDock.Desktop.Hosting;
 

@@ -1,5 +1,4 @@
 using BoltDock.Engine.Rendering;
-using BoltDock.Engine.Scenes;
 using Raylib_cs;
 using Matrix4x4 = System.Numerics.Matrix4x4;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BoltDock.Desktop.Window;
 using BoltDock.Engine;
-using BoltDock.Engine.Rendering;
 using BoltDock.Engine.UI;
 using Raylib_cs;
 

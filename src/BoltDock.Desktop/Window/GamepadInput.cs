@@ -1,5 +1,5 @@
 using BoltDock.Engine.Input;
-using BoltDock.Game.Content;
+using BoltDock.Game.Ui;
 using Raylib_cs;
 
 namespace BoltDock.Desktop.Window;

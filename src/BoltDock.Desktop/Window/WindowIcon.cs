@@ -1,4 +1,4 @@
-using BoltDock.Game.Content.Ui;
+using BoltDock.Game.Ui;
 using Raylib_cs;
 
 namespace BoltDock.Desktop.Window;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BoltDock.Engine.Rendering;
-using BoltDock.Engine.Scenes;
 
 namespace BoltDock.Engine.Physics;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BoltDock.Engine.Input;
-using BoltDock.Engine.Scenes;
 
 namespace BoltDock.Engine.UI;
 

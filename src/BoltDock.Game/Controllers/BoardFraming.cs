@@ -2,9 +2,9 @@ using System.Numerics;
 using BoltDock.Engine.Physics;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Tweening;
-using BoltDock.Game.Controllers;
+using BoltDock.Game.Models;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Controllers;
 
 /// <summary>
 /// Frames the current board in the table: once a board is laid out, the camera stands where the board, its

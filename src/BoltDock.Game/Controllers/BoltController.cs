@@ -1,14 +1,14 @@
 using System.Numerics;
 using BoltDock.Engine;
 using BoltDock.Engine.Input;
-using BoltDock.Engine.Json;
 using BoltDock.Engine.Physics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.Tweening;
-using BoltDock.Game.Content;
 using BoltDock.Game.Levels;
+using BoltDock.Game.Models;
+using BoltDock.Game.Play;
 
 namespace BoltDock.Game.Controllers;
 

@@ -3,7 +3,7 @@ using BoltDock.Engine;
 using BoltDock.Engine.Physics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
-using BoltDock.Game.Content;
+using BoltDock.Game.Models;
 
 namespace BoltDock.Game.Controllers;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Progress;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Controllers;
 

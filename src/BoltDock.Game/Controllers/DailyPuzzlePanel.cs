@@ -1,9 +1,8 @@
 using System.Globalization;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
-using BoltDock.Game.Content;
-using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Progress;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Controllers;
 

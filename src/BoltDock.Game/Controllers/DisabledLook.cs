@@ -2,7 +2,7 @@ using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
 
-namespace BoltDock.Game.Content.Ui;
+namespace BoltDock.Game.Controllers;
 
 /// <summary>Greys a button out while it is not clickable, so a waiting claim reads as such at a glance.</summary>
 public sealed class DisabledLook : Behaviour

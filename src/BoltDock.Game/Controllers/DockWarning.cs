@@ -2,7 +2,7 @@ using System.Globalization;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Controllers;
 

@@ -1,7 +1,7 @@
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Controllers;
 
 /// <summary>Keeps a world-space display turned to the main camera while the island under it turns.</summary>
 public sealed class FaceCamera : Behaviour

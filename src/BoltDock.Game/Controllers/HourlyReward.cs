@@ -3,8 +3,9 @@ using BoltDock.Engine.Json;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content;
+using BoltDock.Game.Play;
 using BoltDock.Game.Progress;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Controllers;
 

@@ -2,8 +2,9 @@ using BoltDock.Engine.Json;
 using BoltDock.Engine.Platform;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
-using BoltDock.Game.Content;
 using BoltDock.Game.Levels;
+using BoltDock.Game.Models;
+using BoltDock.Game.Play;
 using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Controllers;

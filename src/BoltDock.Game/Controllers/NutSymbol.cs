@@ -1,6 +1,6 @@
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
-using BoltDock.Game.Content;
+using BoltDock.Game.Models;
 
 namespace BoltDock.Game.Controllers;
 

@@ -1,6 +1,6 @@
 using BoltDock.Engine.Scenes;
-using BoltDock.Game.Content;
 using BoltDock.Game.Progress;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Controllers;
 

@@ -1,6 +1,6 @@
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Controllers;
 

@@ -1,5 +1,6 @@
 using BoltDock.Engine.Scenes;
-using BoltDock.Game.Content;
+using BoltDock.Game.Scenes;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Controllers;
 

@@ -3,7 +3,9 @@ using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content;
+using BoltDock.Game.Play;
+using BoltDock.Game.Scenes;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Controllers;
 

@@ -1,4 +1,5 @@
 using BoltDock.Engine.Timing;
+using BoltDock.Game.Play;
 
 namespace BoltDock.Game.Controllers;
 

@@ -1,5 +1,6 @@
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
+using BoltDock.Game.Play;
 using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Controllers;

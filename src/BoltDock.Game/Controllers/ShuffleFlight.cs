@@ -1,6 +1,7 @@
 using System.Numerics;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
+using BoltDock.Game.Play;
 
 namespace BoltDock.Game.Controllers;
 

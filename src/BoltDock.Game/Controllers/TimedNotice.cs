@@ -1,6 +1,7 @@
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.UI;
+using BoltDock.Game.Play;
 
 namespace BoltDock.Game.Controllers;
 

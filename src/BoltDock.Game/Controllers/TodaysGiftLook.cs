@@ -1,9 +1,8 @@
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Controllers;
 
-namespace BoltDock.Game.Content.Ui;
+namespace BoltDock.Game.Controllers;
 
 /// <summary>Rings the calendar day that the claim button would pay now in gold, so today's gift stands out.</summary>
 public sealed class TodaysGiftLook : Behaviour

@@ -4,8 +4,10 @@ using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 using BoltDock.Engine.Tweening;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content;
+using BoltDock.Game.Play;
 using BoltDock.Game.Progress;
+using BoltDock.Game.Scenes;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Controllers;
 

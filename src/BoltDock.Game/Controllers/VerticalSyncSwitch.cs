@@ -1,5 +1,5 @@
 using BoltDock.Engine.Scenes;
-using BoltDock.Game.Content;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Controllers;
 

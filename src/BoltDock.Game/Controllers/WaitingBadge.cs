@@ -1,6 +1,6 @@
 using BoltDock.Engine.Scenes;
 
-namespace BoltDock.Game.Content.Ui;
+namespace BoltDock.Game.Controllers;
 
 /// <summary>A red dot on a button, shown while something waits to be claimed behind it.</summary>
 public sealed class WaitingBadge : Behaviour

@@ -1,7 +1,8 @@
 using BoltDock.Engine.Json;
-using BoltDock.Game.Content;
+using BoltDock.Game.Models;
+using BoltDock.Game.Scenes;
 
-namespace BoltDock.Game.Controllers;
+namespace BoltDock.Game.Levels;
 
 /// <summary>
 /// Checks that the level and objects texts can be played with the board's templates and colours, as a

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Text.Json;
 using BoltDock.Engine.Json;
-using BoltDock.Game.Content;
-using BoltDock.Game.Levels;
+using BoltDock.Game.Controllers;
+using BoltDock.Game.Models;
 
-namespace BoltDock.Game.Controllers;
+namespace BoltDock.Game.Levels;
 
 /// <summary>What one entry of the level list must be for the board to deal it: returns the fault, or null.</summary>
 public sealed class LevelRules(SpawnManagerData board)

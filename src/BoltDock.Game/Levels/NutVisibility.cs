@@ -4,8 +4,9 @@ using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Models;
+using BoltDock.Game.Scenes;
 
 namespace BoltDock.Game.Levels;
 

@@ -1,7 +1,7 @@
 using BoltDock.Engine.Json;
-using BoltDock.Game.Content;
+using BoltDock.Game.Models;
 
-namespace BoltDock.Game.Controllers;
+namespace BoltDock.Game.Levels;
 
 /// <summary>What the objects text must hold: a scale for every item template (on a bolt, in the dock) and every bolt template.</summary>
 public static class ScaleRules

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>
 /// The few solids the island blocks are made of, added to a <see cref="MeshBuilder"/> in the block's own units

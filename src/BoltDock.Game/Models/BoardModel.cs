@@ -3,7 +3,7 @@ using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>
 /// The table the bolts stand on: a warm wooden board with a raised rim around a teal mat. It is built in the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>The bolt's parts: a threaded rod with a rounded tip, standing on a round bevelled plate.</summary>
 public static class BoltMeshes

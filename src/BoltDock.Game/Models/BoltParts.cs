@@ -1,7 +1,7 @@
 using BoltDock.Engine.Physics;
 using BoltDock.Engine.Scenes;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>What a bolt copy is made of, as <see cref="BoltTemplates"/> built it: the board and the hover reach its parts here.</summary>
 public sealed class BoltParts(SceneObject rod, SceneObject stack, BoxCollider collider) : Component

@@ -4,7 +4,7 @@ using BoltDock.Engine.Physics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>
 /// The bolt template, laid out as the board expects:

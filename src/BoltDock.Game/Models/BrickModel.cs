@@ -1,8 +1,8 @@
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
-using BoltDock.Game.Content.Ui;
+using BoltDock.Game.Ui;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>The toy brick thrown into a block during a build run: a red block with two studs, about 2 × 1 × 1.2 units.</summary>
 public static class BrickModel

@@ -2,8 +2,9 @@ using System.Numerics;
 using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
+using BoltDock.Game.Ui;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>
 /// The dock: a long tray with seven round slots in a row along its local Z, and the empty dock row the

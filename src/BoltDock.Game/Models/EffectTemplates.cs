@@ -3,7 +3,7 @@ using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>
 /// The effects: sparks when three nuts clear, confetti when a level is complete, and on the home island a

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>
 /// The block models of the islands, in block units, each a few parts in their own paint (a red roof on cream

@@ -1,7 +1,7 @@
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>On an island copy's root: the container of its blocks, in build order.</summary>
 public sealed class IslandParts(SceneObject blocks) : Component

@@ -5,7 +5,7 @@ using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>
 /// The islands of the home scene, in build order. Each template is laid out as:

@@ -3,7 +3,7 @@ using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Game.Controllers;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>
 /// The nut templates, named by their 4-character item ids. A copy is laid out as the board expects:

@@ -1,6 +1,6 @@
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>
 /// Every model the level scene can draw. The scene builds them all while it loads and hands them to the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>
 /// Builds closed triangle meshes from a few solid primitives (lofts, lathes, bevelled slabs, swept strokes).

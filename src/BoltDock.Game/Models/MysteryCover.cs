@@ -3,7 +3,7 @@ using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>
 /// The cap a covered item wears on mystery levels: a rounded grey-blue drum, a little larger than any nut,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>
 /// The nut models, centred on their own origin with the bore along Y. At scale 1 each fits in a

@@ -1,7 +1,7 @@
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>What a nut copy is made of, as <see cref="ItemTemplates"/> built it: the board, the hover and the symbol reach its parts here.</summary>
 public sealed class NutParts(MeshRenderer body, MeshRenderer symbol, SceneObject cover) : Component

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>
 /// The colour-blind marks: each palette colour has its own raised symbol, worn on the front and back of a nut

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>Closed outlines in the XZ plane (x, z), counter-clockwise seen from above, for the mesh primitives.</summary>
 public static class Outline

@@ -1,6 +1,6 @@
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>Fresh materials for content; every call makes a new one, so copies never share colours.</summary>
 public static class Paint

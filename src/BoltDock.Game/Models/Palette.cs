@@ -1,6 +1,6 @@
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>
 /// Item colours, indexed by the colour digits of an item key. The order is the order levels bring them

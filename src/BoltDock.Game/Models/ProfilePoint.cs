@@ -1,4 +1,4 @@
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>
 /// One corner of a ring solid's cross-section (see <see cref="MeshBuilder.RingSolid"/>): on the outline

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>Flat water discs, their top at y = 0.</summary>
 public static class SeaMeshes

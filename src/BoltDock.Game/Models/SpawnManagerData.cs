@@ -1,7 +1,7 @@
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>The board's content: item templates (named by their 4-character id), bolt templates, island templates and item colours.</summary>
 public sealed class SpawnManagerData

@@ -1,4 +1,4 @@
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Models;
 
 /// <summary>The board's content asset as the game ships it.</summary>
 public static class SpawnManagerFactory

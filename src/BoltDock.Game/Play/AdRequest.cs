@@ -2,7 +2,7 @@ using BoltDock.Engine;
 using BoltDock.Engine.Platform;
 using BoltDock.Engine.Timing;
 
-namespace BoltDock.Game.Controllers;
+namespace BoltDock.Game.Play;
 
 /// <summary>
 /// One interstitial or rewarded ad shown for one caller, followed to its end: the player closed it, it could

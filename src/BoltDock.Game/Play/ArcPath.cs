@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BoltDock.Game.Controllers;
+namespace BoltDock.Game.Play;
 
 /// <summary>
 /// The arc a thrown nut or brick flies along: a quadratic curve from start to end whose control point stands

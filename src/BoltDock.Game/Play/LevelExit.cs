@@ -1,4 +1,4 @@
-namespace BoltDock.Game.Controllers;
+namespace BoltDock.Game.Play;
 
 /// <summary>How a level is left: played again, or on to the next level paying its coins once or three times.</summary>
 public enum LevelExit

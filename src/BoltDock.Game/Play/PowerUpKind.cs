@@ -1,4 +1,4 @@
-namespace BoltDock.Game.Controllers;
+namespace BoltDock.Game.Play;
 
 /// <summary>The three power-ups, in their order on the power-up bar and in the level controller's calls.</summary>
 public enum PowerUpKind

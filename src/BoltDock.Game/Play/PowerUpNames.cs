@@ -1,4 +1,4 @@
-namespace BoltDock.Game.Controllers;
+namespace BoltDock.Game.Play;
 
 /// <summary>
 /// The names each power-up goes by: its store key, the grant name of reward data, the spend name of its bar

@@ -2,7 +2,7 @@ using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Json;
 using BoltDock.Game.Progress;
 
-namespace BoltDock.Game.Controllers;
+namespace BoltDock.Game.Play;
 
 /// <summary>Reads a reward table (daily or hourly); a table that is not JSON is logged once and pays nothing.</summary>
 public static class RewardTable

@@ -1,6 +1,6 @@
 using BoltDock.Engine.Timing;
 
-namespace BoltDock.Game.Controllers;
+namespace BoltDock.Game.Play;
 
 /// <summary>Waits of real game-loop time, which go on while the pause panel holds game time at a standstill.</summary>
 public static class UnscaledWait

@@ -1,4 +1,4 @@
-using BoltDock.Game.Controllers;
+using BoltDock.Game.Play;
 
 namespace BoltDock.Game.Progress;
 

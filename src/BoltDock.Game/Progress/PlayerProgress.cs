@@ -4,7 +4,6 @@ using BoltDock.Engine;
 using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Content;
 
 namespace BoltDock.Game.Progress;
 

@@ -53,11 +53,11 @@ public sealed record PlayerStatistics
         return this with { Won = Saturated(Won, 1), Streak = streak, BestStreak = Math.Max(BestStreak, streak), Recent = recent };
     }
 
-    public PlayerStatistics UsedPowerUp(Controllers.PowerUpKind kind) => kind switch
+    public PlayerStatistics UsedPowerUp(BoltDock.Game.Play.PowerUpKind kind) => kind switch
     {
-        Controllers.PowerUpKind.Undo => this with { UndoUsed = Saturated(UndoUsed, 1) },
-        Controllers.PowerUpKind.Magnet => this with { MagnetUsed = Saturated(MagnetUsed, 1) },
-        Controllers.PowerUpKind.Shuffle => this with { ShuffleUsed = Saturated(ShuffleUsed, 1) },
+        BoltDock.Game.Play.PowerUpKind.Undo => this with { UndoUsed = Saturated(UndoUsed, 1) },
+        BoltDock.Game.Play.PowerUpKind.Magnet => this with { MagnetUsed = Saturated(MagnetUsed, 1) },
+        BoltDock.Game.Play.PowerUpKind.Shuffle => this with { ShuffleUsed = Saturated(ShuffleUsed, 1) },
         _ => this,
     };
 

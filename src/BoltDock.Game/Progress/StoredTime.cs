@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace BoltDock.Game.Controllers;
+namespace BoltDock.Game.Progress;
 
 /// <summary>
 /// Claim times in the player store: the ISO 8601 round-trip text with the UTC offset

@@ -1,7 +1,9 @@
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Content.Ui;
+using BoltDock.Game.Models;
+using BoltDock.Game.Sounds;
+using BoltDock.Game.Ui;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Scenes;
 
 /// <summary>
 /// Starts making the game's procedural content (pictures, models, sounds, level data) on worker threads as the

@@ -3,10 +3,11 @@ using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Models;
+using BoltDock.Game.Ui;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Scenes;
 
 /// <summary>What the home scene shows: the island templates, and whether the island's meshes are counted into the log.</summary>
 public sealed record HomeSceneContent(SpawnManagerData SpawnManager, bool CountMeshes = false)

@@ -2,11 +2,11 @@ using System.Numerics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
-using static BoltDock.Game.Content.Ui.UiBuilder;
+using BoltDock.Game.Ui;
+using static BoltDock.Game.Ui.UiBuilder;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Scenes;
 
 /// <summary>
 /// Fills the home view's shop group (topBar/0/2, shown and hidden with the home view): the shop button (1),

@@ -3,12 +3,13 @@ using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
-using static BoltDock.Game.Content.Ui.UiBuilder;
-using static BoltDock.Game.Content.Ui.UiPalette;
+using BoltDock.Game.Play;
+using BoltDock.Game.Ui;
+using static BoltDock.Game.Ui.UiBuilder;
+using static BoltDock.Game.Ui.UiPalette;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Scenes;
 
 /// <summary>
 /// Builds the level HUD canvas (tag "levelCanvas") with the HUD object (tag "ui") that carries

@@ -1,4 +1,5 @@
-namespace BoltDock.Game.Content;
+using BoltDock.Game.Models;
+namespace BoltDock.Game.Scenes;
 
 /// <summary>What the level scene plays: the level and objects texts and the board's templates and colours.</summary>
 public sealed record LevelSceneContent(string LevelsJson, string ObjectsJson, SpawnManagerData SpawnManager)

@@ -1,10 +1,11 @@
 using BoltDock.Engine;
 using BoltDock.Engine.Audio;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Sounds;
+using BoltDock.Game.Ui;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Scenes;
 
 /// <summary>
 /// Creates the services that live for the whole run (sound, haptics, the shop, ads, analytics, the save notice). Every scene calls this first,

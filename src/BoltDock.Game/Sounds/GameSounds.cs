@@ -1,6 +1,6 @@
 using BoltDock.Engine.Audio;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Sounds;
 
 /// <summary>The board's sounds and the buttons' click, synthesised once on first use (44.1 kHz mono).</summary>
 public static class GameSounds

@@ -1,6 +1,6 @@
 using BoltDock.Engine.Audio;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Sounds;
 
 /// <summary>
 /// Mixes simple voices into a mono buffer: struck partials (bells, clicks), sustained notes with a pitch

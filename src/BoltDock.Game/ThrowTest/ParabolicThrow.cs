@@ -1,9 +1,9 @@
 using System.Numerics;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
-using BoltDock.Game.Controllers;
+using BoltDock.Game.Play;
 
-namespace BoltDock.Game.Test;
+namespace BoltDock.Game.ThrowTest;
 
 /// <summary>
 /// A test object: each press throws the ball along an arc to a fixed point under <see cref="target"/>,

@@ -3,10 +3,10 @@ using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content.Ui;
-using BoltDock.Game.Test;
+using BoltDock.Game.Models;
+using BoltDock.Game.Ui;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.ThrowTest;
 
 /// <summary>
 /// The throw test scene (build index <see cref="GameSceneIndex.ThrowTest"/>; no game flow loads it). Objects:

@@ -3,7 +3,7 @@ using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Controllers;
 
-namespace BoltDock.Game.Content.Ui;
+namespace BoltDock.Game.Ui;
 
 /// <summary>
 /// The full-screen background pictures of the shop, painted by code, in grid order; picture 0 is free. A

@@ -2,9 +2,11 @@ using System.Numerics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
-using static BoltDock.Game.Content.Ui.UiBuilder;
+using BoltDock.Game.Controllers;
+using BoltDock.Game.Models;
+using static BoltDock.Game.Ui.UiBuilder;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Ui;
 
 /// <summary>
 /// The world-space percentage display hovering over the block being built, in block units:

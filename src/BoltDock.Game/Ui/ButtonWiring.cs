@@ -1,7 +1,7 @@
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
 
-namespace BoltDock.Game.Controllers;
+namespace BoltDock.Game.Ui;
 
 /// <summary>Connects the buttons a builder made to the handlers of the controllers that run them.</summary>
 public static class ButtonWiring

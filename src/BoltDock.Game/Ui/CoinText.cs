@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace BoltDock.Game.Controllers;
+namespace BoltDock.Game.Ui;
 
 /// <summary>The short coin text: up to 999 in full, then thousands or millions with two decimals and "K" or "M".</summary>
 public static class CoinText

@@ -2,11 +2,10 @@ using System.Numerics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
-using static BoltDock.Game.Content.Ui.UiBuilder;
+using static BoltDock.Game.Ui.UiBuilder;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Ui;
 
 /// <summary>
 /// Builds the daily puzzle's calendar panel, hidden, with <see cref="DailyPuzzlePanel"/> on its root: a card with

@@ -1,11 +1,11 @@
 using System.Numerics;
 using BoltDock.Engine.Rendering;
-using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
 using BoltDock.Game.Controllers;
-using static BoltDock.Game.Content.Ui.UiBuilder;
+using BoltDock.Game.Models;
+using static BoltDock.Game.Ui.UiBuilder;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Ui;
 
 /// <summary>
 /// The full dock's warning, added to the dock as its child 2 (hidden until the dock is full), in the dock's own units:

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using BoltDock.Engine.Rendering;
+using BoltDock.Game.Models;
 
-namespace BoltDock.Game.Content.Ui;
+namespace BoltDock.Game.Ui;
 
 /// <summary>
 /// The game's own icon: a red nut on a metal bolt standing on a blue tile. It is one list of flat shapes, so the

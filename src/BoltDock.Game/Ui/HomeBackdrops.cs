@@ -1,6 +1,6 @@
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Content.Ui;
+namespace BoltDock.Game.Ui;
 
 /// <summary>The haze along the home island's horizon, painted by code.</summary>
 public static class HomeBackdrops

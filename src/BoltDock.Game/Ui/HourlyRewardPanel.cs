@@ -3,11 +3,11 @@ using BoltDock.Engine.Json;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
-using static BoltDock.Game.Content.Ui.UiBuilder;
+using BoltDock.Game.Play;
+using static BoltDock.Game.Ui.UiBuilder;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Ui;
 
 /// <summary>
 /// Builds the hourly reward panel, hidden, with <see cref="HourlyReward"/> on its root. Child paths:

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Content.Ui;
+namespace BoltDock.Game.Ui;
 
 /// <summary>Paints a small icon from a shape function (colour inside, null outside), with smoothed edges.</summary>
 public static class IconPainter

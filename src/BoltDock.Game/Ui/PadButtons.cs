@@ -1,6 +1,6 @@
-using BoltDock.Game.Controllers;
+using BoltDock.Game.Play;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Ui;
 
 /// <summary>
 /// The gamepad: each button (by raylib's <c>GamepadButton</c> name) stands for the key that does the same, so a

@@ -2,11 +2,10 @@ using System.Numerics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
-using static BoltDock.Game.Content.Ui.UiBuilder;
+using static BoltDock.Game.Ui.UiBuilder;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Ui;
 
 /// <summary>
 /// Builds the settings panel that the level HUD uses as its pause panel and that a <see cref="PausePanel"/>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Content.Ui;
+namespace BoltDock.Game.Ui;
 
 /// <summary>A white cartoon hand with a dark outline, its index finger pointing straight up.</summary>
 public static class PointingHand

@@ -1,8 +1,8 @@
 using System.Globalization;
 using BoltDock.Engine.Rendering;
-using BoltDock.Game.Content;
+using BoltDock.Game.Scenes;
 
-namespace BoltDock.Game.Controllers;
+namespace BoltDock.Game.Ui;
 
 /// <summary>The badge of a power-up bar button, with its count.</summary>
 public static class PowerUpBadge

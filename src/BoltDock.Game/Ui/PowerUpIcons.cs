@@ -1,7 +1,7 @@
 using System.Numerics;
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Content.Ui;
+namespace BoltDock.Game.Ui;
 
 /// <summary>The pictures of the three power-ups, painted by code: a turning-back arrow, a horseshoe magnet, crossed arrows.</summary>
 public static class PowerUpIcons

@@ -1,4 +1,5 @@
-namespace BoltDock.Game.Controllers;
+using BoltDock.Game.Play;
+namespace BoltDock.Game.Ui;
 
 /// <summary>What the offer popup says about each power-up.</summary>
 public static class PowerUpOffers

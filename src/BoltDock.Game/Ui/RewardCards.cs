@@ -4,10 +4,9 @@ using BoltDock.Engine.Json;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content.Ui;
-using static BoltDock.Game.Content.Ui.UiBuilder;
+using static BoltDock.Game.Ui.UiBuilder;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Ui;
 
 /// <summary>What the reward panels' cards show: the gifts of an entry and the claimed mark.</summary>
 public static class RewardCards

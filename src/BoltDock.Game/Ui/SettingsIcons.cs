@@ -1,7 +1,7 @@
 using System.Numerics;
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Content.Ui;
+namespace BoltDock.Game.Ui;
 
 /// <summary>The settings rows' white pictures: a loudspeaker with sound waves, a phone buzzing, shapes for the nut symbols, and a monitor for vertical sync.</summary>
 public static class SettingsIcons

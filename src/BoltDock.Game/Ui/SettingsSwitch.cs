@@ -1,12 +1,10 @@
 using System.Numerics;
 using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
-using BoltDock.Engine.Scenes;
-using BoltDock.Engine.UI;
-using BoltDock.Game.Content;
+using BoltDock.Game.Controllers;
 using BoltDock.Game.Progress;
 
-namespace BoltDock.Game.Controllers;
+namespace BoltDock.Game.Ui;
 
 /// <summary>
 /// The sound and haptics switches' shared rules, used by both switch owners (the level HUD and

@@ -2,7 +2,7 @@ using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
 using BoltDock.Game.Controllers;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Ui;
 
 /// <summary>What a copy of the background shop's panel is made of, as <see cref="ShopPanelBuilder"/> built it.</summary>
 public sealed class ShopPanelParts(SceneObject grid, RandomButtonParts random, Button select, TextLabel selectLabel, Button claim,

@@ -1,8 +1,8 @@
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Controllers;
+using BoltDock.Game.Play;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Ui;
 
 /// <summary>
 /// The desktop's keyboard: which keys click which buttons. A key clicks its button only where a click could

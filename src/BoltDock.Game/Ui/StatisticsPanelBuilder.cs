@@ -2,12 +2,11 @@ using System.Numerics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Progress;
-using static BoltDock.Game.Content.Ui.UiBuilder;
+using static BoltDock.Game.Ui.UiBuilder;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Ui;
 
 /// <summary>
 /// Builds the statistics panel, hidden, with <see cref="StatisticsPanel"/> on its root: a card with a ribbon,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Content.Ui;
+namespace BoltDock.Game.Ui;
 
 /// <summary>The little pictures of the shop and the reward panels (lock, tick, gift, clock, picture, calendar), painted by code.</summary>
 public static class StoreIcons

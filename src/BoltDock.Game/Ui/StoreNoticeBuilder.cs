@@ -2,10 +2,9 @@ using System.Numerics;
 using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
 
-namespace BoltDock.Game.Content;
+namespace BoltDock.Game.Ui;
 
 /// <summary>
 /// The save notice's canvas, above every other: "StoreNotice" with <see cref="StoreNotice"/>, child "Banner"

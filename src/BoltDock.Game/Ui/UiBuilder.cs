@@ -4,7 +4,7 @@ using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
 
-namespace BoltDock.Game.Content.Ui;
+namespace BoltDock.Game.Ui;
 
 /// <summary>Short-hands for laying out UI in the 1080×1920 reference space.</summary>
 public static class UiBuilder

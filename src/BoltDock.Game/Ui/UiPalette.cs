@@ -1,6 +1,6 @@
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Content.Ui;
+namespace BoltDock.Game.Ui;
 
 /// <summary>The colours the game's panels and buttons share.</summary>
 public static class UiPalette

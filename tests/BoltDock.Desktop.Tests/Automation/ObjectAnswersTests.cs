@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using static BoltDock.Desktop.Tests.Automation.SessionTranscript;
 
 namespace BoltDock.Desktop.Tests.Automation;

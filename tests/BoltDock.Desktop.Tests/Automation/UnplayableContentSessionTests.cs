@@ -3,8 +3,8 @@ using BoltDock.Desktop.Automation;
 using BoltDock.Engine;
 using BoltDock.Engine.Storage;
 using BoltDock.Game;
-using BoltDock.Game.Content;
-using BoltDock.Game.Controllers;
+using BoltDock.Game.Levels;
+using BoltDock.Game.Scenes;
 
 namespace BoltDock.Desktop.Tests.Automation;
 

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using BoltDock.Desktop.Cli;
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Content;
+using BoltDock.Game;
 
 namespace BoltDock.Desktop.Tests.Cli;
 

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using BoltDock.Desktop.Platform;
 using BoltDock.Desktop.Tests.Support;
 using BoltDock.Engine.Platform;

@@ -1,10 +1,8 @@
 using System.Numerics;
 using BoltDock.Desktop.Platform;
 using BoltDock.Engine;
-using BoltDock.Engine.Platform;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
-using BoltDock.Engine.Timing;
 using BoltDock.Game.Controllers;
 
 namespace BoltDock.Desktop.Tests.Platform;

@@ -1,4 +1,3 @@
-using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
 
 namespace BoltDock.Engine.Tests.Scenes;

@@ -1,5 +1,5 @@
 using BoltDock.Engine.Rendering;
-using BoltDock.Game.Content.Ui;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Tests.Content;
 

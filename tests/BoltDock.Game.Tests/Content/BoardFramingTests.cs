@@ -1,8 +1,8 @@
 using System.Numerics;
 using BoltDock.Engine.Physics;
-using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
-using BoltDock.Game.Content;
+using BoltDock.Game.Controllers;
+using BoltDock.Game.Models;
 using BoltDock.Game.Tests.Levels;
 using static BoltDock.Game.Tests.Keys;
 

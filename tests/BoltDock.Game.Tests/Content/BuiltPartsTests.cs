@@ -1,7 +1,9 @@
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Models;
+using BoltDock.Game.Scenes;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Tests.Content;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BoltDock.Engine.Physics;
 using BoltDock.Engine.Rendering;
-using BoltDock.Game.Content;
+using BoltDock.Game.Models;
 
 namespace BoltDock.Game.Tests.Content;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
-using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
-using BoltDock.Engine.Scenes;
-using BoltDock.Game.Content;
+using BoltDock.Game.Models;
 
 namespace BoltDock.Game.Tests.Content;
 

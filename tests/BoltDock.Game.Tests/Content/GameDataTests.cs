@@ -1,5 +1,3 @@
-using BoltDock.Game.Content;
-
 namespace BoltDock.Game.Tests.Content;
 
 public sealed class GameDataTests

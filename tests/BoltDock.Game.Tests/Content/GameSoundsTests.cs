@@ -1,5 +1,5 @@
 using BoltDock.Engine.Audio;
-using BoltDock.Game.Content;
+using BoltDock.Game.Sounds;
 
 namespace BoltDock.Game.Tests.Content;
 

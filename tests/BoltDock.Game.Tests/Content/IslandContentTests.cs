@@ -1,7 +1,8 @@
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content;
-using BoltDock.Game.Controllers;
+using BoltDock.Game.Models;
+using BoltDock.Game.Scenes;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Tests.Content;
 

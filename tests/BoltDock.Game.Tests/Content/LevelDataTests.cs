@@ -1,6 +1,6 @@
 using System.Text.Json;
 using BoltDock.Engine.Json;
-using BoltDock.Game.Content;
+using BoltDock.Game.Models;
 
 namespace BoltDock.Game.Tests.Content;
 

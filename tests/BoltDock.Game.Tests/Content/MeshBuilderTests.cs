@@ -1,5 +1,5 @@
 using System.Numerics;
-using BoltDock.Game.Content;
+using BoltDock.Game.Models;
 
 namespace BoltDock.Game.Tests.Content;
 

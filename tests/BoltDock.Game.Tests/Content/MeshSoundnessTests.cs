@@ -1,5 +1,5 @@
 using BoltDock.Engine.Rendering;
-using BoltDock.Game.Content;
+using BoltDock.Game.Models;
 
 namespace BoltDock.Game.Tests.Content;
 

@@ -1,7 +1,6 @@
-using BoltDock.Engine;
 using BoltDock.Engine.Json;
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Content;
+using BoltDock.Game.Models;
 
 namespace BoltDock.Game.Tests.Content;
 

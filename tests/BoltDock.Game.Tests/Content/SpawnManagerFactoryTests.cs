@@ -1,4 +1,4 @@
-using BoltDock.Game.Content;
+using BoltDock.Game.Models;
 
 namespace BoltDock.Game.Tests.Content;
 

@@ -1,6 +1,6 @@
-using BoltDock.Engine;
 using BoltDock.Engine.UI;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Play;
 using BoltDock.Game.Tests.Support;
 using static BoltDock.Game.Tests.Keys;
 using Kind = BoltDock.Game.Tests.Support.ScriptedAdService.Kind;

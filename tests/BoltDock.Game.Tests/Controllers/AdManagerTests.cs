@@ -1,4 +1,3 @@
-using BoltDock.Engine;
 using BoltDock.Engine.Platform;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;

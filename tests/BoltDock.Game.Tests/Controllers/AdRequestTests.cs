@@ -1,6 +1,5 @@
-using BoltDock.Engine;
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Controllers;
+using BoltDock.Game.Play;
 using BoltDock.Game.Tests.Support;
 using Kind = BoltDock.Game.Tests.Support.ScriptedAdService.Kind;
 

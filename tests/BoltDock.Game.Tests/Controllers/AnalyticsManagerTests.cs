@@ -1,4 +1,3 @@
-using BoltDock.Engine;
 using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Platform;
 using BoltDock.Engine.Scenes;

@@ -2,9 +2,9 @@ using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Tests.Support;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Tests.Controllers;
 

@@ -1,8 +1,7 @@
-using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
-using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Levels;
+using BoltDock.Game.Models;
 
 namespace BoltDock.Game.Tests.Controllers;
 

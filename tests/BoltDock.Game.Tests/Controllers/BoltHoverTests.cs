@@ -1,5 +1,4 @@
 using System.Numerics;
-using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Game.Controllers;

@@ -1,7 +1,6 @@
-using BoltDock.Engine;
 using BoltDock.Engine.Audio;
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Content;
+using BoltDock.Game.Sounds;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

@@ -1,5 +1,5 @@
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Controllers;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Tests.Controllers;
 

@@ -1,7 +1,6 @@
 using BoltDock.Engine.Platform;
 using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Controllers;
 using BoltDock.Game.Levels;
 using BoltDock.Game.Progress;
 using BoltDock.Game.Tests.Support;

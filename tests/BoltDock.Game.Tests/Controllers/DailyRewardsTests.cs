@@ -1,8 +1,7 @@
-using BoltDock.Engine.Storage;
-using BoltDock.Game.Content;
-using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Progress;
 using BoltDock.Game.Tests.Support;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Tests.Controllers;
 

@@ -1,4 +1,3 @@
-using BoltDock.Engine;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

@@ -1,8 +1,8 @@
 using BoltDock.Engine.Audio;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Sounds;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

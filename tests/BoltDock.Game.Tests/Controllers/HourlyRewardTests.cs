@@ -1,6 +1,6 @@
 using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Controllers;
+using BoltDock.Game.Progress;
 using BoltDock.Game.Tests.Support;
 
 namespace BoltDock.Game.Tests.Controllers;

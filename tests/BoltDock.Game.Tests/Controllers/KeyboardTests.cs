@@ -1,6 +1,6 @@
-using BoltDock.Engine.Scenes;
-using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Play;
+using BoltDock.Game.Ui;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

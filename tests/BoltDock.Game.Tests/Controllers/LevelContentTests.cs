@@ -1,5 +1,5 @@
-using BoltDock.Game.Content;
-using BoltDock.Game.Controllers;
+using BoltDock.Game.Levels;
+using BoltDock.Game.Models;
 
 namespace BoltDock.Game.Tests.Controllers;
 

@@ -1,6 +1,4 @@
-using BoltDock.Engine;
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Controllers;
 using BoltDock.Game.Tests.Support;
 using static BoltDock.Game.Tests.Keys;
 using Kind = BoltDock.Game.Tests.Support.ScriptedAdService.Kind;

@@ -1,11 +1,11 @@
-using BoltDock.Engine;
 using BoltDock.Engine.Audio;
 using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Levels;
+using BoltDock.Game.Sounds;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

@@ -1,13 +1,12 @@
 using System.Numerics;
-using BoltDock.Engine;
 using BoltDock.Engine.Audio;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content;
-using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Scenes;
+using BoltDock.Game.Ui;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

@@ -1,11 +1,11 @@
-using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Progress;
+using BoltDock.Game.Scenes;
+using BoltDock.Game.Ui;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

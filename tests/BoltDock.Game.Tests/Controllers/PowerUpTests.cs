@@ -1,5 +1,4 @@
 using System.Numerics;
-using BoltDock.Engine;
 using BoltDock.Game.Controllers;
 using static BoltDock.Game.Tests.Keys;
 

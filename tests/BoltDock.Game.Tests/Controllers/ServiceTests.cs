@@ -1,7 +1,6 @@
-using BoltDock.Engine;
 using BoltDock.Engine.Audio;
-using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Sounds;
 
 namespace BoltDock.Game.Tests.Controllers;
 

@@ -1,5 +1,6 @@
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Play;
 
 namespace BoltDock.Game.Tests.Controllers;
 

@@ -1,4 +1,4 @@
-using BoltDock.Game.Controllers;
+using BoltDock.Game.Progress;
 using BoltDock.Game.Tests.Support;
 
 namespace BoltDock.Game.Tests.Controllers;

@@ -1,8 +1,7 @@
 using System.Numerics;
-using BoltDock.Engine;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Ui;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

@@ -1,8 +1,9 @@
 using System.Text.Json;
 using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Levels;
+using BoltDock.Game.Models;
 
 namespace BoltDock.Game.Tests.Fuzz;
 

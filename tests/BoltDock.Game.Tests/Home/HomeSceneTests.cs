@@ -1,6 +1,7 @@
 using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Tests.Home;
 

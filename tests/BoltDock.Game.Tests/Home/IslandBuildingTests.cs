@@ -6,8 +6,10 @@ using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Models;
+using BoltDock.Game.Scenes;
+using BoltDock.Game.Sounds;
 
 namespace BoltDock.Game.Tests.Home;
 

@@ -1,10 +1,9 @@
 using System.Numerics;
-using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Models;
 
 namespace BoltDock.Game.Tests.Home;
 

@@ -1,6 +1,7 @@
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
-using BoltDock.Game.Content;
+using BoltDock.Game.Models;
+using BoltDock.Game.Scenes;
 
 namespace BoltDock.Game.Tests.Home;
 

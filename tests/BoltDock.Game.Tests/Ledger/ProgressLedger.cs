@@ -1,6 +1,6 @@
 using System.Text.Json;
-using BoltDock.Game.Content;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Scenes;
 
 namespace BoltDock.Game.Tests.Ledger;
 

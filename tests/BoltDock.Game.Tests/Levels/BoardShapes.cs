@@ -1,4 +1,3 @@
-using BoltDock.Game.Content;
 using BoltDock.Game.Levels;
 
 namespace BoltDock.Game.Tests.Levels;

@@ -1,6 +1,5 @@
 using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Content;
 using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Tests.Progress;

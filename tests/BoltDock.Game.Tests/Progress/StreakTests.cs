@@ -1,4 +1,4 @@
-using BoltDock.Game.Controllers;
+using BoltDock.Game.Play;
 using BoltDock.Game.Progress;
 
 namespace BoltDock.Game.Tests.Progress;

@@ -1,9 +1,9 @@
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
-using BoltDock.Game.Content;
-using BoltDock.Game.Content.Ui;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Scenes;
+using BoltDock.Game.Ui;
 using Microsoft.Extensions.Time.Testing;
 
 namespace BoltDock.Game.Tests.Support;

@@ -1,8 +1,6 @@
 using System.Numerics;
-using BoltDock.Engine;
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Content;
-using BoltDock.Game.Test;
+using BoltDock.Game.ThrowTest;
 
 namespace BoltDock.Game.Tests.Test;
 
