@@ -22,7 +22,7 @@ declare -A targets=(
     [rewards]="Game|BoltDock.Game.csproj|**/Controllers/DailyRewards.cs,**/Controllers/HourlyReward.cs"
     [shop]="Game|BoltDock.Game.csproj|**/Controllers/ShopManager*.cs"
     [island]="Game|BoltDock.Game.csproj|**/Controllers/IslandController.cs"
-    [solver]="Game|BoltDock.Game.csproj|**/Levels/Solver.cs"
+    [solver]="Game|BoltDock.Tools.csproj|**/Levels/Solver.cs"
 )
 order=(timing storage board rewards shop island solver)
 

@@ -14,9 +14,9 @@ public sealed class DailyPuzzles(Func<DailyPuzzleChooser> chooser)
     private DailyPuzzle? chosen;
     private DailyPuzzle? pending;
 
-    /// <summary>The daily puzzles of the shipped levels, judged by the solver and the careful player.</summary>
-    public static DailyPuzzles Shipped() =>
-        new(() => new DailyPuzzleChooser(LevelDefinition.ReadAll(GameData.Read(GameData.Levels)), DailyPuzzleJudge.IsFair));
+    /// <summary>The daily puzzles of the shipped levels, each date's candidates judged by <paramref name="isFair"/>.</summary>
+    public static DailyPuzzles Shipped(Func<DockBoard, bool> isFair) =>
+        new(() => new DailyPuzzleChooser(LevelDefinition.ReadAll(GameData.Read(GameData.Levels)), isFair));
 
     /// <summary>The player's local date by the game's clock, which automation may move.</summary>
     public static DateOnly Today(World world) => DateOnly.FromDateTime(world.Clock.GetLocalNow().DateTime);

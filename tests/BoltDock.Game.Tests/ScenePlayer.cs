@@ -1,5 +1,6 @@
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Levels;
+using BoltDock.Tools.Levels;
 
 namespace BoltDock.Game.Tests;
 

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using BoltDock.Game;
-using BoltDock.Game.Levels;
+using BoltDock.Tools.Levels;
 
 namespace BoltDock.Desktop.Cli;
 
@@ -39,7 +39,7 @@ public static class DailyPuzzleCommand
         command.SetAction(result =>
         {
             var first = result.GetValue(date) ?? DateOnly.FromDateTime(TimeProvider.System.GetLocalNow().DateTime);
-            foreach (string line in Lines(DailyPuzzles.Shipped(), first, result.GetValue(days) ?? 1, result.GetValue(solution)))
+            foreach (string line in Lines(DailyPuzzles.Shipped(DailyPuzzleJudge.IsFair), first, result.GetValue(days) ?? 1, result.GetValue(solution)))
                 Console.WriteLine(line);
             return ExitCodes.Ok;
         });

@@ -2,6 +2,7 @@ using System.CommandLine;
 using BoltDock.Game;
 using BoltDock.Game.Levels;
 using BoltDock.Game.Scenes;
+using BoltDock.Tools.Levels;
 
 namespace BoltDock.Desktop.Cli;
 

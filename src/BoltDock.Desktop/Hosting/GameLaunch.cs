@@ -5,6 +5,7 @@ using BoltDock.Desktop.Window;
 using BoltDock.Game;
 using BoltDock.Game.Levels;
 using BoltDock.Game.Scenes;
+using BoltDock.Tools.Levels;
 
 namespace BoltDock.Desktop.Hosting;
 
@@ -42,7 +43,7 @@ public static class GameLaunch
             return ExitCodes.NoDisplay;
         }
         using var host = platform.CreateHost(options, store, new AdjustableClock());
-        GameScenes.Register(host.World, options.Level, HomeSceneContent.Shipped(options.CountMeshes), options.DailyPuzzle);
+        GameScenes.Register(host.World, options.Level, HomeSceneContent.Shipped(options.CountMeshes), DailyPuzzles.Shipped(DailyPuzzleJudge.IsFair), options.DailyPuzzle);
         host.World.Scenes.Load(options.Scene is { } scene ? GameScenes.TestScenes[scene] : GameScenes.FirstScene(options.Level, options.DailyPuzzle));
         if (!options.Automation) return platform.Run(options);
         new AutomationSession(platform.Stepper, Console.In, Console.Out, platform.Ads).Run();

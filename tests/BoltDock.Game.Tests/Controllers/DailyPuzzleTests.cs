@@ -4,6 +4,7 @@ using BoltDock.Engine.UI;
 using BoltDock.Game.Levels;
 using BoltDock.Game.Progress;
 using BoltDock.Game.Tests.Support;
+using BoltDock.Tools.Levels;
 
 namespace BoltDock.Game.Tests.Controllers;
 
@@ -129,7 +130,7 @@ public sealed class ShippedDailyPuzzleTests
     public void The_shipped_puzzle_of_a_date_is_dealt_in_the_scene_as_the_solver_sees_it_and_its_line_wins()
     {
         var date = new DateOnly(2027, 1, 4);
-        var puzzles = DailyPuzzles.Shipped();
+        var puzzles = DailyPuzzles.Shipped(DailyPuzzleJudge.IsFair);
         var puzzle = puzzles.For(date);
         puzzles.Ask(puzzle);
         using var game = new LevelFixture(dailyPuzzles: puzzles).Dealt();

@@ -1,4 +1,5 @@
 using BoltDock.Game.Levels;
+using BoltDock.Tools.Levels;
 
 namespace BoltDock.Game.Tests.Levels;
 

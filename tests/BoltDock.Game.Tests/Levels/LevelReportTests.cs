@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using BoltDock.Game.Levels;
+using BoltDock.Tools.Levels;
 
 namespace BoltDock.Game.Tests.Levels;
 

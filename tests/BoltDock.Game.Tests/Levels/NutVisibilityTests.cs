@@ -1,4 +1,4 @@
-using BoltDock.Game.Levels;
+using BoltDock.Tools.Levels;
 
 namespace BoltDock.Game.Tests.Levels;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace BoltDock.Game.Levels;
+namespace BoltDock.Tools.Levels;
 
 /// <summary>
 /// The two shares of each level against its number, as an SVG picture: the share of deals winnable knowing

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BoltDock.Game.Levels;
+namespace BoltDock.Tools.Levels;
 
 /// <summary>
 /// A depth-tested picture of object numbers instead of colours: each mesh is drawn flat in its own number,

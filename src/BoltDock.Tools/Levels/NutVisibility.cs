@@ -4,11 +4,13 @@ using BoltDock.Engine;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
+using BoltDock.Game;
 using BoltDock.Game.Controllers;
+using BoltDock.Game.Levels;
 using BoltDock.Game.Models;
 using BoltDock.Game.Scenes;
 
-namespace BoltDock.Game.Levels;
+namespace BoltDock.Tools.Levels;
 
 /// <summary>How much of one nut on the bolts the camera sees: its pixels, and their share of what it shows when its bolt stands alone.</summary>
 public sealed record NutSight(int Items, int Seed, int Slot, int StackPosition, int Pixels, double Share)

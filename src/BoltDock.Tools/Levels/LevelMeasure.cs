@@ -1,4 +1,5 @@
-namespace BoltDock.Game.Levels;
+using BoltDock.Game.Levels;
+namespace BoltDock.Tools.Levels;
 
 /// <summary>
 /// How a level plays over a fixed set of seeded deals: the share the solver proves winnable, and the win

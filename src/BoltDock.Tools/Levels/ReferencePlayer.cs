@@ -1,4 +1,5 @@
-namespace BoltDock.Game.Levels;
+using BoltDock.Game.Levels;
+namespace BoltDock.Tools.Levels;
 
 /// <summary>
 /// A player of known habits whose win rate over many deals measures how hard a level is. It sees what a

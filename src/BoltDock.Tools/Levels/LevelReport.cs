@@ -1,6 +1,7 @@
 using System.Globalization;
+using BoltDock.Game.Levels;
 
-namespace BoltDock.Game.Levels;
+namespace BoltDock.Tools.Levels;
 
 /// <summary>The content report: per level its size and how it plays, as a table for people or CSV for a spreadsheet.</summary>
 public sealed class LevelReport(IReadOnlyList<LevelMeasure> measures, IReadOnlyList<NutSight>? sights = null)

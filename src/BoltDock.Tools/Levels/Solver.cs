@@ -1,4 +1,5 @@
-namespace BoltDock.Game.Levels;
+using BoltDock.Game.Levels;
+namespace BoltDock.Tools.Levels;
 
 public enum Verdict
 {
