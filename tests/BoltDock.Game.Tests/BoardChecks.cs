@@ -2,6 +2,7 @@ using System.Numerics;
 using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Scenes;
 using BoltDock.Game.Controllers;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests;
 

@@ -2,6 +2,7 @@ using BoltDock.Engine.Json;
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Levels;
+using BoltDock.Testing;
 using BoltDock.Tools.Levels;
 
 namespace BoltDock.Game.Tests;

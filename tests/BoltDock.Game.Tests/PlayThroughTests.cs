@@ -1,5 +1,6 @@
 using BoltDock.Engine.Json;
 using BoltDock.Engine.Storage;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests;
 

@@ -1,5 +1,6 @@
 using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Storage;
+using BoltDock.Testing;
 using Microsoft.Extensions.Time.Testing;
 
 namespace BoltDock.Engine.Tests.Storage;

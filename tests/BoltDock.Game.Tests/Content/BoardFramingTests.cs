@@ -4,6 +4,7 @@ using BoltDock.Engine.Scenes;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Models;
 using BoltDock.Game.Tests.Levels;
+using BoltDock.Testing;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Content;

@@ -1,9 +1,9 @@
 using BoltDock.Engine.UI;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Play;
-using BoltDock.Game.Tests.Support;
+using BoltDock.Testing;
 using static BoltDock.Game.Tests.Keys;
-using Kind = BoltDock.Game.Tests.Support.ScriptedAdService.Kind;
+using Kind = BoltDock.Testing.ScriptedAdService.Kind;
 
 namespace BoltDock.Game.Tests.Controllers;
 

@@ -2,8 +2,8 @@ using BoltDock.Engine.Platform;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Controllers;
-using BoltDock.Game.Tests.Support;
-using Kind = BoltDock.Game.Tests.Support.ScriptedAdService.Kind;
+using BoltDock.Testing;
+using Kind = BoltDock.Testing.ScriptedAdService.Kind;
 
 namespace BoltDock.Game.Tests.Controllers;
 

@@ -1,7 +1,7 @@
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Play;
-using BoltDock.Game.Tests.Support;
-using Kind = BoltDock.Game.Tests.Support.ScriptedAdService.Kind;
+using BoltDock.Testing;
+using Kind = BoltDock.Testing.ScriptedAdService.Kind;
 
 namespace BoltDock.Game.Tests.Controllers;
 

@@ -3,8 +3,8 @@ using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
 using BoltDock.Game.Controllers;
-using BoltDock.Game.Tests.Support;
 using BoltDock.Game.Ui;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Controllers;
 

@@ -1,5 +1,6 @@
 using BoltDock.Engine.Platform;
 using BoltDock.Game.Levels;
+using BoltDock.Testing;
 using BoltDock.Tools.Levels;
 using static BoltDock.Game.Tests.Keys;
 

@@ -2,6 +2,7 @@ using BoltDock.Engine.Rendering;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Levels;
 using BoltDock.Game.Models;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Controllers;
 

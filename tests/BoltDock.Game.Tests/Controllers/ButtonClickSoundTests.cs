@@ -1,6 +1,7 @@
 using BoltDock.Engine.Audio;
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Sounds;
+using BoltDock.Testing;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

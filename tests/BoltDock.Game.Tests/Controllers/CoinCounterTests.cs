@@ -3,6 +3,7 @@ using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Progress;
+using BoltDock.Testing;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

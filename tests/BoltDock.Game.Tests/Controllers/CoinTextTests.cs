@@ -1,5 +1,6 @@
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Ui;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Controllers;
 

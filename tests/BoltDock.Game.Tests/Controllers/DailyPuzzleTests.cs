@@ -3,7 +3,7 @@ using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
 using BoltDock.Game.Levels;
 using BoltDock.Game.Progress;
-using BoltDock.Game.Tests.Support;
+using BoltDock.Testing;
 using BoltDock.Tools.Levels;
 
 namespace BoltDock.Game.Tests.Controllers;

@@ -1,7 +1,7 @@
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Progress;
-using BoltDock.Game.Tests.Support;
 using BoltDock.Game.Ui;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Controllers;
 

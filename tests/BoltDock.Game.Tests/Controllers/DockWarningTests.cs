@@ -3,6 +3,7 @@ using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Sounds;
+using BoltDock.Testing;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

@@ -1,7 +1,7 @@
 using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Progress;
-using BoltDock.Game.Tests.Support;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Controllers;
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using BoltDock.Engine.Scenes;
 using BoltDock.Game.Controllers;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Controllers;
 

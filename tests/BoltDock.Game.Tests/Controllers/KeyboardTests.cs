@@ -1,6 +1,7 @@
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Play;
 using BoltDock.Game.Ui;
+using BoltDock.Testing;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

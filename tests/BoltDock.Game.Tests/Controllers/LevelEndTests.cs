@@ -1,7 +1,7 @@
 using BoltDock.Engine.Storage;
-using BoltDock.Game.Tests.Support;
+using BoltDock.Testing;
 using static BoltDock.Game.Tests.Keys;
-using Kind = BoltDock.Game.Tests.Support.ScriptedAdService.Kind;
+using Kind = BoltDock.Testing.ScriptedAdService.Kind;
 
 namespace BoltDock.Game.Tests.Controllers;
 

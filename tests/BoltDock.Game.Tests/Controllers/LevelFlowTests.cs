@@ -6,6 +6,7 @@ using BoltDock.Engine.UI;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Levels;
 using BoltDock.Game.Sounds;
+using BoltDock.Testing;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

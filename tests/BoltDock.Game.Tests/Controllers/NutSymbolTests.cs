@@ -3,6 +3,7 @@ using BoltDock.Engine.Scenes;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Models;
 using BoltDock.Game.Ui;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Controllers;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using BoltDock.Engine.UI;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Ui;
+using BoltDock.Testing;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

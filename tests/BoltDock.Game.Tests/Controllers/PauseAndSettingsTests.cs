@@ -7,6 +7,7 @@ using BoltDock.Engine.UI;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Scenes;
 using BoltDock.Game.Ui;
+using BoltDock.Testing;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

@@ -6,6 +6,7 @@ using BoltDock.Game.Controllers;
 using BoltDock.Game.Progress;
 using BoltDock.Game.Scenes;
 using BoltDock.Game.Ui;
+using BoltDock.Testing;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BoltDock.Game.Controllers;
+using BoltDock.Testing;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

@@ -1,6 +1,7 @@
 using BoltDock.Engine.Audio;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Sounds;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Controllers;
 

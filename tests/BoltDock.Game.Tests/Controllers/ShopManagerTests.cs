@@ -1,6 +1,7 @@
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Play;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Controllers;
 

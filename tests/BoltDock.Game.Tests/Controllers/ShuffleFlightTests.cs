@@ -1,6 +1,7 @@
 using System.Numerics;
 using BoltDock.Engine.Scenes;
 using BoltDock.Game.Controllers;
+using BoltDock.Testing;
 using static BoltDock.Game.Tests.Keys;
 
 namespace BoltDock.Game.Tests.Controllers;

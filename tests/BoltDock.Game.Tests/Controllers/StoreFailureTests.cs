@@ -1,8 +1,8 @@
 using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Storage;
-using BoltDock.Engine.Tests.Storage;
 using BoltDock.Engine.UI;
 using BoltDock.Game.Controllers;
+using BoltDock.Testing;
 using Microsoft.Extensions.Time.Testing;
 using static BoltDock.Game.Tests.Keys;
 

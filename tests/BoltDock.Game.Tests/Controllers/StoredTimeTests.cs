@@ -1,5 +1,5 @@
 using BoltDock.Game.Progress;
-using BoltDock.Game.Tests.Support;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Controllers;
 

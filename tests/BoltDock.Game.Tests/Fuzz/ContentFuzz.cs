@@ -4,6 +4,7 @@ using BoltDock.Engine.Storage;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Levels;
 using BoltDock.Game.Models;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Fuzz;
 

@@ -2,7 +2,7 @@ using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Levels;
-using BoltDock.Game.Tests.Support;
+using BoltDock.Testing;
 using Microsoft.Extensions.Time.Testing;
 
 namespace BoltDock.Game.Tests.Home;

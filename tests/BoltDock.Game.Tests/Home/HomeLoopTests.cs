@@ -1,4 +1,5 @@
 using BoltDock.Game.Controllers;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Home;
 

@@ -2,6 +2,7 @@ using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Ui;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Home;
 

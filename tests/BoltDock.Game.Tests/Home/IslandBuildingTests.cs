@@ -10,6 +10,7 @@ using BoltDock.Game.Controllers;
 using BoltDock.Game.Models;
 using BoltDock.Game.Scenes;
 using BoltDock.Game.Sounds;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Home;
 

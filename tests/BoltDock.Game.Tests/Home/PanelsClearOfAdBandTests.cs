@@ -1,6 +1,7 @@
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.UI;
 using BoltDock.Game.Controllers;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Home;
 

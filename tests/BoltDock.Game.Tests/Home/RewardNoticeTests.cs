@@ -1,5 +1,6 @@
 using BoltDock.Engine.UI;
 using BoltDock.Game.Controllers;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Home;
 

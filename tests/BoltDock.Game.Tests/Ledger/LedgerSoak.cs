@@ -1,8 +1,8 @@
 using BoltDock.Engine.Scenes;
 using BoltDock.Game.Controllers;
-using BoltDock.Game.Tests.Support;
+using BoltDock.Testing;
 using Microsoft.Extensions.Time.Testing;
-using Kind = BoltDock.Game.Tests.Support.ScriptedAdService.Kind;
+using Kind = BoltDock.Testing.ScriptedAdService.Kind;
 
 namespace BoltDock.Game.Tests.Ledger;
 

@@ -1,3 +1,4 @@
+using BoltDock.Testing;
 namespace BoltDock.Game.Tests.Ledger;
 
 /// <summary>Nothing a player earns is lost, invented or paid twice, whatever they do and whenever the ads come.</summary>

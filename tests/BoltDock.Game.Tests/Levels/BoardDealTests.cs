@@ -2,6 +2,7 @@ using BoltDock.Engine.Physics;
 using BoltDock.Engine.Platform;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Levels;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Levels;
 

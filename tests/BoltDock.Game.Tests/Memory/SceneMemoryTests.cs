@@ -1,4 +1,5 @@
 using BoltDock.Bench.Scenes;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Memory;
 

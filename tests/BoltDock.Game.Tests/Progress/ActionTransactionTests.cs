@@ -1,9 +1,8 @@
 using BoltDock.Engine.Storage;
-using BoltDock.Engine.Tests.Storage;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Play;
 using BoltDock.Game.Progress;
-using BoltDock.Game.Tests.Support;
+using BoltDock.Testing;
 using Microsoft.Extensions.Time.Testing;
 using static BoltDock.Game.Tests.Keys;
 

@@ -2,7 +2,7 @@ using BoltDock.Game.Controllers;
 using BoltDock.Game.Levels;
 using BoltDock.Tools.Levels;
 
-namespace BoltDock.Game.Tests;
+namespace BoltDock.Testing;
 
 /// <summary>Plays a running level scene through its taps, with the game's own solver choosing them.</summary>
 public static class ScenePlayer

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 
-namespace BoltDock.Game.Tests.Support;
+namespace BoltDock.Testing;
 
 /// <summary>
 /// The tests' clocks: a <see cref="FakeTimeProvider"/> that stands still until a test moves it, in a fixed time zone

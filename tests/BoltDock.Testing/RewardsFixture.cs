@@ -1,12 +1,13 @@
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
+using BoltDock.Game;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Scenes;
 using BoltDock.Game.Ui;
 using Microsoft.Extensions.Time.Testing;
 
-namespace BoltDock.Game.Tests.Support;
+namespace BoltDock.Testing;
 
 /// <summary>The daily and hourly reward panels on one canvas, with the shared services, a manual clock and a scriptable ad service.</summary>
 public sealed class RewardsFixture : IDisposable

@@ -1,6 +1,6 @@
 using BoltDock.Engine.Storage;
 
-namespace BoltDock.Engine.Tests.Storage;
+namespace BoltDock.Testing;
 
 /// <summary>A disk that can be told to refuse writes, as a full or failing disk would; keeps what it committed.</summary>
 public sealed class FailingStoreWriter : IPlayerStoreWriter

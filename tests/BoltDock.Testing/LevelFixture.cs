@@ -2,10 +2,11 @@ using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Platform;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
+using BoltDock.Game;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Scenes;
 
-namespace BoltDock.Game.Tests;
+namespace BoltDock.Testing;
 
 /// <summary>
 /// A level scene running headless, with the shipped models and a level text of the test's own. Its own

@@ -1,6 +1,6 @@
 using BoltDock.Engine.Storage;
 
-namespace BoltDock.Game.Tests.Support;
+namespace BoltDock.Testing;
 
 /// <summary>A memory store that lists the keys of each transaction, in order.</summary>
 public sealed class RecordingStore : IPlayerStore

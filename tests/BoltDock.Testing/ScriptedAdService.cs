@@ -1,7 +1,7 @@
 using BoltDock.Engine.Input;
 using BoltDock.Engine.Platform;
 
-namespace BoltDock.Game.Tests.Support;
+namespace BoltDock.Testing;
 
 /// <summary>
 /// An ad service the test drives: it records what the game asks of it, and raises the service's events

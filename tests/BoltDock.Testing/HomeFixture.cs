@@ -2,10 +2,11 @@ using BoltDock.Engine.Platform;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
 using BoltDock.Engine.UI;
+using BoltDock.Game;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Scenes;
 
-namespace BoltDock.Game.Tests;
+namespace BoltDock.Testing;
 
 /// <summary>
 /// The game as a run starts it, headless: the home scene first (or the level scene, for a run with a level

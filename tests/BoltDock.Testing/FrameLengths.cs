@@ -1,4 +1,4 @@
-namespace BoltDock.Game.Tests;
+namespace BoltDock.Testing;
 
 /// <summary>
 /// Frame lengths for a headless run: even 1/60 s steps, or seeded uneven ones such as a real window's
