@@ -1,4 +1,5 @@
 using BoltDock.Game.Controllers;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests;
 
@@ -6,4 +7,8 @@ namespace BoltDock.Game.Tests;
 public static class CoinCounters
 {
     public static bool AllCounted(World world) => !world.FindAll<CoinCounter>().Any(c => c.IsCounting);
+
+    /// <summary>Runs until a payout's flying coins have landed; a level's reward lands before the level is left.</summary>
+    public static void Land(LevelFixture game) =>
+        Assert.True(game.RunUntil(() => AllCounted(game.World), 2f), "the paid coins did not land");
 }

@@ -260,7 +260,11 @@ public sealed class UIManager : Behaviour
             {
                 yield return ad.UntilFinished;
                 // A watched ad pays the rest of three times the reward; one not watched to its end leaves the normal one.
-                if (ad.Rewarded) Level.PayRewardBonus();
+                if (ad.Rewarded)
+                {
+                    Level.PayRewardBonus();
+                    yield return CoinsLanded();
+                }
             }
             else
             {
@@ -269,15 +273,28 @@ public sealed class UIManager : Behaviour
                 yield return Wait.Seconds(TimedNotice.DefaultSeconds);
             }
         }
-        else if (interstitialAllowed && AdRequest.ShowInterstitial(World) is { } ad)
+        else
         {
-            yield return ad.UntilFinished;
+            // The reward flies to the counter before an interstitial can cover it.
+            yield return CoinsLanded();
+            if (interstitialAllowed && AdRequest.ShowInterstitial(World) is { } ad) yield return ad.UntilFinished;
         }
         StartReset(exit);
         if (World.Scenes.Has(GameSceneIndex.Home)) World.Scenes.Load(GameSceneIndex.Home);
     }
 
     public void RestartLevel() => StartReset(LevelExit.Restart);
+
+    /// <summary>
+    /// The level's payout flies to the top bar's counter before the level is left, so the player sees it land;
+    /// never longer than the most coins a payout flies take.
+    /// </summary>
+    private Wait CoinsLanded()
+    {
+        var counter = parts.TopBar.Coins.SceneObject.GetComponent<CoinCounter>();
+        double until = World.Time.UnscaledTime + CoinCounter.FlightSeconds + CoinCounter.MostCoins * CoinCounter.Stagger + 0.1;
+        return Wait.Until(() => counter is not { IsCounting: true } || World.Time.UnscaledTime >= until);
+    }
 
     // Without a home scene (a level tried on its own) the puzzle is dealt again instead.
     private void LeaveToHome()

@@ -48,6 +48,7 @@ public class AdFlowTests
         Finish(game);
 
         game.Host.Click(CompletePanel + "Next");
+        CoinCounters.Land(game);
         game.RunSeconds(0.5f);
 
         Assert.Equal(interstitial, ads.Showing == Kind.Interstitial);
@@ -77,6 +78,7 @@ public class AdFlowTests
         Finish(game);
 
         game.Host.Click(CompletePanel + "Next");
+        CoinCounters.Land(game);
         if (trouble == "display fails") ads.FailDisplay(Kind.Interstitial);
         game.RunSeconds(seconds - 1.5f);
         Assert.Equal(1, game.Level.levelIndex);

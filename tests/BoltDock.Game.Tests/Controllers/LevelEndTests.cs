@@ -67,9 +67,11 @@ public class LevelEndTests
         using var game = Completed(ads, level: 1);
         ads.Fill(Kind.Interstitial);
         game.Host.Click(Next);
-        Assert.Equal(Kind.Interstitial, ads.Showing);
         Assert.False(game.Hud.nextButton.Interactable);
         Assert.False(game.Hud.rewardButton.Interactable);
+        game.Hud.NextLevel();
+        CoinCounters.Land(game);
+        Assert.Equal(Kind.Interstitial, ads.Showing);
         game.Hud.NextLevel();
         ads.Close();
         game.Host.RunFrames(2);
@@ -124,13 +126,19 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void Leaving_for_home_stores_the_reward_and_the_next_level_before_the_scene_changes()
+    public void Leaving_for_home_stores_the_reward_and_the_next_level_at_once_and_changes_the_scene_once_its_coins_have_landed()
     {
         using var game = Completed(withHome: true);
         game.Host.Click(Next);
         game.Host.RunFrames(1);
 
-        Assert.NotNull(game.World.FindPath("HomeStandIn"));
+        Assert.Null(game.World.FindPath("HomeStandIn"));
+        Assert.False(CoinCounters.AllCounted(game.World), "the reward's coins are not flying to the counter");
+        Assert.Equal(90, game.Store.GetInt("totalCoin"));
+        Assert.Equal(1, game.Store.GetInt("level"));
+        // The reward's coins land on the counter, then the level is left.
+        Assert.True(game.RunUntil(() => game.World.FindPath("HomeStandIn") != null, 2f), "home did not load");
+        Assert.True(CoinCounters.AllCounted(game.World));
         Assert.Equal(90, game.Store.GetInt("totalCoin"));
         Assert.Equal(1, game.Store.GetInt("level"));
         Assert.Equal("island", game.Store.GetString("mainMenuOrIsland"));

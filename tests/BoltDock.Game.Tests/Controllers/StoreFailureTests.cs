@@ -55,6 +55,7 @@ public sealed class StoreFailureTests : IDisposable
         Assert.Equal(StoreNotice.SavesFailingText, Notice(game));
 
         game.Host.Click("LevelCanvas/HUD/LevelCompletePanel/Next");
+        Assert.True(game.RunUntil(() => game.Level.levelIndex == 1, 3f), "the next level did not start");
         game.Dealt();
         Assert.Equal(1, game.Level.levelIndex);
         Assert.Equal("90", game.Hud.coinUI.Text);
