@@ -133,22 +133,22 @@ def heights(board, nuts, rng):
 
 def ideas(number):
     """What a level stands for, drawn once per level: mystery and its cover, board shape, the nuts' variety, stars."""
-    spec = PLAN[(number - 1) // BLOCK]
+    block_plan = PLAN[(number - 1) // BLOCK]
     rng = random.Random(number)
-    mystery = rng.random() < spec["mystery"]
-    cover = rng.choice(spec["covers"]) if mystery else None
-    board = rng.choice(spec["boards"])
+    mystery = rng.random() < block_plan["mystery"]
+    cover = rng.choice(block_plan["covers"]) if mystery else None
+    board = rng.choice(block_plan["boards"])
     draw = rng.random()
-    single, few = spec.get("single", 0), spec.get("few", 0)
+    single, few = block_plan.get("single", 0), block_plan.get("few", 0)
     variety = "single" if draw < single else "few" if draw < single + few else "mixed"
-    stars = rng.random() < spec.get("stars", 0)
-    return dict(spec=spec, mystery=mystery, cover=cover, board=board, variety=variety, stars=stars)
+    stars = rng.random() < block_plan.get("stars", 0)
+    return dict(block_plan=block_plan, mystery=mystery, cover=cover, board=board, variety=variety, stars=stars)
 
 
 def goal(idea, nuts, keys, rng):
     """A goal of `keys` keys summing to `nuts` nuts, three or a multiple of three each."""
-    shapes = SHAPES[: idea["spec"]["shapes"]]
-    colours = CLEAR_COLOURS if idea["stars"] else list(range(idea["spec"].get("colours", COLOURS)))
+    shapes = SHAPES[: idea["block_plan"]["shapes"]]
+    colours = CLEAR_COLOURS if idea["stars"] else list(range(idea["block_plan"].get("colours", COLOURS)))
     if idea["variety"] == "single":
         shape = "star" if idea["stars"] else rng.choice(shapes[:-1])
         pool = [shape + str(c) for c in colours]
@@ -177,10 +177,10 @@ def candidate(number, k):
     boards with few keys and every dock slot open; from level 101 on a few more candidates take the most keys, from 161 on every other one.
     """
     idea = ideas(number)
-    spec = idea["spec"]
-    low, high = spec["nuts"]
-    fewest, most = spec["keys"]
-    slots = spec["slots"]
+    block_plan = idea["block_plan"]
+    low, high = block_plan["nuts"]
+    fewest, most = block_plan["keys"]
+    slots = block_plan["slots"]
     if idea["cover"] == "all":  # the full mystery asks for looking ahead blind: a small board and the whole dock
         low, high, fewest, most, slots = 18, 30, 5, 9, [7]
     if idea["board"] == "low":  # sixteen bolts of two or three hold 40 nuts at most
