@@ -17,6 +17,10 @@ public sealed class CoinCounter : Behaviour
     public const float FlightSeconds = 0.55f;
     public const float Stagger = 0.06f;
     public const int MostCoins = 8;
+
+    /// <summary>The longest a payout's coins take to land: the last of the most coins, started last.</summary>
+    public const float LongestLanding = FlightSeconds + (MostCoins - 1) * Stagger;
+
     public const float CoinSize = 84f;
 
     /// <summary>How long after a press a payout still counts as coming from the pressed button.</summary>

@@ -22,7 +22,7 @@ public sealed class DailyPuzzlePanel : Behaviour
     public const string PlayText = "Play today's puzzle";
     public const string PlayAgainText = "Solved! Play again";
 
-    private DateOnly Today => DateOnly.FromDateTime(World.Clock.GetLocalNow().DateTime);
+    private DateOnly Today => DailyPuzzles.Today(World);
 
     public bool IsShown => SceneObject.StaysShown;
 

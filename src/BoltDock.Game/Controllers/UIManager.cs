@@ -292,7 +292,7 @@ public sealed class UIManager : Behaviour
     private Wait CoinsLanded()
     {
         var counter = parts.TopBar.Coins.SceneObject.GetComponent<CoinCounter>();
-        double until = World.Time.UnscaledTime + CoinCounter.FlightSeconds + CoinCounter.MostCoins * CoinCounter.Stagger + 0.1;
+        double until = World.Time.UnscaledTime + CoinCounter.LongestLanding + 0.1;
         return Wait.Until(() => counter is not { IsCounting: true } || World.Time.UnscaledTime >= until);
     }
 
