@@ -1,6 +1,7 @@
 using System.Text.Json;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Scenes;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Ledger;
 

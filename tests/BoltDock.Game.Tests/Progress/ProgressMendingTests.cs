@@ -1,6 +1,7 @@
 using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Progress;
+using BoltDock.Testing;
 
 namespace BoltDock.Game.Tests.Progress;
 
@@ -85,27 +86,27 @@ public class ProgressMendingTests
     [MemberData(nameof(InRange))]
     public void A_value_in_range_loads_as_saved_and_nothing_is_logged_or_written(StoreEntry saved)
     {
-        var store = new CountingStore();
+        var store = new RecordingStore();
         store.Write([StoreChange.Save(saved)]);
         var log = new DebugLog();
 
         Open(store, log);
 
         Assert.Empty(log.Lines);
-        Assert.Equal(1, store.Writes);
+        Assert.Single(store.Writes);
         Assert.Equal(saved, Assert.Single(store.Entries()));
     }
 
     [Fact]
     public void Several_values_out_of_range_are_mended_in_one_transaction_with_a_line_each()
     {
-        var store = new CountingStore();
+        var store = new RecordingStore();
         store.Write([StoreChange.Int("totalCoin", -1), StoreChange.Int("islandBuilt", 3), StoreChange.Int("level", 777), StoreChange.Int("lego", 9)]);
         var log = new DebugLog();
 
         var progress = Open(store, log);
 
-        Assert.Equal(2, store.Writes);
+        Assert.Equal(2, store.Writes.Count);
         Assert.Equal(3, log.Lines.Count);
         Assert.Equal((0, true, 0, 9), (progress.Coins, progress.IslandBuilt, progress.Level, progress.Bricks));
     }
@@ -116,27 +117,5 @@ public class ProgressMendingTests
         Assert.True(GameData.LevelCount > 199, "the table's levels assume the shipped levels");
         var host = new GameHost(new GameHostOptions { Store = store, Log = log });
         return PlayerProgress.Of(host.World);
-    }
-
-    /// <summary>A memory store that counts its transactions.</summary>
-    private sealed class CountingStore : IPlayerStore
-    {
-        private readonly MemoryPlayerStore inner = new();
-
-        public int Writes { get; private set; }
-
-        public StoreHealth Health => inner.Health;
-        public bool HasKey(string key) => inner.HasKey(key);
-        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
-        public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
-        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
-        public void SetInt(string key, int value) => Write([StoreChange.Int(key, value)]);
-        public void SetFloat(string key, float value) => Write([StoreChange.Float(key, value)]);
-        public void SetString(string key, string value) => Write([StoreChange.Text(key, value)]);
-        public void DeleteKey(string key) => Write([StoreChange.Delete(key)]);
-        public void Write(IReadOnlyList<StoreChange> changes) { Writes++; inner.Write(changes); }
-        public void Flush() { }
-        public IReadOnlyList<StoreEntry> Entries() => inner.Entries();
-        public void Dispose() => inner.Dispose();
     }
 }
