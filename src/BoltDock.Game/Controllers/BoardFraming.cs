@@ -45,14 +45,13 @@ public sealed class BoardFraming : Behaviour
     protected override void OnTick()
     {
         KeepTableUnderBoard();
-        if (board.SceneObject.ChildCount == 0) return;
-        var holder = board.SceneObject.GetChild(0);
+        if (board.BoltsHolder is not { } holder) return;
         // Counted first, without a list, so a board already framed costs nothing per frame.
         int shown = 0;
-        for (int i = 0; i < holder.ChildCount; i++)
-            if (holder.GetChild(i).ActiveSelf) shown++;
+        foreach (var bolt in board.Bolts)
+            if (bolt.ActiveSelf) shown++;
         if (shown == 0 || (holder == framedHolder && shown == framedBolts)) return;
-        var bolts = holder.Children.Where(b => b.ActiveSelf).ToList();
+        var bolts = board.Bolts.Where(b => b.ActiveSelf).ToList();
         bool first = framedHolder is null;
         framedHolder = holder;
         framedBolts = bolts.Count;

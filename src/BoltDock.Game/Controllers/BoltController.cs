@@ -17,8 +17,9 @@ namespace BoltDock.Game.Controllers;
 /// deals the items the play dealt, turns taps into moves into the dock, flies each nut to the place the play
 /// gives it, plays the clear of three, and runs undo, magnet and shuffle as the play decides them. The
 /// counts (items on the bolts, the undo candidate, the magnet's pick) are the play's.
-/// It reaches the dock through <see cref="dockParts"/>, a bolt's stack and tap box through its
-/// <see cref="BoltParts"/> and an item's cover through its <see cref="NutParts"/>.
+/// It reaches the dock through <see cref="dockParts"/> and reads its row as a <see cref="Models.DockRow"/>, a bolt's
+/// nuts (a <see cref="BoltNuts"/>) and tap box through its <see cref="BoltParts"/> and an item's cover through its
+/// <see cref="NutParts"/>.
 /// </summary>
 public sealed class BoltController : Behaviour
 {
@@ -48,8 +49,7 @@ public sealed class BoltController : Behaviour
     public LevelManager levelManager = null!;
 
     /// <summary>The last nut the dock accepted while it can still be undone (it has not cleared in a match).</summary>
-    public SceneObject? selectedObject =>
-        Play.UndoCandidate is >= 0 and var at && at < DockRow.ChildCount ? DockRow.GetChild(at) : null;
+    public SceneObject? selectedObject => Row.At(Play.UndoCandidate);
 
     /// <summary>The bolt an undo returns to while it has room: the one hit by the last tap, or the magnet's.</summary>
     public SceneObject? selectedBolt
@@ -120,12 +120,15 @@ public sealed class BoltController : Behaviour
     /// <summary>The level being played: the rules this board shows.</summary>
     public DockPlay Play => Level.Play;
 
-    private SceneObject DockRow => itemsParentInDock.SceneObject;
+    private DockRow Row => new(itemsParentInDock.SceneObject);
 
     // The holder of this deal's bolts; a reset removes it at the end of the frame, and then there are no bolts until the next deal.
     private SceneObject? boltsParent;
 
     private SceneObject? BoltsParent => boltsParent is { IsRemoved: false } holder ? holder : null;
+
+    /// <summary>The holder of this deal's bolts, until a reset removes it; a new deal brings a new holder.</summary>
+    public SceneObject? BoltsHolder => BoltsParent;
 
     /// <summary>The board's bolts, in slot order.</summary>
     public IReadOnlyList<SceneObject> Bolts => BoltsParent?.Children ?? [];
@@ -251,9 +254,8 @@ public sealed class BoltController : Behaviour
             if (calledFrom == "shuffle" && mystery == true)
                 foreach (var bolt in Bolts)
                 {
-                    var stack = StackOf(bolt);
-                    if (stack.ChildCount == 0) break;
-                    Uncover(stack.GetChild(stack.ChildCount - 1));
+                    if (NutsOf(bolt).Top is not { } top) break;
+                    Uncover(top);
                 }
         }
         finally
@@ -265,8 +267,7 @@ public sealed class BoltController : Behaviour
     private void PlaceItem(Template template, string key, int colorIndex, SceneObject bolt, float y, bool? mystery, bool covered)
     {
         var item = template.Instantiate(World);
-        var stack = StackOf(bolt);
-        item.SetParent(stack);
+        NutsOf(bolt).PutOnTop(item);
         item.Transform.LocalPosition = new Vector3(0, y, 0);
         item.Transform.PunchScale(new Vector3(0.1f), 0.5f, 1, 1f);
         item.Transform.LocalScale = new Vector3(ItemScale(template.Name, 0));
@@ -307,7 +308,7 @@ public sealed class BoltController : Behaviour
         taps = 0;
         dockItemPosZ = dockFirstItemPosZ;
         BoltsParent?.Remove();
-        foreach (var item in DockRow.Children) item.Remove();
+        Row.RemoveAll();
         yield return Wait.EndOfFrame;
         StartRoutine(StartTask());
     }
@@ -345,10 +346,9 @@ public sealed class BoltController : Behaviour
 
         var bolt = found.Collider.SceneObject;
         selectedBolt = bolt;
-        var stack = StackOf(bolt);
-        if (stack.ChildCount == 0 || isItemSelected) return;
+        if (NutsOf(bolt).Top is not { } top || isItemSelected) return;
         taps++;
-        StartRoutine(MoveToDock(stack.GetChild(stack.ChildCount - 1), bolt));
+        StartRoutine(MoveToDock(top, bolt));
         Haptics?.Haptics(10);
     }
 
@@ -357,9 +357,8 @@ public sealed class BoltController : Behaviour
     {
         // A move plays on the level it started in, even if a reset starts another meanwhile.
         var play = Play;
-        var stack = StackOf(selectedBolt);
         int index = BoltIndex(selectedBolt);
-        int place = index >= 0 ? play.Send(index, stack.ChildCount - 1 - selectedObject.SiblingIndex) : -1;
+        int place = index >= 0 ? play.Send(index, NutsOf(selectedBolt).DepthOf(selectedObject)) : -1;
         if (place >= 0)
             foreach (var wait in PlaceInDock(play, selectedObject, selectedBolt, place)) yield return wait;
         else
@@ -374,12 +373,12 @@ public sealed class BoltController : Behaviour
     {
         isItemSelected = true;
         Sound?.PlayAudioOnce(Sound.tapSound);
-        MoveUnder(item, DockRow);
-        item.SiblingIndex = place;
+        // Its tweens end first, as for any other change of parent (see MoveUnder).
+        item.CompleteTweens();
+        Row.InsertAt(item, place);
         if (CurrentMystery == true)
         {
-            var stack = StackOf(bolt);
-            if (stack.ChildCount > 0) Uncover(stack.GetChild(stack.ChildCount - 1));
+            if (NutsOf(bolt).Top is { } uncovered) Uncover(uncovered);
             Uncover(item);
         }
         yield return Wait.EndOfFrame;
@@ -392,7 +391,7 @@ public sealed class BoltController : Behaviour
         yield return Wait.Seconds(nutJumpDuration);
 
         item.Transform.ScaleTo(new Vector3(ItemScale(item.Name[..4], 1)), 0.2f);
-        if (StackOf(bolt).ChildCount == 0) ColliderOf(bolt).Enabled = false;
+        if (NutsOf(bolt).IsEmpty) ColliderOf(bolt).Enabled = false;
 
         var landing = play.Land();
         if (landing.Cleared)
@@ -406,7 +405,7 @@ public sealed class BoltController : Behaviour
     {
         Sound?.PlayAudioOnce(Sound.threeItemMatchSound);
         Haptics?.Haptics(20);
-        var three = new[] { p - 2, p - 1, p }.Select(DockRow.GetChild).ToList();
+        var three = Row.ThreeEndingAt(p);
         StartRoutine(MatchPop.SquashAndPop(World, three));
         yield return Wait.Seconds(MatchPop.SquashSeconds);
 
@@ -499,13 +498,12 @@ public sealed class BoltController : Behaviour
     /// <summary>Slides every item after a newly placed one a slot further on.</summary>
     private void SlideAfter(SceneObject item)
     {
-        int placed = item.SiblingIndex;
-        if (placed == DockRow.ChildCount - 1) return;
+        var row = Row;
         float z = dockItemPosZ;
-        for (int k = placed + 1; k < DockRow.ChildCount; k++)
+        foreach (var later in row.After(row.SlotOf(item)))
         {
             z += dockItemDistance;
-            DockRow.GetChild(k).Transform.LocalMoveTo(new Vector3(dockItemPosX, dockItemPosY, z), 0.2f);
+            later.Transform.LocalMoveTo(new Vector3(dockItemPosX, dockItemPosY, z), 0.2f);
         }
         dockItemPosZ = z;
     }
@@ -514,7 +512,7 @@ public sealed class BoltController : Behaviour
     private void LayOutDockRow(float x, float y, float duration)
     {
         dockItemPosZ = dockFirstItemPosZ;
-        foreach (var item in DockRow.Children)
+        foreach (var item in Row.Nuts)
         {
             item.Transform.LocalMoveTo(new Vector3(x, y, dockItemPosZ), duration);
             dockItemPosZ += dockItemDistance;
@@ -569,9 +567,9 @@ public sealed class BoltController : Behaviour
         {
             item.KillTweens();
             var bolt = Bolts[undo.Bolt];
-            var stack = StackOf(bolt);
-            float targetY = undo.Height > 0 ? stack.GetChild(undo.Height - 1).Transform.LocalPosition.Y + nutDistance : nutPosYFixed;
-            MoveUnder(item, stack);
+            var nuts = NutsOf(bolt);
+            float targetY = undo.Height > 0 ? nuts.At(undo.Height - 1).Transform.LocalPosition.Y + nutDistance : nutPosYFixed;
+            MoveUnder(item, nuts.Holder);
             ReturnFlight(item, item.Name[..4], targetY);
             if (undo.Height == 0) ColliderOf(bolt).Enabled = true;
 
@@ -606,14 +604,14 @@ public sealed class BoltController : Behaviour
             while (play.MagnetPick() is { } pull)
             {
                 var foundBolt = Bolts[pull.Bolt];
-                var rest = StackOf(foundBolt);
-                var found = rest.GetChild(rest.ChildCount - 1 - pull.Depth);
+                var rest = NutsOf(foundBolt);
+                var found = rest.UnderTop(pull.Depth);
 
                 selectedBolt = foundBolt;
                 var move = StartRoutine(MoveToDock(found, foundBolt));
                 // The pulled nut has left its bolt at once: the nuts above it drop into the gap as it flies.
-                for (int k = 0; k < rest.ChildCount; k++)
-                    rest.GetChild(k).Transform.LocalMoveTo(new Vector3(0, nutPosYFixed + k * nutDistance, 0), 0.1f);
+                for (int height = 0; height < rest.Count; height++)
+                    rest.At(height).Transform.LocalMoveTo(new Vector3(0, nutPosYFixed + height * nutDistance, 0), 0.1f);
                 yield return Wait.For(move);
 
                 if (!play.PullsAgain(pull)) yield break;
@@ -639,7 +637,7 @@ public sealed class BoltController : Behaviour
         {
             foreach (var bolt in Bolts)
             {
-                foreach (var item in StackOf(bolt).Children.ToList())
+                foreach (var item in NutsOf(bolt).Nuts.ToList())
                 {
                     MoveUnder(item, flight);
                     var (index, to) = ShuffleFlight.PlaceFor(item.Name, item.Transform.LocalPosition, places);
@@ -685,6 +683,9 @@ public sealed class BoltController : Behaviour
     }
 
     public static SceneObject StackOf(SceneObject bolt) => bolt.GetComponent<BoltParts>()!.Stack;
+
+    /// <summary>The nuts on <paramref name="bolt"/>, bottom up.</summary>
+    public static BoltNuts NutsOf(SceneObject bolt) => bolt.GetComponent<BoltParts>()!.Nuts;
 
     /// <summary>A bolt's number in the play, or -1 when it is not one of the play's bolts (yet).</summary>
     private int BoltIndex(SceneObject bolt)

@@ -57,7 +57,7 @@ public sealed class BoltHover : Behaviour
 
     private void LightTopNut(SceneObject? bolt)
     {
-        var nut = bolt != null && BoltController.StackOf(bolt) is { ChildCount: > 0 } stack ? stack.GetChild(stack.ChildCount - 1) : null;
+        var nut = bolt != null ? BoltController.NutsOf(bolt).Top : null;
         var material = nut?.GetComponent<NutParts>()?.Body.Material;
         if (material == litNut) return;
         // Given back only if nobody recoloured the nut meanwhile (a deal or a cover), so the board keeps the last word.

@@ -31,7 +31,7 @@ public sealed class BoltKeyboard : Behaviour, IArrowKeyUser
         {
             if (!input.KeyPressed(key)) continue;
             input.Take(key);
-            var candidates = ReachableBolts().Where(b => BoltController.StackOf(b.Item1).ChildCount > 0 || b.Item1 == Highlighted).ToList();
+            var candidates = ReachableBolts().Where(b => !BoltController.NutsOf(b.Item1).IsEmpty || b.Item1 == Highlighted).ToList();
             Highlighted = Highlighted != null && ScreenPoints.Of(Highlighted) is { } from
                 ? ScreenNeighbours.Towards(candidates, from, direction) ?? Highlighted
                 : ScreenNeighbours.NextInReadingOrder(candidates, null);

@@ -47,14 +47,13 @@ public sealed class TutorialHand : Behaviour
     private Vector2? Target()
     {
         pointedBolt = -1;
-        if (board.isDealing || World.MainCamera is not { } camera || board.SceneObject.ChildCount == 0) return null;
-        var bolts = board.SceneObject.GetChild(0).Children;
+        if (board.isDealing || World.MainCamera is not { } camera) return null;
+        var bolts = board.Bolts;
         Vector2? best = null;
         for (int i = 0; i < bolts.Count; i++)
         {
-            var stack = BoltController.StackOf(bolts[i]);
-            if (stack.ChildCount == 0 || !board.WouldMoveTopNut(bolts[i])) continue;
-            var (pixel, inFront) = camera.WorldToScreenPoint(stack.GetChild(stack.ChildCount - 1).Transform.Position, World.Screen);
+            if (BoltController.NutsOf(bolts[i]).Top is not { } top || !board.WouldMoveTopNut(bolts[i])) continue;
+            var (pixel, inFront) = camera.WorldToScreenPoint(top.Transform.Position, World.Screen);
             if (!inFront || (best is { } lowest && pixel.Y <= lowest.Y)) continue;
             best = pixel;
             pointedBolt = i;

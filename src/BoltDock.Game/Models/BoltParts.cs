@@ -12,6 +12,9 @@ public sealed class BoltParts(SceneObject rod, SceneObject stack, BoxCollider co
     /// <summary>The stack holder: its children are the nuts, bottom up.</summary>
     public SceneObject Stack { get; } = stack;
 
+    /// <summary>The nuts on the stack holder, bottom up.</summary>
+    public BoltNuts Nuts => new(Stack);
+
     /// <summary>The tap box around the plate and a full stack.</summary>
     public BoxCollider Collider { get; } = collider;
 }
