@@ -14,11 +14,11 @@ using BoltDock.Game.Ui;
 namespace BoltDock.Game.Controllers;
 
 /// <summary>
-/// The home scene's controller, on the island anchor (whose child 0 is the copy of the current island): the
+/// The home scene's controller, on the island anchor (whose copies it reads as <see cref="IslandCopies"/>): the
 /// brick balance, the island and its blocks, the build run with its flying bricks, the two layouts of the
 /// scene (home view and island view), the coin and level texts and the way to a level. The home HUD's labels
-/// and groups come from <see cref="hud"/>, an island copy's blocks (in build order, each named "Name=fullFill")
-/// from its <see cref="IslandParts"/> and the percentage label from the display's <see cref="BlockDisplayParts"/>.
+/// and groups come from <see cref="hud"/>, an island copy's blocks (its <see cref="BuildOrder"/>, each named
+/// "Name=fullFill") from its <see cref="IslandParts"/> and the percentage label from the display's <see cref="BlockDisplayParts"/>.
 /// </summary>
 public sealed class IslandController : Behaviour
 {
@@ -96,15 +96,17 @@ public sealed class IslandController : Behaviour
 
     private HapticsManager? Haptics => World.Shared<HapticsManager>();
 
-    private SceneObject? IslandCopy => SceneObject.ChildCount > 0 ? SceneObject.GetChild(0) : null;
+    private IslandCopies Copies => new(SceneObject);
 
-    private SceneObject? BlockContainer => IslandCopy?.GetComponent<IslandParts>()?.Blocks;
+    private SceneObject? IslandCopy => Copies.Shown;
 
-    private int BlockCount => BlockContainer?.ChildCount ?? 0;
+    private BuildOrder? Blocks => IslandCopy?.GetComponent<IslandParts>()?.Order;
 
-    private bool IsValidBlock(int index) => index >= 0 && index < BlockCount;
+    private int BlockCount => Blocks?.Count ?? 0;
 
-    private SceneObject? CurrentBlock => IsValidBlock(currentBlockIndex) ? BlockContainer!.GetChild(currentBlockIndex) : null;
+    private bool IsValidBlock(int index) => Blocks?.Holds(index) ?? false;
+
+    private SceneObject? CurrentBlock => Blocks is { } blocks && blocks.Holds(currentBlockIndex) ? blocks.At(currentBlockIndex) : null;
 
     private bool DisplayIsLive => thePercentageCanvas is { IsRemoved: false };
 
@@ -163,7 +165,7 @@ public sealed class IslandController : Behaviour
     /// <summary>Replaces the island copy by the current island, then shows its blocks.</summary>
     public IEnumerator<Wait> SpawnIsland()
     {
-        if (SceneObject.ChildCount > 0) SceneObject.GetChild(0).Remove();
+        Copies.Shown?.Remove();
         var islands = spawnManagerValues.islands;
         if (islands.Count == 0)
         {
@@ -171,10 +173,10 @@ public sealed class IslandController : Behaviour
             yield break;
         }
         var copy = islands[currentIslandIndex].Instantiate(World);
-        copy.SetParent(SceneObject);
+        Copies.Add(copy);
         copy.Transform.LocalPosition = IslandPosition;
         copy.Transform.LocalScale = Vector3.One;
-        // The previous copy stays child 0 until the end of this frame; the new one is counted from then on.
+        // The previous copy stays the one shown until the end of this frame; the new one is counted from then on.
         yield return Wait.Seconds(0.2f);
         ClampBlockIndex();
         SetPercentageCanvas();
@@ -222,18 +224,17 @@ public sealed class IslandController : Behaviour
     /// <summary>Shows the finished blocks in their finished look and the current one at its fill.</summary>
     public IEnumerator<Wait> ShowBlocks()
     {
-        yield return Wait.Until(() => SceneObject.ChildCount > 0);
-        var container = BlockContainer;
-        if (container == null) yield break;
-        foreach (var block in container.Children) block.SetActive(false);
-        for (int i = 0; i < Math.Min(currentBlockIndex, container.ChildCount); i++)
+        yield return Wait.Until(() => Copies.Shown != null);
+        if (Blocks is not { } blocks) yield break;
+        foreach (var block in blocks.Blocks) block.SetActive(false);
+        foreach (var built in blocks.Before(currentBlockIndex))
         {
-            GiveFinishedLook(container.GetChild(i));
-            container.GetChild(i).SetActive(true);
+            GiveFinishedLook(built);
+            built.SetActive(true);
         }
-        if (IsValidBlock(currentBlockIndex))
+        if (blocks.Holds(currentBlockIndex))
         {
-            theBlock = container.GetChild(currentBlockIndex);
+            theBlock = blocks.At(currentBlockIndex);
             theBlock.SetActive(true);
             ReadMaxValue(theBlock);
             currentMaterialFill = Progress.KeepFillInRange(maxValue);
@@ -393,7 +394,7 @@ public sealed class IslandController : Behaviour
         bool another = islandBuilt == 0;
         StartRoutine(SpawnIsland());
         // The next island rises out of the sea; the last one, finished, simply stays.
-        if (another) RiseFromTheSea(SceneObject.GetChild(SceneObject.ChildCount - 1));
+        if (another && Copies.Newest is { } risen) RiseFromTheSea(risen);
     }
 
     /// <summary>A burst of sparks over the finished block with a chime, or confetti over the whole island and a fanfare when it was the last block.</summary>

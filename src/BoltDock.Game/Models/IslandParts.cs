@@ -7,6 +7,9 @@ namespace BoltDock.Game.Models;
 public sealed class IslandParts(SceneObject blocks) : Component
 {
     public SceneObject Blocks { get; } = blocks;
+
+    /// <summary>The blocks in the order they are built.</summary>
+    public BuildOrder Order => new(Blocks);
 }
 
 /// <summary>On the percentage display's root: the label that shows how far the block is built.</summary>
