@@ -2,12 +2,13 @@ using System.Numerics;
 using BoltDock.Engine;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Timing;
+using BoltDock.Game.Models;
 
 namespace BoltDock.Game.Controllers;
 
 /// <summary>
 /// The look of three equal nuts clearing: they squash down as the outer two lean in towards the middle one, then
-/// spring up and pop to nothing just as their sparks fly. It scales each nut's model (child 0), so it does not mind
+/// spring up and pop to nothing just as their sparks fly. It scales each nut's model (its <see cref="NutParts.Model"/>), so it does not mind
 /// the board moving the nuts from the dock row into their clearing group halfway; the board's own timing is unchanged.
 /// </summary>
 public static class MatchPop
@@ -37,7 +38,7 @@ public static class MatchPop
     public static IEnumerator<Wait> SquashAndPop(World world, IReadOnlyList<SceneObject> nuts)
     {
         var row = nuts[1].Parent;
-        var models = nuts.Select(n => n.GetChild(0)).ToArray();
+        var models = nuts.Select(n => n.GetComponent<NutParts>()!.Model).ToArray();
         var resting = models.Select(m => m.Transform.LocalScale).ToArray();
         var slots = nuts.Select(n => n.Transform.LocalPosition).ToArray();
         float elapsed = 0f;

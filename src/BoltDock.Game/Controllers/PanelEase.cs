@@ -17,7 +17,7 @@ public sealed class PanelEase : Behaviour
     public const float StartScale = 0.82f;
     public const float EndScale = 0.9f;
 
-    /// <summary>What grows and shrinks; unset, the panel's first child (its card or body).</summary>
+    /// <summary>What grows and shrinks: the panel's card or body, as its builder made it; without one, only the panel fades.</summary>
     public SceneObject? card;
     public Image? dim;
 
@@ -47,7 +47,6 @@ public sealed class PanelEase : Behaviour
     {
         if (!restingKnown)
         {
-            card ??= SceneObject.ChildCount > 0 ? SceneObject.GetChild(0) : null;
             restingScale = card?.Transform.LocalScale ?? Vector3.One;
             restingDimAlpha = dim?.Color.A ?? 0f;
             restingKnown = true;

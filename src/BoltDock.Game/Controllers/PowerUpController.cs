@@ -4,7 +4,7 @@ using BoltDock.Game.Ui;
 
 namespace BoltDock.Game.Controllers;
 
-/// <summary>The power-up bar: its buttons report their name and position to the HUD when clicked.</summary>
+/// <summary>The power-up bar: each of its buttons, clicked, reports its name and its power-up to the HUD.</summary>
 public sealed class PowerUpController : Behaviour
 {
     public UIManager uiManager = null!;
@@ -12,12 +12,7 @@ public sealed class PowerUpController : Behaviour
 
     protected override void OnStart()
     {
-        foreach (var button in parts.Buttons) button.Button.OnClick(PowerUp);
-    }
-
-    public void PowerUp()
-    {
-        if (World.EventSystem.Selected is not { } button) return;
-        uiManager.PowerUpAction(button.Name, button.SiblingIndex);
+        foreach (var button in parts.Buttons)
+            button.Button.OnClick(() => uiManager.PowerUpAction(button.SceneObject.Name, (int)button.Kind));
     }
 }

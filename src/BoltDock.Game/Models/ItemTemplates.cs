@@ -44,7 +44,7 @@ public static class ItemTemplates
         var symbol = MeshRenderer.On(world.CreateObject("Symbol", model), NutSymbols.For(mesh, index), Paint.Lit("NutSymbol", NutSymbols.InkFor(shownColour), 0.3f));
         symbol.CastsShadow = false;
         symbol.SceneObject.SetActive(false);
-        var parts = root.AddComponent(new NutParts(body, symbol, MysteryCover.Build(world, model)));
+        var parts = root.AddComponent(new NutParts(model, body, symbol, MysteryCover.Build(world, model)));
         root.AddComponent<NutSymbol>().parts = parts;
         return root;
     }

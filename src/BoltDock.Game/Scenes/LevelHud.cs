@@ -215,8 +215,9 @@ public static class LevelHud
     private static PowerUpOfferParts PowerUpPopUp(SceneObject hud)
     {
         var popUp = Fill(hud, "PowerUpPopUp");
-        PanelEase.On(popUp, popUp.Paint(UiPalette.Dim));
+        var ease = PanelEase.On(popUp, popUp.Paint(UiPalette.Dim));
         var body = Node(popUp, "Body", Center, new Vector2(0, 20), new Vector2(880, 1180));
+        ease.card = body;
         body.Paint(PanelCream, 70, PanelEdge).ShadeDepth = 18f;
 
         var title = Label(body, "Title", "", 80, Purple, Top, new Vector2(0, -30), new Vector2(760, 120));

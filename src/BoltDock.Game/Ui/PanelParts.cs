@@ -19,8 +19,12 @@ public static class PanelParts
         return panel;
     }
 
-    /// <summary>Paints a panel's cream card.</summary>
-    public static void Card(SceneObject card) => card.Paint(UiPalette.PanelCream, 70, UiPalette.PanelEdge).ShadeDepth = 18f;
+    /// <summary>Paints a panel's cream card, which the panel's ease grows and shrinks.</summary>
+    public static void Card(SceneObject card)
+    {
+        card.Paint(UiPalette.PanelCream, 70, UiPalette.PanelEdge).ShadeDepth = 18f;
+        if (card.Parent?.GetComponent<PanelEase>() is { } ease) ease.card = card;
+    }
 
     /// <summary>A ribbon with the panel's title and icon, centred on a card's top edge.</summary>
     public static void Ribbon(SceneObject parent, Vector2 anchor, Vector2 position, string title, Sprite icon, Color ribbon, float width = 700, float fontSize = 68)

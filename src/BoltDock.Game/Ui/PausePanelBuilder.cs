@@ -38,9 +38,10 @@ public static class PausePanelBuilder
     public static Parts Build(SceneObject parent, string name = "PausePanel", string title = "Paused", bool levelButtons = true)
     {
         var panel = Fill(parent, name);
-        PanelEase.On(panel, panel.Paint(UiPalette.Dim));
+        var ease = PanelEase.On(panel, panel.Paint(UiPalette.Dim));
 
         var body = Node(panel, "Body", Center, new Vector2(0, 20), levelButtons ? BodySize : SwitchesOnlyBodySize);
+        ease.card = body;
         body.Paint(UiPalette.PanelCream, 70, UiPalette.PanelEdge).ShadeDepth = 18f;
 
         var header = Node(body, "Header", Top, new Vector2(0, 60), new Vector2(700, 160));
