@@ -1,4 +1,4 @@
-using BoltDock.Game.Levels;
+using BoltDock.Engine.Json;
 
 namespace BoltDock.Game;
 
@@ -10,7 +10,8 @@ public static class GameData
     public const string HourlyRewards = "hourlyRewards.json";
     public const string Objects = "objects.json";
 
-    private static readonly Lazy<int> levelCount = new(() => LevelDefinition.ReadAll(Read(Levels)).Count);
+    // Counted on the parsed list alone: the home scene needs the count at once, the levels themselves only in play.
+    private static readonly Lazy<int> levelCount = new(() => LenientJson.Parse(Read(Levels))["levels"].Count);
 
     /// <summary>How many levels the game ships.</summary>
     public static int LevelCount => levelCount.Value;

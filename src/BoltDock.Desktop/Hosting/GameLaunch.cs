@@ -14,29 +14,22 @@ public static class GameLaunch
 {
     public static int Run(GameOptions options)
     {
-        // The graphics driver loads, content and the font are made on worker threads, and the levels are checked and
-        // the store opens there too, all while the window opens; nothing loads before the check and the store are through.
+        // The graphics driver loads, the font is made, the store opens and the home scene's first view is prepared
+        // on worker threads while the window opens. The rest of the content and the check of the levels wait until
+        // that first frame is on screen (see AfterFirstFrame).
         if (!options.Headless) GraphicsLibraries.PreloadInBackground();
-        ContentWarmUp.Start();
         FontLoader.FindInBackground();
-        var levelCheck = Task.Run(() => LevelContent.Check(LevelSceneContent.Shipped()));
+        ContentWarmUp.StartHome();
         var storeOpening = Task.Run(() =>
         {
             var result = PlayerStoreOpener.Open(options.DataDir, Console.Error, TimeProvider.System);
-            if (result.Store is { } openedStore) ContentWarmUp.PaintChosenBackground(openedStore);
+            if (result.Store is { } openedStore) ContentWarmUp.PrepareHome(openedStore);
             return result;
         });
         using var platform = DesktopPlatform.Create(options, Console.Error);
         var opened = storeOpening.GetAwaiter().GetResult();
         if (opened.Store is not { } store) return opened.ExitCode;
         using var dataDirLock = opened.Lock;
-        // No run starts on a level that cannot be dealt.
-        if (levelCheck.GetAwaiter().GetResult() is { } unplayable)
-        {
-            Console.Error.WriteLine($"boltdock: {unplayable}");
-            store.Dispose();
-            return LevelContent.UnplayableExitCode;
-        }
         if (platform == null)
         {
             store.Dispose();
@@ -45,6 +38,7 @@ public static class GameLaunch
         using var host = platform.CreateHost(options, store, new AdjustableClock());
         GameScenes.Register(host.World, options.Level, HomeSceneContent.Shipped(options.CountMeshes), DailyPuzzles.Shipped(DailyPuzzleJudge.IsFair), options.DailyPuzzle);
         host.World.Scenes.Load(options.Scene is { } scene ? GameScenes.TestScenes[scene] : GameScenes.FirstScene(options.Level, options.DailyPuzzle));
+        AfterFirstFrame.Start(host.World, ContentWarmUp.Start, () => LevelContent.Check(LevelSceneContent.Shipped()), Console.Error);
         if (!options.Automation) return platform.Run(options);
         new AutomationSession(platform.Stepper, Console.In, Console.Out, platform.Ads).Run();
         return host.World.QuitCode ?? ExitCodes.Ok;

@@ -77,7 +77,7 @@ public sealed class ToneSynth
     }
 
     /// <summary>Levels the mix to <paramref name="peak"/> and fades its first and last milliseconds.</summary>
-    public AudioClip ToClip(string name, float peak = 0.8f, float fadeIn = 0.002f, float fadeOut = 0.02f)
+    public float[] ToSamples(float peak = 0.8f, float fadeIn = 0.002f, float fadeOut = 0.02f)
     {
         var output = (float[])samples.Clone();
         float loudest = output.Max(MathF.Abs);
@@ -89,7 +89,7 @@ public sealed class ToneSynth
             float edge = MathF.Min(1f, MathF.Min(i / (float)fadeInSamples, (output.Length - 1 - i) / (float)fadeOutSamples));
             output[i] *= gain * edge;
         }
-        return new AudioClip(name, output, SampleRate);
+        return output;
     }
 
     private static int Index(float seconds) => (int)(seconds * SampleRate);
