@@ -2,6 +2,7 @@ using BoltDock.Desktop.Cli;
 using BoltDock.Desktop.Tests.Automation;
 using BoltDock.Desktop.Tests.Support;
 using BoltDock.Engine.Storage;
+using BoltDock.Testing;
 using Microsoft.Data.Sqlite;
 
 namespace BoltDock.Desktop.Tests;

@@ -374,8 +374,8 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
             ? "UPDATE entries SET key = key WHERE 0"
             : "CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value)";
         command.ExecuteNonQuery();
-        if (hasTable) probe.Rollback();
-        else probe.Commit();
+        // The probe of an existing table is rolled back when it is disposed.
+        if (!hasTable) probe.Commit();
     }
 
     private static List<string> ReadColumn(SqliteConnection connection, string sql)

@@ -57,7 +57,7 @@ public sealed class SqlitePlayerStore : IPlayerStore
             if (readOnly) return new SqlitePlayerStore(database.Path, entries, health, reader: database);
             var store = new SqlitePlayerStore(database, entries, health);
             // A row that could not be read starts afresh on the disk too, so it is reported once.
-            if (database.SkippedKeys.Count > 0) store.Write([.. database.SkippedKeys.Select(StoreChange.Delete)]);
+            store.Write([.. database.SkippedKeys.Select(StoreChange.Delete)]);
             return store;
         }
         catch
@@ -148,9 +148,10 @@ public sealed class SqlitePlayerStore : IPlayerStore
     }
 
     /// <summary>Writes every unsaved change in one transaction; false (and the changes kept) when the disk refuses.</summary>
+    /// <remarks>A pending rewrite of everything always has unsaved changes: they are cleared only with it.</remarks>
     private bool SaveUnsaved()
     {
-        if (unsaved.Count == 0 && !rewriteAll)
+        if (unsaved.Count == 0)
         {
             return true;
         }

@@ -12,6 +12,7 @@ public sealed class StoreHealth
     public static readonly TimeSpan RecoverySpan = TimeSpan.FromSeconds(5);
 
     private readonly TimeProvider clock;
+    // Since when writes have worked without a refusal; a refusal clears it, and it counts only while saves fail.
     private DateTimeOffset? workingSince;
 
     public StoreHealth(TimeProvider? clock = null)
@@ -45,7 +46,6 @@ public sealed class StoreHealth
 
     internal void Worked()
     {
-        if (!SavesFailing) return;
         workingSince ??= clock.GetUtcNow();
         Review();
     }

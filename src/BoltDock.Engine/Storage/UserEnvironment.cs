@@ -18,14 +18,15 @@ public sealed record UserEnvironment(
     {
         try
         {
-            string user = Environment.UserName;
-            return File.ReadLines("/etc/passwd")
-                .Select(line => line.Split(':'))
-                .FirstOrDefault(fields => fields.Length >= 7 && fields[0] == user)?[5];
+            return HomeInPasswd(File.ReadLines("/etc/passwd"), Environment.UserName);
         }
         catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
         {
             return null;
         }
     }
+
+    /// <summary>The home field of <paramref name="user"/>'s entry among passwd lines (name:password:uid:gid:gecos:home:shell); null where there is none.</summary>
+    internal static string? HomeInPasswd(IEnumerable<string> passwd, string user) =>
+        passwd.Select(line => line.Split(':')).FirstOrDefault(fields => fields.Length >= 7 && fields[0] == user)?[5];
 }

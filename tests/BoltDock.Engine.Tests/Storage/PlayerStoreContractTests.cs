@@ -114,7 +114,25 @@ public abstract class PlayerStoreContractTests
         using var store = CreateStore();
         store.SetFloat("fill", 0.5f);
 
-        Assert.Throws<ArgumentException>(() => store.SetFloat("fill", float.NaN));
+        var refused = Assert.Throws<ArgumentException>(() => store.SetFloat("fill", float.NaN));
+        Assert.Contains("'fill'", refused.Message);
         Assert.Equal(0.5f, store.GetFloat("fill"));
+    }
+
+    [Fact]
+    public void A_batch_applies_its_changes_in_order_so_the_last_change_of_a_key_wins()
+    {
+        using var store = CreateStore();
+        store.SetInt("button2", 2);
+        store.SetInt("button3", 3);
+
+        store.Write([StoreChange.Delete("button2"), StoreChange.Int("level", 3), StoreChange.Delete("level"), StoreChange.Text("level", "three")]);
+
+        Assert.Equal(
+            [
+                new StoreEntry("button3", StoreValueType.Int, 3),
+                new StoreEntry("level", StoreValueType.String, "three"),
+            ],
+            store.Entries());
     }
 }

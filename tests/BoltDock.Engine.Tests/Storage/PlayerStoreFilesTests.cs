@@ -1,4 +1,5 @@
 using BoltDock.Engine.Storage;
+using BoltDock.Testing;
 using Microsoft.Extensions.Time.Testing;
 
 namespace BoltDock.Engine.Tests.Storage;
@@ -69,5 +70,20 @@ public sealed class PlayerStoreFilesTests : IDisposable
 
         Assert.False(Directory.Exists(Save));
         Assert.Equal("kept", File.ReadAllText(Path.Combine(moved, "inside")));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_moved_is_refused_in_one_line_and_stays_where_it_was()
+    {
+        File.WriteAllText(Save, "main");
+
+        PlayerStoreException error;
+        using (new ReadOnlyPath(folder))
+            error = Assert.Throws<PlayerStoreException>(() => PlayerStoreFiles.MoveAside(Save, PlayerStoreFiles.DamagedInfix, clock));
+
+        Assert.StartsWith($"Player store '{Save}' cannot be moved aside: ", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.Equal([Save], Directory.GetFiles(folder));
+        Assert.Equal("main", File.ReadAllText(Save));
     }
 }

@@ -1,5 +1,7 @@
 using System.Text;
+using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Storage;
+using BoltDock.Testing;
 using Microsoft.Data.Sqlite;
 
 namespace BoltDock.Engine.Tests.Storage;
@@ -11,6 +13,9 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
     private string DataDir => Path.Combine(root, "data");
 
     private string DatabasePath => PlayerStorePaths.DatabasePath(DataDir);
+
+    /// <summary>Another folder, for a game or program that is still running while the test copies its files.</summary>
+    private string Elsewhere => Path.Combine(root, "elsewhere");
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
@@ -69,10 +74,10 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
     }
 
     [Theory]
-    [InlineData("CREATE TABLE scores (name TEXT, points INTEGER)")]
-    [InlineData("CREATE TABLE entries (id INTEGER PRIMARY KEY, name TEXT)")]
-    [InlineData("CREATE TABLE entries (key TEXT PRIMARY KEY, type INTEGER, value); CREATE TABLE extra (x)")]
-    public void Sqlite_database_of_another_shape_is_reported_and_left_unchanged(string schema)
+    [InlineData("CREATE TABLE scores (name TEXT, points INTEGER)", "scores")]
+    [InlineData("CREATE TABLE entries (id INTEGER PRIMARY KEY, name TEXT)", "entries")]
+    [InlineData("CREATE TABLE entries (key TEXT PRIMARY KEY, type INTEGER, value); CREATE TABLE extra (x)", "entries, extra")]
+    public void Sqlite_database_of_another_shape_is_reported_and_left_unchanged(string schema, string tables)
     {
         Directory.CreateDirectory(DataDir);
         using (var connection = OpenRaw(DatabasePath))
@@ -82,7 +87,127 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
             command.ExecuteNonQuery();
         }
 
-        Assert.Contains("another shape", AssertRefusedAndUntouched(readOnly: false));
+        Assert.Contains($"another shape (tables: {tables})", AssertRefusedAndUntouched(readOnly: false));
+    }
+
+    [Fact]
+    public void Another_programs_database_left_with_its_log_is_refused_with_the_log_as_it_was()
+    {
+        string running = PlayerStorePaths.DatabasePath(Elsewhere);
+        Directory.CreateDirectory(Elsewhere);
+        using (var program = OpenRaw(running))
+        {
+            Execute(program, "PRAGMA journal_mode = WAL; CREATE TABLE invoices (number INTEGER, total REAL); INSERT INTO invoices VALUES (1, 9.5)");
+            CopyAsAKilledProcessLeavesIt(running);
+        }
+
+        Assert.Contains("another shape (tables: invoices)", AssertRefusedAndUntouched(readOnly: false));
+        Assert.Contains("another shape (tables: invoices)", AssertRefusedAndUntouched(readOnly: true));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_folder_standing_where_the_save_belongs_is_refused_as_damage_and_left_as_it_was(bool readOnly)
+    {
+        string inside = Path.Combine(DatabasePath, "inside");
+        Directory.CreateDirectory(inside);
+
+        var error = Assert.Throws<PlayerStoreException>(() => SqlitePlayerStore.Open(DataDir, readOnly));
+
+        Assert.Equal($"Player store '{DatabasePath}' is a directory, not a file; the file was left untouched.", error.Message);
+        Assert.True(error.IsDamage);
+        Assert.Equal([inside], Directory.GetFileSystemEntries(DatabasePath));
+    }
+
+    public static TheoryData<string> UnwritableSaves => ["a read-only save", "a save in a folder that cannot be written", "an empty folder that cannot be written"];
+
+    [Theory]
+    [MemberData(nameof(UnwritableSaves))]
+    public void An_unwritable_save_is_refused_for_writing_in_one_line_and_left_as_it_was(string shape)
+    {
+        Directory.CreateDirectory(DataDir);
+        if (shape != "an empty folder that cannot be written")
+        {
+            using var game = SqlitePlayerStore.Open(DataDir);
+            game.SetInt("level", 4);
+        }
+        var before = SaveFiles();
+
+        PlayerStoreException error;
+        using (new ReadOnlyPath(shape == "a read-only save" ? DatabasePath : DataDir))
+            error = Assert.Throws<PlayerStoreException>(() => SqlitePlayerStore.Open(DataDir));
+
+        Assert.StartsWith($"Player store '{DatabasePath}' cannot be written: ", error.Message);
+        Assert.False(error.IsDamage);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.Equal(before, SaveFiles());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_in_a_folder_that_cannot_be_written_is_read_with_its_log(bool leftByAKilledGame)
+    {
+        if (leftByAKilledGame)
+        {
+            // The latest values are in the log alone: the main file has not had them copied in yet.
+            using var game = SqlitePlayerStore.Open(Elsewhere);
+            game.SetInt("level", 6);
+            game.SetString("buildPercent", "60%");
+            CopyAsAKilledProcessLeavesIt(PlayerStorePaths.DatabasePath(Elsewhere));
+        }
+        else
+        {
+            using var game = SqlitePlayerStore.Open(DataDir);
+            game.SetInt("level", 6);
+            game.SetString("buildPercent", "60%");
+        }
+        var before = SaveFiles();
+
+        using (new ReadOnlyPath(DataDir))
+        using (var look = SqlitePlayerStore.Open(DataDir, readOnly: true))
+        {
+            Assert.Equal(
+                [
+                    new StoreEntry("buildPercent", StoreValueType.String, "60%"),
+                    new StoreEntry("level", StoreValueType.Int, 6),
+                ],
+                look.Entries());
+        }
+
+        Assert.Equal(before, SaveFiles());
+    }
+
+    [Fact]
+    public void A_read_only_look_at_a_save_left_by_a_killed_game_reads_its_log_and_changes_no_byte()
+    {
+        using (var game = SqlitePlayerStore.Open(Elsewhere))
+        {
+            game.SetInt("level", 6);
+            CopyAsAKilledProcessLeavesIt(PlayerStorePaths.DatabasePath(Elsewhere));
+        }
+        var before = SaveFiles();
+
+        using (var look = SqlitePlayerStore.Open(DataDir, readOnly: true))
+        {
+            Assert.Equal(6, look.GetInt("level"));
+            look.Flush();
+        }
+
+        Assert.Equal([DatabasePath, DatabasePath + "-wal"], before.Keys);
+        Assert.Equal(before, SaveFiles());
+    }
+
+    [Fact]
+    public void A_save_another_program_holds_open_is_still_read()
+    {
+        using (var game = SqlitePlayerStore.Open(DataDir)) game.SetInt("level", 5);
+        using var holder = new FileStream(DatabasePath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+
+        using var look = SqlitePlayerStore.Open(DataDir, readOnly: true);
+
+        Assert.Equal(5, look.GetInt("level"));
     }
 
     [Fact]
@@ -94,7 +219,7 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
 
         var error = Assert.Throws<PlayerStoreException>(() => SqlitePlayerStore.Open(dataDir));
 
-        Assert.Contains(dataDir, error.Message);
+        Assert.StartsWith($"Player store directory '{dataDir}' cannot be created: ", error.Message);
         Assert.DoesNotContain('\n', error.Message);
     }
 
@@ -103,7 +228,7 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
     {
         var error = Assert.Throws<PlayerStoreException>(() => SqlitePlayerStore.Open(DataDir, readOnly: true));
 
-        Assert.Contains(DatabasePath, error.Message);
+        Assert.Equal($"Player store '{DatabasePath}' does not exist.", error.Message);
         Assert.False(Directory.Exists(DataDir));
     }
 
@@ -115,8 +240,10 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
         using var reader = SqlitePlayerStore.Open(DataDir, readOnly: true);
 
         Assert.Equal(120, reader.GetInt("totalCoin"));
-        Assert.Throws<InvalidOperationException>(() => reader.SetInt("totalCoin", 0));
+        var refused = Assert.Throws<InvalidOperationException>(() => reader.SetInt("totalCoin", 0));
+        Assert.Equal($"Player store '{DatabasePath}' is open read-only.", refused.Message);
         Assert.Throws<InvalidOperationException>(() => reader.DeleteKey("totalCoin"));
+        reader.Flush();
         Assert.Equal(120, reader.GetInt("totalCoin"));
         using var check = SqlitePlayerStore.Open(DataDir);
         Assert.Equal(120, check.GetInt("totalCoin"));
@@ -132,6 +259,7 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
         {
             Assert.Empty(store.Entries());
             store.SetInt("level", 4);
+            Assert.False(store.Health.SavesFailing, store.Health.Problem);
             store.Flush();
         }
 
@@ -139,13 +267,26 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
         Assert.Equal(4, reopened.GetInt("level"));
     }
 
-    [Fact]
-    public void A_save_taken_away_while_the_game_runs_is_made_anew_with_everything_and_its_old_log_kept()
+    [Theory]
+    [InlineData("the file", "-wal -shm")]
+    [InlineData("the file and its index", "-wal")]
+    [InlineData("the file and its log", "-shm")]
+    [InlineData("the whole folder", "")]
+    public void A_save_taken_away_while_the_game_runs_is_made_anew_with_everything_and_its_old_log_kept(string taken, string kept)
     {
         using var running = SqlitePlayerStore.Open(DataDir);
         running.SetInt("totalCoin", 120);
         running.SetString("mainMenuOrIsland", "island");
-        File.Delete(DatabasePath);
+        if (taken == "the whole folder")
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        else
+        {
+            File.Delete(DatabasePath);
+            if (taken == "the file and its index") File.Delete(DatabasePath + "-shm");
+            if (taken == "the file and its log") File.Delete(DatabasePath + "-wal");
+        }
 
         running.SetInt("level", 9);
 
@@ -157,21 +298,135 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
                 new StoreEntry("totalCoin", StoreValueType.Int, 120),
             ],
             reopened.Entries());
-        Assert.Single(Directory.GetFiles(DataDir, "player.db.orphaned-*-wal"));
+        foreach (var companion in (string[])["-wal", "-shm"])
+            Assert.Equal(kept.Split(' ').Contains(companion) ? 1 : 0, Directory.GetFiles(DataDir, "player.db.orphaned-*" + companion).Length);
         Assert.False(running.Health.SavesFailing);
     }
 
-    /// <summary>Opening must fail with a one-line message naming the file, leaving its bytes as they were.</summary>
+    [Fact]
+    public void A_data_folder_replaced_by_a_file_while_the_game_runs_keeps_the_values_in_memory_and_says_saving_fails()
+    {
+        var store = SqlitePlayerStore.Open(DataDir);
+        store.SetInt("totalCoin", 50);
+        Directory.Delete(DataDir, recursive: true);
+        File.WriteAllText(DataDir, "a file where the folder was");
+
+        store.SetInt("level", 3);
+        store.Flush();
+
+        Assert.Equal(3, store.GetInt("level"));
+        Assert.True(store.Health.SavesFailing);
+        Assert.StartsWith($"Player store '{DatabasePath}' cannot be written: ", store.Health.Problem);
+        store.Dispose();
+        Assert.Equal("a file where the folder was", File.ReadAllText(DataDir));
+    }
+
+    [Fact]
+    public void The_writer_says_the_file_was_made_anew_only_for_the_write_that_made_it()
+    {
+        using var database = PlayerDatabase.Open(DataDir, readOnly: false);
+        Assert.False(database.Write([StoreChange.Int("level", 1)]));
+        File.Delete(DatabasePath);
+
+        Assert.True(database.Write([StoreChange.Int("level", 2)]));
+        Assert.False(database.Write([StoreChange.Int("level", 3)]));
+    }
+
+    [Fact]
+    public void A_save_opened_again_takes_the_next_write_at_once()
+    {
+        using (var first = SqlitePlayerStore.Open(DataDir)) first.SetInt("level", 1);
+        using var second = SqlitePlayerStore.Open(DataDir);
+
+        second.SetInt("level", 2);
+
+        Assert.False(second.Health.SavesFailing, second.Health.Problem);
+        using var look = SqlitePlayerStore.Open(DataDir, readOnly: true);
+        Assert.Equal(2, look.GetInt("level"));
+    }
+
+    [Fact]
+    public void A_batch_is_on_the_disk_at_once_with_the_last_change_of_each_key()
+    {
+        using var store = SqlitePlayerStore.Open(DataDir);
+        store.SetInt("button2", 2);
+
+        store.Write([StoreChange.Int("totalCoin", 70), StoreChange.Delete("button2"), StoreChange.Int("level", 3), StoreChange.Text("level", "three")]);
+
+        using var look = SqlitePlayerStore.Open(DataDir, readOnly: true);
+        Assert.Equal(
+            [
+                new StoreEntry("level", StoreValueType.String, "three"),
+                new StoreEntry("totalCoin", StoreValueType.Int, 70),
+            ],
+            look.Entries());
+    }
+
+    public static TheoryData<string> Sessions => ["writes alone", "a refused write and a reconnection", "a read-only look meanwhile"];
+
+    [Theory]
+    [MemberData(nameof(Sessions))]
+    public void Closing_the_store_leaves_the_save_as_one_file_that_holds_every_value(string session)
+    {
+        var store = SqlitePlayerStore.Open(DataDir);
+        store.SetInt("totalCoin", 50);
+        if (session == "a refused write and a reconnection")
+        {
+            using var other = OpenRaw(DatabasePath);
+            Execute(other, "CREATE TRIGGER hiccup BEFORE INSERT ON entries WHEN NEW.key = 'level' BEGIN SELECT RAISE(ABORT, 'disk hiccup'); END");
+            store.SetInt("level", 3);
+            Assert.True(store.Health.SavesFailing);
+            Execute(other, "DROP TRIGGER hiccup");
+        }
+        else if (session == "a read-only look meanwhile")
+        {
+            using var look = SqlitePlayerStore.Open(DataDir, readOnly: true);
+            Assert.Equal(50, look.GetInt("totalCoin"));
+        }
+        store.SetString("buildPercent", "10%");
+
+        store.Dispose();
+
+        Assert.Equal([DatabasePath], Directory.GetFiles(DataDir));
+        using var alone = MainFileAlone();
+        Assert.Equal(store.Entries(), alone.Entries());
+    }
+
+    /// <summary>
+    /// Opening must fail with a one-line message naming the file and calling it damaged, leaving the bytes of the
+    /// save and of its log as they were.
+    /// </summary>
     private string AssertRefusedAndUntouched(bool readOnly)
     {
-        byte[] before = File.ReadAllBytes(DatabasePath);
+        var before = SaveFiles();
 
         var error = Assert.Throws<PlayerStoreException>(() => SqlitePlayerStore.Open(DataDir, readOnly));
 
-        Assert.Contains(DatabasePath, error.Message);
+        Assert.StartsWith($"Player store '{DatabasePath}' ", error.Message);
+        Assert.EndsWith("; the file was left untouched.", error.Message);
+        Assert.True(error.IsDamage, error.Message);
         Assert.DoesNotContain('\n', error.Message);
-        Assert.Equal(before, File.ReadAllBytes(DatabasePath));
+        Assert.Equal(before, SaveFiles());
         return error.Message;
+    }
+
+    /// <summary>
+    /// The main file and its log, by name, with their bytes; not the index file, which SQLite rebuilds at will, nor
+    /// an empty log, which it makes when it opens a save in WAL mode and which holds nothing.
+    /// </summary>
+    private Dictionary<string, string> SaveFiles() =>
+        new[] { DatabasePath, DatabasePath + "-wal" }.Where(f => File.Exists(f) && (f == DatabasePath || new FileInfo(f).Length > 0))
+            .ToDictionary(f => f, f => Convert.ToHexString(File.ReadAllBytes(f)));
+
+    /// <summary>
+    /// Copies the main file and the log of the WAL database at <paramref name="running"/> into the data folder while
+    /// its connection is open: what a process killed in the middle of its work leaves behind.
+    /// </summary>
+    private void CopyAsAKilledProcessLeavesIt(string running)
+    {
+        Directory.CreateDirectory(DataDir);
+        Assert.True(File.Exists(running + "-wal"));
+        foreach (var suffix in (string[])["", "-wal"]) File.Copy(running + suffix, DatabasePath + suffix);
     }
 
     [Theory]
@@ -200,6 +455,9 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
 
         using (var opened = SqlitePlayerStore.Open(DataDir))
         {
+            var log = new DebugLog();
+            StoreHealthLog.Attach(opened.Health, log);
+            Assert.Equal([(LogLevel.Warning, opened.Health.SkippedRows[0])], log.Lines);
             Assert.Equal(
                 [
                     new StoreEntry("buildPercent", StoreValueType.String, "30%"),
@@ -228,11 +486,7 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
 
         store.Flush();
 
-        // The main file without its log, as a copy or a backup of it would be.
-        string alone = Path.Combine(root, "alone");
-        Directory.CreateDirectory(alone);
-        File.Copy(DatabasePath, PlayerStorePaths.DatabasePath(alone));
-        using var copy = SqlitePlayerStore.Open(alone, readOnly: true);
+        using var copy = MainFileAlone();
         Assert.Equal(80, copy.GetInt("totalCoin"));
         Assert.Equal("40%", copy.GetString("buildPercent"));
     }
@@ -247,6 +501,8 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
         Execute(other, "CREATE TRIGGER hiccup BEFORE INSERT ON entries WHEN NEW.key = 'level' BEGIN SELECT RAISE(ABORT, 'disk hiccup'); END");
         store.SetInt("level", 3);
         Assert.True(store.Health.SavesFailing);
+        Assert.StartsWith($"Player store '{DatabasePath}' cannot be written: ", store.Health.Problem);
+        Assert.Contains("disk hiccup", store.Health.Problem);
         Execute(other, "DROP TRIGGER hiccup");
 
         store.SetString("buildPercent", "10%");
@@ -281,12 +537,25 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
             Execute(other, "DROP TRIGGER hiccup");
         }
 
-        if (byFlush) store.Flush();
+        if (byFlush)
+        {
+            store.Flush();
+            using var copy = MainFileAlone();
+            Assert.Equal(90, copy.GetInt("totalCoin"));
+        }
         store.Dispose();
 
         using var reopened = SqlitePlayerStore.Open(DataDir, readOnly: true);
         Assert.Equal(90, reopened.GetInt("totalCoin"));
         Assert.Equal(1, reopened.GetInt("level"));
+    }
+
+    /// <summary>A copy of the main file without its log, as a backup of it would be, opened read-only.</summary>
+    private SqlitePlayerStore MainFileAlone()
+    {
+        string alone = Directory.CreateDirectory(Path.Combine(root, $"alone-{Directory.GetDirectories(root, "alone-*").Length}")).FullName;
+        File.Copy(DatabasePath, PlayerStorePaths.DatabasePath(alone));
+        return SqlitePlayerStore.Open(alone, readOnly: true);
     }
 
     private static void Execute(SqliteConnection connection, string sql)

@@ -30,6 +30,8 @@ public sealed class UserFoldersTests
         { SystemKind.Windows, [@"USERPROFILE=C:\Users\Ada", "APPDATA=Roaming"], [@"C:\Users\Ada"], null, @"C:\Users\Ada\AppData\Roaming\BoltDock", @"C:\Users\Ada\AppData\Roaming\BoltDock" },
         { SystemKind.Windows, [@"USERPROFILE=D:\gone"], [], @"C:\passwd\means\nothing\here", Refused, Refused },
         { SystemKind.Windows, [@"USERPROFILE=C:\Users\Ada", @"APPDATA=E:\Roaming"], [@"C:\Users\Ada"], null, @"E:\Roaming\BoltDock", @"E:\Roaming\BoltDock" },
+        { SystemKind.Windows, [@"USERPROFILE=C:\Users\Ada", @"APPDATA=C:\"], [@"C:\Users\Ada"], null, @"C:\BoltDock", @"C:\BoltDock" },
+        { SystemKind.Windows, [@"USERPROFILE=C:\Users\Ada", "APPDATA=C:"], [@"C:\Users\Ada"], null, @"C:\Users\Ada\AppData\Roaming\BoltDock", @"C:\Users\Ada\AppData\Roaming\BoltDock" },
         // Windows has no account entry to fall back on: a home that only such an entry names is not used.
         { SystemKind.Windows, [@"USERPROFILE=D:\gone"], [@"C:\Users\Ada"], @"C:\Users\Ada", Refused, Refused },
         // macOS: Application Support, ignoring the XDG variables a shell may carry over.
@@ -71,5 +73,25 @@ public sealed class UserFoldersTests
         var environment = new UserEnvironment(SystemKind.Linux, name => name == "HOME" ? home : null, _ => false, () => null);
 
         Assert.Contains(says, UserFolders.For(environment).Refusal);
+    }
+
+    [Theory]
+    [InlineData("ada", "/home/ada")]
+    [InlineData("adam", "/home/adam")]
+    [InlineData("root", "/root")]
+    [InlineData("eve", null)]
+    [InlineData("bob", null)]
+    public void The_account_home_is_the_home_field_of_the_users_own_passwd_entry(string user, string? home)
+    {
+        // bob's entry is cut short, as a damaged passwd file may be; eve has none.
+        string[] passwd =
+        [
+            "root:x:0:0:root:/root:/bin/bash",
+            "bob:x:1001",
+            "ada:x:1000:1000:Ada Lovelace,,,:/home/ada:/bin/sh",
+            "adam:x:1002:1002::/home/adam:/usr/sbin/nologin",
+        ];
+
+        Assert.Equal(home, UserEnvironment.HomeInPasswd(passwd, user));
     }
 }

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 
-namespace BoltDock.Desktop.Tests.Support;
+namespace BoltDock.Testing;
 
 /// <summary>
 /// Makes a file or folder unwritable for the length of a test. Root ignores permission bits, so as root the
 /// path also gets the immutable attribute (<c>chattr +i</c>), which holds for root too.
 /// </summary>
-internal sealed class ReadOnlyPath : IDisposable
+public sealed class ReadOnlyPath : IDisposable
 {
     private readonly string path;
     private readonly UnixFileMode mode;
@@ -14,6 +14,7 @@ internal sealed class ReadOnlyPath : IDisposable
 
     public ReadOnlyPath(string path)
     {
+        if (!OperatingSystem.IsLinux()) throw new PlatformNotSupportedException("A read-only path is made with Unix file modes and chattr.");
         this.path = path;
         mode = File.GetUnixFileMode(path);
         File.SetUnixFileMode(path, mode & ~(UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite));
@@ -22,6 +23,7 @@ internal sealed class ReadOnlyPath : IDisposable
 
     public void Dispose()
     {
+        if (!OperatingSystem.IsLinux()) return;
         if (immutable) Chattr("-i");
         File.SetUnixFileMode(path, mode);
     }
