@@ -46,7 +46,7 @@ public static class NutVisibility
         host.World.Scenes.Load(GameSceneIndex.Level);
         host.RunFrames(2);
         var board = host.World.FindFirst<BoltController>()!;
-        host.RunUntil(() => board.SceneObject.ChildCount > 0 && !board.isDealing, 20f);
+        host.RunUntil(() => board.BoltsHolder != null && !board.isDealing, 20f);
         host.RunSeconds(1.5f);
         return See(host.World, items, seed, heights);
     }
@@ -63,13 +63,13 @@ public static class NutVisibility
                      * Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathUtil.Deg2Rad, (float)Width / Height, camera.NearPlane, camera.FarPlane);
 
         var nuts = new List<(SceneObject Nut, int Slot, int Position)>();
-        var holder = world.FindFirst<BoltController>()!.SceneObject.GetChild(0);
+        var bolts = world.FindFirst<BoltController>()!.Bolts;
         int gridSlots = BoardDeal.BoltSlots(items, heights).TotalBolts;
-        foreach (var bolt in holder.Children)
+        foreach (var bolt in bolts)
         {
             var slot = Enumerable.Range(0, gridSlots).First(i => BoltController.SlotPosition(i, gridSlots) == bolt.Transform.LocalPosition);
-            var stack = BoltController.StackOf(bolt);
-            for (int k = 0; k < stack.ChildCount; k++) nuts.Add((stack.GetChild(k), slot, k));
+            var stack = BoltController.NutsOf(bolt);
+            for (int k = 0; k < stack.Count; k++) nuts.Add((stack.At(k), slot, k));
         }
         var nutOf = new Dictionary<MeshRenderer, int>();
         for (int n = 0; n < nuts.Count; n++)
@@ -84,7 +84,7 @@ public static class NutVisibility
         // The reference view of a nut is its own bolt standing alone: the nuts above it always hide its top,
         // so what is measured is what the other bolts take away.
         var sights = new List<NutSight>();
-        foreach (var bolt in holder.Children)
+        foreach (var bolt in bolts)
         {
             raster.Clear();
             foreach (var renderer in bolt.GetComponentsInChildren<MeshRenderer>())
