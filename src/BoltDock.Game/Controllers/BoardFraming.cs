@@ -46,13 +46,15 @@ public sealed class BoardFraming : Behaviour
     {
         KeepTableUnderBoard();
         if (board.BoltsHolder is not { } holder) return;
+        // A level's first board is laid out hidden before it shows, and framed then, hidden bolts included: the
+        // camera stands still from the level's first frame on. A later board is framed as it shows.
+        bool first = framedHolder is null;
         // Counted first, without a list, so a board already framed costs nothing per frame.
         int shown = 0;
         foreach (var bolt in board.Bolts)
-            if (bolt.ActiveSelf) shown++;
+            if (first || bolt.ActiveSelf) shown++;
         if (shown == 0 || (holder == framedHolder && shown == framedBolts)) return;
-        var bolts = board.Bolts.Where(b => b.ActiveSelf).ToList();
-        bool first = framedHolder is null;
+        var bolts = board.Bolts.Where(b => first || b.ActiveSelf).ToList();
         framedHolder = holder;
         framedBolts = bolts.Count;
 

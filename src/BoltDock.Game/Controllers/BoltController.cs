@@ -169,35 +169,33 @@ public sealed class BoltController : Behaviour
     /// <summary>The play deals the goal's nuts in a shuffled order onto its bolts; the board shows that order.</summary>
     public void AddItemsBolts() => itemList.AddRange(Play.DealLevel(Level.DealRandom));
 
+    /// <summary>
+    /// Lays the board out hidden at once, so the camera can frame it before it shows, then shows it with a punch
+    /// after a frame per grid slot, the beat the board has always taken to come in.
+    /// </summary>
     public IEnumerator<Wait> SpawnBolt()
     {
         var (totalBolts, extraBolts) = BoardDeal.BoltSlots(itemList.Count, Play.ListedHeights);
+        var empty = BoardDeal.EmptySlots(totalBolts, extraBolts, Play.ListedHeights, Level.DealRandom);
         boltsParent = World.CreateObject(BoltsParentName);
         boltsParent.SetParent(SceneObject);
 
-        var slots = new List<SceneObject>();
+        var standing = new List<SceneObject>();
         for (int i = 0; i < totalBolts; i++)
         {
+            if (empty.Contains(i)) continue;
             var bolt = spawnManagerValues.bolts[0].Instantiate(World);
             bolt.SetParent(boltsParent);
             bolt.Transform.LocalPosition = SlotPosition(i, totalBolts);
             bolt.Transform.LocalScale = new Vector3(BoltScale);
+            BoltTemplates.Fit(bolt, standing.Count < Play.BoltCount ? Play.Capacity(standing.Count) : ItemsPerBolt);
             bolt.SetActive(false);
-            slots.Add(bolt);
-            yield return Wait.EndOfFrame;
+            standing.Add(bolt);
         }
+        for (int i = 0; i < totalBolts; i++) yield return Wait.EndOfFrame;
 
-        var removed = BoardDeal.EmptySlots(totalBolts, extraBolts, Play.ListedHeights, Level.DealRandom).Select(i => slots[i]).ToHashSet();
-        int standing = 0;
-        foreach (var bolt in slots)
+        foreach (var bolt in standing)
         {
-            if (removed.Contains(bolt))
-            {
-                bolt.Remove();
-                continue;
-            }
-            BoltTemplates.Fit(bolt, standing < Play.BoltCount ? Play.Capacity(standing) : ItemsPerBolt);
-            standing++;
             bolt.SetActive(true);
             bolt.Transform.PunchScale(new Vector3(0.2f), 0.5f, 1, 1f);
         }

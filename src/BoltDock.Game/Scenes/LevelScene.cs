@@ -38,6 +38,9 @@ public static class LevelScene
     /// </summary>
     private static readonly Vector3 CameraOffset = new(0f, 10.6f, 9.6f);
 
+    /// <summary>Where the camera stands as the scene is built, before it frames the board.</summary>
+    public static Vector3 CameraStart => FullBoardCentre + CameraOffset;
+
     /// <summary>The camera looks a little in front of the board's centre, so the board sits high in the view, clear of the dock.</summary>
     private static readonly Vector3 LookAhead = new(0f, 0f, 1.6f);
 
@@ -92,7 +95,7 @@ public static class LevelScene
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
         var camera = cameraObject.AddComponent(new Camera { FieldOfView = 40f, KeepsPortraitWidth = true, Background = Color.FromBytes(120, 196, 230) });
-        cameraObject.Transform.LocalPosition = FullBoardCentre + CameraOffset;
+        cameraObject.Transform.LocalPosition = CameraStart;
         camera.LookAt(FullBoardCentre + LookAhead);
 
         var sun = world.CreateObject("Sun");

@@ -3,6 +3,7 @@ using BoltDock.Engine.Physics;
 using BoltDock.Engine.Scenes;
 using BoltDock.Game.Controllers;
 using BoltDock.Game.Models;
+using BoltDock.Game.Scenes;
 using BoltDock.Game.Tests.Levels;
 using BoltDock.Testing;
 using static BoltDock.Game.Tests.Keys;
@@ -19,13 +20,17 @@ public class BoardFramingTests
     {
         using var game = new LevelFixture(LevelFixture.Levels((Triples(items / 3), 10, false)));
         var dockBefore = ScreenPoints.Of(game.DockRow)!.Value;
-        var cameraBefore = game.World.MainCamera!.Transform.Position;
+        var cameraAtFirstFrame = game.World.MainCamera!.Transform.Position;
+        Assert.NotEmpty(game.Bolts);
+        Assert.All(game.Bolts, bolt => Assert.False(bolt.ActiveSelf, "the board shows only after the camera has framed it"));
         game.Dealt();
         game.Host.RunSeconds(1f);
 
         var dockAfter = ScreenPoints.Of(game.DockRow)!.Value;
         Assert.True((dockAfter - dockBefore).Length() < 1f, $"the dock moved on screen from {dockBefore} to {dockAfter}");
-        if (items <= 9) Assert.True(game.World.MainCamera!.Transform.Position.Y < cameraBefore.Y, "a small board is seen from closer");
+        // Framed in the level's first frame, before the board shows, the camera stands still through the deal.
+        Assert.Equal(cameraAtFirstFrame, game.World.MainCamera!.Transform.Position);
+        if (items <= 9) Assert.True(cameraAtFirstFrame.Y < LevelScene.CameraStart.Y, "a small board is seen from closer");
     }
 
     public static TheoryData<string> Boards()
