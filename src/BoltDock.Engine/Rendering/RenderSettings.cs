@@ -16,4 +16,12 @@ public sealed class RenderSettings
     /// frame, so nothing is built or uploaded during play.
     /// </summary>
     public IReadOnlyList<Mesh> SceneMeshes { get; set; } = [];
+
+    /// <summary>
+    /// Whether the renderer readies what the scene's later frames draw from during its first frame, which is a load
+    /// anyway for a scene entered from another (a level): on a software rasteriser its cached layers are made and
+    /// first copied then, so the drawing they need is compiled in the load rather than in the frames of play. The
+    /// first screen leaves it off, so start-up does not wait for it.
+    /// </summary>
+    public bool ReadiesAtLoad { get; set; }
 }

@@ -109,6 +109,7 @@ public static class LevelScene
         world.RenderSettings.Ambient = Color.FromBytes(118, 112, 128);
         world.RenderSettings.ShadowPlaneY = -0.47f;
         world.RenderSettings.SceneMeshes = LevelMeshes.All();
+        world.RenderSettings.ReadiesAtLoad = true;
         return cameraObject;
     }
 }

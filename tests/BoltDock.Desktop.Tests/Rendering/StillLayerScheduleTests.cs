@@ -6,8 +6,9 @@ namespace BoltDock.Desktop.Tests.Rendering;
 public sealed class StillLayerScheduleTests
 {
     /// <summary>
-    /// Each frame is its scene signature, then '*' when a member moved, and what the frame must do: 'M' make
-    /// the layer, 'H' copy the layer as it holds, '-' draw the frame whole.
+    /// Each frame is its scene signature, then '*' when a member moved, '!' when the layer is to be made at once
+    /// (a scene's first frame), and what the frame must do: 'M' make the layer, 'H' copy the layer as it holds,
+    /// '-' draw the frame whole.
     /// </summary>
     [Theory]
     // Made once the first scene is calm, then held while nothing changes.
@@ -20,6 +21,8 @@ public sealed class StillLayerScheduleTests
     [InlineData("1- 1- 1M 1*M 1H")]
     // A member moved while the scene changed: drawn whole until the scene is calm.
     [InlineData("1- 1- 1M 2*- 2- 2M 2H")]
+    // A scene's first frame, a load: made at once, then held while nothing changes, and made again once calm after a change.
+    [InlineData("1!M 1H 1H 2- 2- 2M 2H")]
     public void The_layer_holds_only_for_the_scene_it_was_made_from(string frames)
     {
         var schedule = new StillLayerSchedule();
@@ -29,7 +32,7 @@ public sealed class StillLayerScheduleTests
             number++;
             int signature = frame[0] - '0';
             bool membersUnchanged = !frame.Contains('*');
-            bool make = schedule.Frame(signature, membersUnchanged, settledOutside: 0);
+            bool make = schedule.Frame(signature, membersUnchanged, settledOutside: 0, atOnce: frame.Contains('!'));
             if (make) schedule.Made(succeeded: true);
             char done = make ? 'M' : schedule.Holds(membersUnchanged) ? 'H' : '-';
             Assert.True(done == frame[^1], $"frame {number} ({frame}) did '{done}' in \"{frames}\"");

@@ -168,6 +168,28 @@ public sealed class StillSurfacesTests : IDisposable
         Assert.Equal(0, riders.SettledOutside);
     }
 
+    [Fact]
+    public void At_a_scene_s_first_frame_every_surface_seen_becomes_a_member_at_once_but_one_that_moved_stays_out_where_only_never_moved_ones_may()
+    {
+        Frame((table, Matrix4x4.Identity, Plain), (nut, Matrix4x4.Identity, Plain));
+        still.TakeSettledAsMembers(everySeen: true);
+        Assert.True(still.IsMember(table));
+        Assert.True(still.IsMember(nut));
+        Assert.True(still.MembersUnchanged);
+
+        var riders = new StillSurfaces(emptyLayerHolds: true, onlyNeverMoved: true);
+        foreach (float x in (float[])[0f, 1f])
+        {
+            riders.BeginFrame();
+            riders.See(table, Matrix4x4.Identity, Plain);
+            riders.See(nut, Matrix4x4.CreateTranslation(x, 0f, 0f), Plain);
+            riders.EndFrame();
+        }
+        riders.TakeSettledAsMembers(everySeen: true);
+        Assert.True(riders.IsMember(table));
+        Assert.False(riders.IsMember(nut));
+    }
+
     private void Settle()
     {
         for (int frame = 0; frame <= StillSurfaces.SettleFrames; frame++)

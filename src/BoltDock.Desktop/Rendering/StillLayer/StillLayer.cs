@@ -13,7 +13,8 @@ namespace BoltDock.Desktop.Rendering;
 /// drawn anew. The back layer holds the backdrop and the surfaces that ride with the camera (table, dock): it
 /// survives camera glides and taps. The still layer is a copy of it with the settled bolts and nuts drawn over,
 /// so remaking it after a tap draws only those. A layer is made again when what it shows changes, once things
-/// have been calm for a few frames; until then frames are drawn over the back layer, or whole without one.
+/// have been calm for a few frames; until then frames are drawn over the back layer, or whole without one. A scene
+/// that readies at load (see <see cref="Engine.Rendering.RenderSettings.ReadiesAtLoad"/>) has both made in its first frame.
 /// A view larger than <see cref="ViewResolution.MaxPixels"/> has its layers and its 3D drawing at that many pixels:
 /// each frame is finished in a third layer and scaled into the window in one copy.
 /// </summary>
@@ -40,6 +41,7 @@ internal sealed class StillLayer : IDisposable
     private readonly List<FramebufferRect> patches = [];
     // The scene the still layer was last drawn from over the current back layer; otherwise null.
     private int? layerScene;
+    private int loadsSeen;
     private bool failed;
 
     private StillLayer(GlFramebuffers gl, WorldPass worldPass)
@@ -69,9 +71,12 @@ internal sealed class StillLayer : IDisposable
         var size = new FramebufferRect(0, 0, width, height);
         bool scaled = size.Width != full.Width || size.Height != full.Height;
         if (failed) return false;
+        // A scene that readies at load has its layers made in its first frame, the load, where the drawing into them is compiled.
+        bool atLoad = world.Scenes.LoadCount != loadsSeen && world.RenderSettings.ReadiesAtLoad;
+        loadsSeen = world.Scenes.LoadCount;
         int backScene = BackSignature(world, camera, canvases, view);
-        bool backRemade = backSchedule.Frame(backScene, riders.MembersUnchanged, riders.SettledOutside);
-        bool backHolds = backRemade ? MakeBack(world, camera, view, size, drawBackdrop) : backSchedule.Holds(riders.MembersUnchanged);
+        bool backRemade = backSchedule.Frame(backScene, riders.MembersUnchanged, riders.SettledOutside, atLoad);
+        bool backHolds = backRemade ? MakeBack(world, camera, view, size, drawBackdrop, atLoad) : backSchedule.Holds(riders.MembersUnchanged);
         if (failed) return false;
         // The still layer is drawn over the back layer, so it holds only while the back layer it copied does.
         if (backRemade)
@@ -80,9 +85,9 @@ internal sealed class StillLayer : IDisposable
             layerScene = null;
         }
         int scene = HashCode.Combine(backScene, camera.Transform.WorldMatrix);
-        // Never both layers in one frame: remaking the back layer is a frame's worth of drawing already.
-        bool makeNow = schedule.Frame(scene, still.MembersUnchanged, still.SettledOutside) && backHolds && !backRemade;
-        bool holds = makeNow ? Make(world, camera, scene) : backHolds && schedule.Holds(still.MembersUnchanged);
+        // Never both layers in one frame but the load: remaking the back layer is a frame's worth of drawing already.
+        bool makeNow = schedule.Frame(scene, still.MembersUnchanged, still.SettledOutside, atLoad) && backHolds && (!backRemade || atLoad);
+        bool holds = makeNow ? Make(world, camera, scene, atLoad) : backHolds && schedule.Holds(still.MembersUnchanged);
         // Without the layers a full-size view is drawn whole by the caller; a larger one is drawn whole here, at the layers' size.
         if (failed || (!backHolds && !scaled)) return false;
 
@@ -174,9 +179,9 @@ internal sealed class StillLayer : IDisposable
     }
 
     /// <summary>Draws the backdrop and the settled camera riders into the back layer; false when the driver cannot make one.</summary>
-    private bool MakeBack(World world, Camera camera, ViewRect view, FramebufferRect size, Action drawBackdrop)
+    private bool MakeBack(World world, Camera camera, ViewRect view, FramebufferRect size, Action drawBackdrop, bool atLoad)
     {
-        riders.TakeSettledAsMembers();
+        riders.TakeSettledAsMembers(everySeen: atLoad);
         bool made = back.Begin(size.Width, size.Height, RaylibConvert.Color(camera.Background));
         backSchedule.Made(made);
         if (!made)
@@ -201,10 +206,10 @@ internal sealed class StillLayer : IDisposable
     /// layer was drawn from the same scene before, only the patches around what changed are drawn again (after
     /// a tap: where the nut left and where it landed), the whole layer otherwise.
     /// </summary>
-    private bool Make(World world, Camera camera, int scene)
+    private bool Make(World world, Camera camera, int scene, bool atLoad)
     {
         changed.Clear();
-        still.TakeSettledAsMembers(changed);
+        still.TakeSettledAsMembers(changed, everySeen: atLoad);
         var projection = new LayerProjection(camera, world.Screen, world.RenderSettings.ShadowPlaneY, back.Width, back.Height);
         bool patching = layerScene == scene && ChangedRegion.Of(changed, projection, patches);
         layerScene = null;

@@ -22,10 +22,12 @@ internal sealed class StillLayerSchedule
     public bool Holds(bool membersUnchanged) => made && scene == madeScene && membersUnchanged;
 
     /// <summary>Takes this frame's scene signature; true when the layer should be made now.</summary>
-    public bool Frame(int signature, bool membersUnchanged, int settledOutside)
+    /// <param name="atOnce">The layer is made now whatever the scene did (a scene's first frame, which is a load anyway).</param>
+    public bool Frame(int signature, bool membersUnchanged, int settledOutside, bool atOnce = false)
     {
         calmFrames = signature == scene ? calmFrames + 1 : 0;
         scene = signature;
+        if (atOnce) return true;
         if (calmFrames < CalmFrames) return false;
         return !Holds(membersUnchanged) || settledOutside > 0;
     }

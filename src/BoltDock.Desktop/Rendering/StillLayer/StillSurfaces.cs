@@ -93,13 +93,14 @@ internal sealed class StillSurfaces(bool emptyLayerHolds = false, bool onlyNever
     /// <summary>Makes the settled surfaces of this frame the layer's members.</summary>
     /// <param name="changed">When given, receives each placement where the new layer differs from the last one:
     /// where a member that left or changed was drawn, and where a new or changed member is drawn now.</param>
-    public void TakeSettledAsMembers(List<(Mesh Mesh, Matrix4x4 World)>? changed = null)
+    /// <param name="everySeen">Every surface of this frame counts as settled (a scene's first frame: all stand where it built them).</param>
+    public void TakeSettledAsMembers(List<(Mesh Mesh, Matrix4x4 World)>? changed = null, bool everySeen = false)
     {
         members = 0;
         foreach (var state in states.Values)
         {
             bool was = state.Member;
-            state.Member = state.SeenFrame == frame && Settled(state);
+            state.Member = state.SeenFrame == frame && Settled(state, everySeen);
             bool same = was && state.Member && state.Mesh == state.MadeMesh && state.World == state.MadeWorld && state.Look == state.MadeLook;
             if (changed != null && !same)
             {
@@ -117,7 +118,7 @@ internal sealed class StillSurfaces(bool emptyLayerHolds = false, bool onlyNever
     }
 
     // With onlyNeverMoved, a surface that has moved once is left to other layers for good.
-    private bool Settled(State state) => state.StillFrames >= settleFrames && !(onlyNeverMoved && state.EverMoved);
+    private bool Settled(State state, bool everySeen = false) => (everySeen || state.StillFrames >= settleFrames) && !(onlyNeverMoved && state.EverMoved);
 
     /// <summary>No layer: nothing is a member.</summary>
     public void ClearMembers()
