@@ -175,7 +175,8 @@ public sealed partial class ShopManager
     {
         var items = GridItems;
         if (selectedBackgroundButton is not { IsRemoved: false } chosen || !items.Contains(chosen)) return;
-        if (PanelIsLive) panelParts!.NotEnoughCoins.SetActive(false);
+        // The grid holds the highlighted item, so its panel's parts are the ones made last.
+        panelParts!.NotEnoughCoins.SetActive(false);
         selectedBackgroundIndex = items.IndexOf(chosen);
         Progress.SelectBackground(selectedBackgroundIndex);
         SetSelectLabel("selected");
@@ -185,21 +186,18 @@ public sealed partial class ShopManager
 
     public void RandomBackgroundOnClick() => StartRoutine(RandomBackgroundOnClickRoutine());
 
-    /// <summary>Buys a random locked background for 150 coins; with everything owned it only highlights one at random.</summary>
+    /// <summary>
+    /// Buys a random locked background for 150 coins; with everything owned it only highlights one at random. The
+    /// panel's lock marks, count and all-owned look are up to date from its opening and from every purchase since.
+    /// </summary>
     public IEnumerator<Wait> RandomBackgroundOnClickRoutine()
     {
         var items = GridItems;
         if (items.Count == 0) yield break;
-        var freeName = items[0].Name;
-        int n = items.Count;
-        CheckIfBackgroundPurchased();
-        World.Log.Info("totalBackgroundPurchase: " + totalBackgroundPurchase.ToString(CultureInfo.InvariantCulture) + "--" + n.ToString(CultureInfo.InvariantCulture));
-
-        var candidates = items.Skip(1).Where(item => item.Name != freeName && !IsOwned(item.Name)).ToList();
+        var candidates = items.Skip(1).Where(item => !IsOwned(item.Name)).ToList();
         if (candidates.Count == 0)
         {
-            ShowAllOwned();
-            Highlight(items[World.Random.Range(0, n)]);
+            Highlight(items[World.Random.Range(0, items.Count)]);
         }
         else if (!CheckIfPurchasePossible(RandomBackgroundPrice))
         {
@@ -207,12 +205,11 @@ public sealed partial class ShopManager
         }
         else
         {
-            if (candidates.Count <= 1) ShowAllOwned();
             var bought = candidates[World.Random.Range(0, candidates.Count)];
             BuyBackground(bought.Name);
             Highlight(bought);
+            CheckIfBackgroundPurchased();
         }
-        yield return Wait.NextFrame;
     }
 
     /// <summary>Shows an object for <paramref name="time"/> seconds of real time (the pause panel stops game time).</summary>
@@ -278,14 +275,13 @@ public sealed partial class ShopManager
         selectedBackgroundButton = null;
     }
 
-    /// <summary>Reset every frame, highlight the item and offer select for it (it is owned by now).</summary>
+    /// <summary>Reset every frame, highlight the item and offer select for it (it is owned, and unmarked, by now).</summary>
     private void Highlight(SceneObject item)
     {
         var items = GridItems;
         foreach (var other in items) SetFrame(other, FrameWhite);
         SetSelectLabel(items.IndexOf(item) == selectedBackgroundIndex ? "selected" : "select");
         SetFrame(item, FrameHighlight);
-        Thumbnail(item).Locked.SetActive(false);
         claimButton?.SceneObject.SetActive(false);
         selectedButton?.SceneObject.SetActive(true);
         selectedBackgroundButton = item;
@@ -313,10 +309,10 @@ public sealed partial class ShopManager
     {
         if (selectedBackgroundButton is not { IsRemoved: false } item) return;
         Progress.UnlockBackground(item.Name);
-        Thumbnail(item).Locked.SetActive(false);
         claimButton?.SceneObject.SetActive(false);
         selectedButton?.SceneObject.SetActive(true);
         SetSelectLabel("select");
+        // Its lock mark goes, and the last one owned turns the random button all-owned.
         CheckIfBackgroundPurchased();
     }
 
@@ -365,7 +361,7 @@ public sealed partial class ShopManager
 
     private void SetSelectLabel(string text)
     {
-        if (selectedButton != null && panelParts != null) panelParts.SelectLabel.Text = text;
+        if (panelParts != null) panelParts.SelectLabel.Text = text;
     }
 
     private static ThumbnailParts Thumbnail(SceneObject item) => item.GetComponent<ThumbnailParts>()!;

@@ -180,6 +180,19 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
     }
 
     [Fact]
+    public void A_damaged_save_in_a_folder_that_cannot_be_written_is_reported_as_damage()
+    {
+        using (var game = SqlitePlayerStore.Open(DataDir))
+            for (int i = 0; i < 400; i++) game.SetString($"key{i}", new string('x', 100));
+        using (var file = File.OpenWrite(DatabasePath)) file.SetLength(file.Length / 2 + 100);
+
+        string message;
+        using (new ReadOnlyPath(DataDir)) message = AssertRefusedAndUntouched(readOnly: true);
+
+        Assert.Contains("cannot be read", message);
+    }
+
+    [Fact]
     public void A_read_only_look_at_a_save_left_by_a_killed_game_reads_its_log_and_changes_no_byte()
     {
         using (var game = SqlitePlayerStore.Open(Elsewhere))

@@ -193,14 +193,17 @@ public class AdFlowTests
     {
         using var game = StartAt(0);
         var shop = game.World.Shared<ShopManager>()!;
+        var notice = game.World.FindFirst<PowerUpPanelController>(includeHidden: true)!.noVideoNotice!;
         ads.Fill(Kind.Rewarded);
-        shop.WatchAdThenGiveReward(ShopManager.BuyGemsReward);
+        shop.WatchAdThenGiveReward(ShopManager.BuyGemsReward, notice);
 
-        shop.WatchAdThenGiveReward(ShopManager.BuyGemsReward);
+        // No second video is ready while the first plays: the press is not told "no video" either.
+        shop.WatchAdThenGiveReward(ShopManager.BuyGemsReward, notice);
         ads.WatchRewardedToTheEnd();
         game.Host.RunFrames(2);
 
         Assert.Equal(1, ads.CountOf("Show:Rewarded"));
         Assert.Equal(shop.gemsAmountAd, Coins(game));
+        Assert.False(notice.SceneObject.ActiveSelf);
     }
 }

@@ -1,3 +1,4 @@
+using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
@@ -32,6 +33,10 @@ public class BackgroundShopTests
     private static bool InUse(ShopManager shop, int k) => Item(shop, k).GetChild(2).ActiveSelf;
 
     private static string SelectLabel(ShopManager shop) => shop.selectedButton!.SceneObject.Child("0").GetComponent<TextLabel>()!.Text;
+
+    private static bool Highlighted(ShopManager shop, int k) => Item(shop, k).GetComponent<Image>()!.Color == ShopManager.FrameHighlight;
+
+    private static SceneObject CoinMessage(ShopManager shop) => shop.shopPanel!.Child("6");
 
     private static bool AllOwnedLook(ShopManager shop)
     {
@@ -122,6 +127,107 @@ public class BackgroundShopTests
     }
 
     [Fact]
+    public void A_first_tap_on_another_picture_takes_the_highlight_off_the_one_in_use()
+    {
+        using var game = new LevelFixture();
+        var shop = Open(game);
+
+        game.Host.Tap(Item(shop, 5));
+
+        Assert.Equal([5], Enumerable.Range(0, 9).Where(k => Highlighted(shop, k)));
+    }
+
+    [Fact]
+    public void With_another_picture_in_use_the_free_one_stays_unlocked_and_only_the_one_in_use_is_marked()
+    {
+        var store = new MemoryPlayerStore();
+        store.SetInt(ShopManager.SelectedBackgroundIndexKey, 3);
+        using var game = new LevelFixture(store: store);
+        Own(game, 3);
+
+        var shop = Open(game);
+
+        Assert.Equal([0, 3], Enumerable.Range(0, 9).Where(k => !Locked(shop, k)));
+        Assert.Equal([3], Enumerable.Range(0, 9).Where(k => InUse(shop, k)));
+        Assert.Equal([3], Enumerable.Range(0, 9).Where(k => Highlighted(shop, k)));
+        Assert.Equal(2, shop.totalBackgroundPurchase);
+    }
+
+    [Fact]
+    public void A_shop_without_pictures_starts_and_opens_an_empty_grid()
+    {
+        using var game = new LevelFixture();
+        var shop = game.World.Shared<ShopManager>()!;
+        var painted = shop.backgroundImage!.Sprite;
+        shop.backgroundSprites = [];
+
+        shop.SetBackgroundImageAtStart();
+        Open(game);
+
+        Assert.Same(painted, shop.backgroundImage.Sprite);
+        Assert.Equal(0, shop.backgroundIconGrid!.ChildCount);
+        Assert.Equal(0, game.Store.GetInt(ShopManager.SelectedBackgroundIndexKey, -1));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Showing_the_open_shop_again_fills_it_anew_without_a_second_panel()
+    {
+        using var game = new LevelFixture();
+        Own(game, 2);
+        var shop = Open(game);
+        var panel = shop.shopPanel!;
+        game.Host.Tap(Item(shop, 5));
+        Assert.True(shop.claimButton!.SceneObject.ActiveSelf);
+
+        shop.ShowHideShopPanel("show");
+
+        Assert.Same(panel, shop.shopPanel);
+        Assert.Equal(9, shop.backgroundIconGrid!.Children.Count(c => c.ActiveSelf));
+        Assert.False(shop.claimButton.SceneObject.ActiveSelf);
+        Assert.True(shop.selectedButton!.SceneObject.ActiveSelf);
+        Assert.Equal("selected", SelectLabel(shop));
+        Assert.Null(shop.selectedBackgroundButton);
+        game.Host.RunFrames(1);
+        Assert.Equal(9, shop.backgroundIconGrid.ChildCount);
+        Assert.Single(panel.Parent!.Children, c => c.GetComponent<ShopPanelParts>() != null);
+        Assert.Equal([0, 2], Enumerable.Range(0, 9).Where(k => !Locked(shop, k)));
+        Assert.Equal([0], Enumerable.Range(0, 9).Where(k => Highlighted(shop, k)));
+    }
+
+    [Fact]
+    public void Without_its_canvas_the_shop_makes_no_panel_and_says_why()
+    {
+        using var game = new LevelFixture();
+        var shop = game.World.Shared<ShopManager>()!;
+        shop.levelSceneCanvas!.SceneObject.Remove();
+        game.Host.RunFrames(1);
+
+        shop.ShowHideShopPanel("show");
+
+        Assert.True(shop.shopPanel is null or { IsRemoved: true });
+        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("no canvas"));
+    }
+
+    [Theory]
+    [InlineData("select")]
+    [InlineData("video")]
+    public void The_coin_message_goes_as_soon_as_the_player_selects_or_asks_for_a_video(string press)
+    {
+        using var game = new LevelFixture();
+        game.Hud.UpdateCoinUi(-game.Hud.totalCoin);
+        Own(game, 3);
+        var shop = Open(game);
+        game.Host.Tap(shop.randomButton!.SceneObject);
+        Assert.True(CoinMessage(shop).ActiveSelf);
+
+        game.Host.Tap(Item(shop, press == "select" ? 3 : 4));
+        game.Host.Tap(press == "select" ? shop.selectedButton!.SceneObject : shop.claimButton!.SceneObject);
+
+        Assert.False(CoinMessage(shop).ActiveSelf);
+    }
+
+    [Fact]
     public void With_149_coins_the_random_button_only_shows_the_message_for_two_seconds_of_real_time()
     {
         using var game = new LevelFixture();
@@ -130,7 +236,7 @@ public class BackgroundShopTests
         game.World.Time.TimeScale = 0f;
         game.Host.Tap(shop.randomButton!.SceneObject);
 
-        var message = shop.shopPanel!.Child("6");
+        var message = CoinMessage(shop);
         Assert.True(message.ActiveSelf);
         Assert.Equal(149, game.Store.GetInt("totalCoin"));
         Assert.All(Enumerable.Range(1, 8), k => Assert.True(Locked(shop, k)));
@@ -170,8 +276,14 @@ public class BackgroundShopTests
         using var game = new LevelFixture();
         game.Hud.UpdateCoinUi(150 - game.Hud.totalCoin);
         var shop = Open(game);
+        // A locked picture tapped first offers the video; the purchase turns that offer into select.
+        game.Host.Tap(Item(shop, 8));
+        Assert.True(shop.claimButton!.SceneObject.ActiveSelf);
         game.Host.Tap(shop.randomButton!.SceneObject);
 
+        Assert.False(shop.claimButton.SceneObject.ActiveSelf);
+        Assert.True(shop.selectedButton!.SceneObject.ActiveSelf);
+        Assert.Equal(2, shop.totalBackgroundPurchase);
         Assert.Equal(0, game.Hud.totalCoin);
         Assert.Equal(0, game.Store.GetInt("totalCoin"));
         Assert.Equal("0", game.Hud.coinUI.Text);
@@ -180,6 +292,7 @@ public class BackgroundShopTests
         Assert.Equal("background" + Name(k), game.Store.GetString("background" + Name(k)));
         Assert.False(Locked(shop, k));
         Assert.Same(Item(shop, k), shop.selectedBackgroundButton);
+        Assert.Equal([k], Enumerable.Range(0, 9).Where(i => Highlighted(shop, i)));
         Assert.Equal("select", SelectLabel(shop));
         Assert.False(AllOwnedLook(shop));
         Assert.Equal(0, game.Store.GetInt("selectedBackgroundIndex"));
@@ -220,6 +333,9 @@ public class BackgroundShopTests
         {
             game.Host.Tap(shop.randomButton!.SceneObject);
             picked.Add(shop.selectedBackgroundButton!.Name);
+            int highlighted = Assert.Single(Enumerable.Range(0, 9), k => Highlighted(shop, k));
+            Assert.Same(Item(shop, highlighted), shop.selectedBackgroundButton);
+            Assert.Equal(highlighted == 0 ? "selected" : "select", SelectLabel(shop));
         }
         Assert.Equal(before, game.Hud.totalCoin);
         Assert.Contains(Name(0), picked);
@@ -241,6 +357,12 @@ public class BackgroundShopTests
 
         shop.SelectBackground();
         Assert.Equal(0, game.Store.GetInt("selectedBackgroundIndex"));
+        // The shop's other operations find no grid either: they charge and change nothing.
+        int coins = game.Store.GetInt("totalCoin");
+        shop.CheckIfBackgroundPurchased();
+        shop.RandomBackgroundOnClick();
+        Assert.Equal(coins, game.Store.GetInt("totalCoin"));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
 
         Open(game);
         Assert.NotSame(first, shop.shopPanel);
@@ -250,11 +372,13 @@ public class BackgroundShopTests
         Assert.Equal(9, shop.backgroundIconGrid!.ChildCount);
     }
 
-    [Fact]
-    public void A_stored_index_that_names_no_background_shows_the_first_one_and_is_stored_again()
+    [Theory]
+    [InlineData(42)]
+    [InlineData(9)]
+    public void A_stored_index_that_names_no_background_shows_the_first_one_and_is_stored_again(int stored)
     {
         var store = new Engine.Storage.MemoryPlayerStore();
-        store.SetInt("selectedBackgroundIndex", 42);
+        store.SetInt("selectedBackgroundIndex", stored);
         using var game = new LevelFixture(store: store);
         Assert.Equal(0, store.GetInt("selectedBackgroundIndex"));
         Assert.Same(BackgroundPictures.All[0], game.World.Shared<ShopManager>()!.backgroundImage!.Sprite);
@@ -287,15 +411,38 @@ public class BackgroundShopTests
     }
 
     [Fact]
+    public void A_video_that_unlocks_the_last_locked_background_turns_the_random_button_all_owned()
+    {
+        var ads = new ScriptedAdService();
+        using var game = new LevelFixture(ads: ads);
+        ads.FinishStartUp();
+        ads.Fill(ScriptedAdService.Kind.Rewarded);
+        Own(game, 1, 2, 3, 5, 6, 7, 8);
+        var shop = Open(game);
+        Assert.False(AllOwnedLook(shop));
+        game.Host.Tap(Item(shop, 4));
+        game.Host.Tap(shop.claimButton!.SceneObject);
+
+        ads.WatchRewardedToTheEnd();
+        game.Host.RunFrames(1);
+
+        Assert.True(AllOwnedLook(shop));
+        Assert.Equal(9, shop.totalBackgroundPurchase);
+        Assert.All(Enumerable.Range(0, 9), k => Assert.False(Locked(shop, k)));
+    }
+
+    [Fact]
     public void The_claim_button_without_a_video_unlocks_nothing_and_says_so()
     {
         using var game = new LevelFixture();
         var shop = Open(game);
         game.Host.Tap(Item(shop, 4));
         game.Host.Tap(shop.claimButton!.SceneObject);
+        game.Host.RunFrames(2);
         Assert.True(shop.shopPanel!.Child("7").ActiveSelf);
         Assert.False(game.Store.HasKey("background" + Name(4)));
         Assert.True(Locked(shop, 4));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
