@@ -14,11 +14,16 @@ public static class GameLaunch
 {
     public static int Run(GameOptions options)
     {
-        // The graphics driver loads, the font is made, the store opens and the home scene's first view is prepared
-        // on worker threads while the window opens. The rest of the content and the check of the levels wait until
-        // that first frame is on screen (see AfterFirstFrame).
-        if (!options.Headless) GraphicsLibraries.PreloadInBackground();
+        // The font is made, the graphics driver loads, the window's icon is painted, the store opens and the home
+        // scene's first view is prepared on worker threads while the window opens. The rest of the content and the
+        // check of the levels wait until that first frame is on screen (see AfterFirstFrame). The font goes first: it
+        // routes raylib's log, whose look-up in the C library would otherwise wait for the driver to finish loading.
         FontLoader.FindInBackground();
+        if (!options.Headless)
+        {
+            GraphicsLibraries.PreloadInBackground();
+            WindowIcon.PaintInBackground();
+        }
         ContentWarmUp.StartHome();
         var storeOpening = Task.Run(() =>
         {

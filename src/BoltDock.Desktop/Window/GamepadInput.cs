@@ -15,8 +15,6 @@ public sealed class GamepadInput
     private const float PushedPast = 0.5f;
     private const float BackUnder = 0.3f;
 
-    private static readonly GamepadButton[] Buttons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.Unknown).ToArray();
-
     private static readonly (GamepadAxis Axis, float Sign, string Button)[] StickWays =
     [
         (GamepadAxis.LeftX, -1f, "LeftFaceLeft"), (GamepadAxis.LeftX, 1f, "LeftFaceRight"),
@@ -30,7 +28,7 @@ public sealed class GamepadInput
         for (int pad = 0; pad < MaxPads; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
-            foreach (var button in Buttons)
+            foreach (var button in PadButtonList.All)
                 if (Raylib.IsGamepadButtonPressed(pad, button)) Press(input, button.ToString());
             for (int way = 0; way < StickWays.Length; way++)
             {
@@ -40,6 +38,12 @@ public sealed class GamepadInput
                 stickHeld[pad, way] = push > (stickHeld[pad, way] ? BackUnder : PushedPast);
             }
         }
+    }
+
+    // Listed on the first pad's first frame, not as the window opens: the list is made by reflection.
+    private static class PadButtonList
+    {
+        public static readonly GamepadButton[] All = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.Unknown).ToArray();
     }
 
     private static void Press(InputState input, string button)

@@ -14,10 +14,19 @@ internal static unsafe class RaylibLog
 
     // raylib hands over a printf format and its va_list; the C library's vsnprintf turns them into text.
     private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> format;
+    private static bool formatSought;
 
+    /// <summary>
+    /// Call it before anything loads a large library on another thread: finding the C library waits for the
+    /// system's library loader, which a loading library holds.
+    /// </summary>
     public static void RouteToStandardError()
     {
-        format = FindVsnprintf();
+        if (!formatSought)
+        {
+            format = FindVsnprintf();
+            formatSought = true;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&Write);
     }

@@ -1,3 +1,4 @@
+using BoltDock.Engine.Rendering;
 using BoltDock.Game.Ui;
 using Raylib_cs;
 
@@ -9,10 +10,15 @@ public static unsafe class WindowIcon
     // Window managers scale it down; 64 px looks sharp in a task bar and costs little to paint.
     private const int Size = 64;
 
+    private static Sprite? icon;
+
+    /// <summary>Starts painting the icon on a worker thread, so the window finds it ready.</summary>
+    public static void PaintInBackground() => icon ??= GameIcon.Paint(Size);
+
     public static void Apply()
     {
-        var icon = GameIcon.Paint(Size);
-        fixed (byte* pixels = icon.Pixels)
+        PaintInBackground();
+        fixed (byte* pixels = icon!.Pixels)
             Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 }
