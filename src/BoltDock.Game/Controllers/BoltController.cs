@@ -17,9 +17,9 @@ namespace BoltDock.Game.Controllers;
 /// deals the items the play dealt, turns taps into moves into the dock, flies each nut to the place the play
 /// gives it, plays the clear of three, and runs undo, magnet and shuffle as the play decides them. The
 /// counts (items on the bolts, the undo candidate, the magnet's pick) are the play's.
-/// It reaches the dock through <see cref="dockParts"/> and reads its row as a <see cref="Models.DockRow"/>, a bolt's
-/// nuts (a <see cref="BoltNuts"/>) and tap box through its <see cref="BoltParts"/> and an item's cover through its
-/// <see cref="NutParts"/>.
+/// It reads its bolts in slot order as <see cref="BoardBolts"/>, the dock's row (from <see cref="dockParts"/>) as a
+/// <see cref="Models.DockRow"/>, a bolt's nuts (a <see cref="BoltNuts"/>) and tap box through its
+/// <see cref="BoltParts"/> and an item's cover through its <see cref="NutParts"/>.
 /// </summary>
 public sealed class BoltController : Behaviour
 {
@@ -54,7 +54,7 @@ public sealed class BoltController : Behaviour
     /// <summary>The bolt an undo returns to while it has room: the one hit by the last tap, or the magnet's.</summary>
     public SceneObject? selectedBolt
     {
-        get => Play.SelectedBolt >= 0 && Play.SelectedBolt < Bolts.Count ? Bolts[Play.SelectedBolt] : null;
+        get => BoltsInOrder.At(Play.SelectedBolt);
         set => Play.SelectedBolt = value == null ? -1 : BoltIndex(value);
     }
 
@@ -131,7 +131,9 @@ public sealed class BoltController : Behaviour
     public SceneObject? BoltsHolder => BoltsParent;
 
     /// <summary>The board's bolts, in slot order.</summary>
-    public IReadOnlyList<SceneObject> Bolts => BoltsParent?.Children ?? [];
+    public IReadOnlyList<SceneObject> Bolts => BoltsInOrder.All;
+
+    private BoardBolts BoltsInOrder => new(BoltsParent);
 
     /// <summary>The level is won or lost: the board takes no more taps.</summary>
     public bool IsDecided => Level.isLevelComplete || Level.isGameOver;
@@ -232,7 +234,7 @@ public sealed class BoltController : Behaviour
                 dealt++;
                 var itemId = key[..4];
                 int colorIndex = int.Parse(key[4..]);
-                var bolt = boltIndex < Bolts.Count ? Bolts[boltIndex] : null;
+                var bolt = BoltsInOrder.At(boltIndex);
                 int capacity = boltIndex < Play.BoltCount ? Play.Capacity(boltIndex) : ItemsPerBolt;
                 if (bolt != null)
                     foreach (var template in spawnManagerValues.items.Where(t => t.Name == itemId))
@@ -564,7 +566,7 @@ public sealed class BoltController : Behaviour
         if (selectedObject is { } item && Play.Undo() is { } undo)
         {
             item.KillTweens();
-            var bolt = Bolts[undo.Bolt];
+            var bolt = BoltsInOrder.At(undo.Bolt)!;
             var nuts = NutsOf(bolt);
             float targetY = undo.Height > 0 ? nuts.At(undo.Height - 1).Transform.LocalPosition.Y + nutDistance : nutPosYFixed;
             MoveUnder(item, nuts.Holder);
@@ -601,7 +603,7 @@ public sealed class BoltController : Behaviour
             // With well-formed levels the key always has a partner on the bolts; without one there is nothing to pull.
             while (play.MagnetPick() is { } pull)
             {
-                var foundBolt = Bolts[pull.Bolt];
+                var foundBolt = BoltsInOrder.At(pull.Bolt)!;
                 var rest = NutsOf(foundBolt);
                 var found = rest.UnderTop(pull.Depth);
 
@@ -665,7 +667,7 @@ public sealed class BoltController : Behaviour
             bolt++;
         }
         var local = new Vector3(0f, nutPosYFixed + index * nutDistance, 0f);
-        return bolt < Bolts.Count ? StackOf(Bolts[bolt]).Transform.TransformPoint(local) : local;
+        return BoltsInOrder.At(bolt) is { } standing ? StackOf(standing).Transform.TransformPoint(local) : local;
     }
 
     // ----- Helpers -----
@@ -688,10 +690,8 @@ public sealed class BoltController : Behaviour
     /// <summary>A bolt's number in the play, or -1 when it is not one of the play's bolts (yet).</summary>
     private int BoltIndex(SceneObject bolt)
     {
-        var bolts = Bolts;
-        for (int i = 0; i < bolts.Count && i < Play.BoltCount; i++)
-            if (bolts[i] == bolt) return i;
-        return -1;
+        int number = BoltsInOrder.NumberOf(bolt);
+        return number < Play.BoltCount ? number : -1;
     }
 
     public static SceneObject CoverOf(SceneObject item) => item.GetComponent<NutParts>()!.Cover;

@@ -54,6 +54,31 @@ public sealed class ChildViewTests : IDisposable
 
     [Theory]
     [InlineData(-1, null)]
+    [InlineData(0, "first")]
+    [InlineData(1, "second")]
+    [InlineData(2, null)]
+    public void A_bolts_number_is_its_slot_among_the_holders_children(int number, string? expected)
+    {
+        var bolts = new BoardBolts(Holder("first", "second"));
+
+        Assert.Equal(expected, bolts.At(number)?.Name);
+        if (bolts.At(number) is { } bolt) Assert.Equal(number, bolts.NumberOf(bolt));
+    }
+
+    [Fact]
+    public void Without_a_holder_there_are_no_bolts_and_a_bolt_elsewhere_has_no_number()
+    {
+        var none = new BoardBolts(null);
+        var stranger = host.World.CreateObject("stranger");
+
+        Assert.Empty(none.All);
+        Assert.Null(none.At(0));
+        Assert.Equal(-1, none.NumberOf(stranger));
+        Assert.Equal(-1, new BoardBolts(Holder("first")).NumberOf(stranger));
+    }
+
+    [Theory]
+    [InlineData(-1, null)]
     [InlineData(0, "a")]
     [InlineData(2, "c")]
     [InlineData(3, null)]
