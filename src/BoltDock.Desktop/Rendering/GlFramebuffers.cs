@@ -11,6 +11,13 @@ internal sealed unsafe class GlFramebuffers
     public const uint DrawFramebuffer = 0x8CA9;
     public const uint ColorBufferBit = 0x4000;
     public const uint DepthBufferBit = 0x100;
+    public const uint StencilBufferBit = 0x400;
+
+    /// <summary>
+    /// Depth with the stencil beside it: a software rasteriser copies the two as one block of memory, while it
+    /// draws depth alone again pixel by pixel, which costs several times more.
+    /// </summary>
+    public const uint DepthAndStencilBits = DepthBufferBit | StencilBufferBit;
     private const uint Framebuffer = 0x8D40;
     private const uint Renderbuffer = 0x8D41;
     private const uint Depth24Stencil8 = 0x88F0;

@@ -13,8 +13,11 @@ public sealed class ParticleRenderer : IDisposable
     private const float StreakPerSpeed = 0.3f;
     private const float StreakMaxLength = 2.6f;
 
-    private readonly RlMesh cube = Raylib.GenMeshCube(1f, 1f, 1f);
-    private readonly RlMesh strip = Raylib.GenMeshCube(1f, 0.06f, 0.6f);
+    /// <summary>The box a spark's streak and a confetti strip are made of, before the particle's own placement.</summary>
+    internal static readonly Vector3 SparkBox = Vector3.One, StripBox = new(1f, 0.06f, 0.6f);
+
+    private readonly RlMesh cube = Raylib.GenMeshCube(SparkBox.X, SparkBox.Y, SparkBox.Z);
+    private readonly RlMesh strip = Raylib.GenMeshCube(StripBox.X, StripBox.Y, StripBox.Z);
 
     public void Draw(List<ParticleEffect> effects, LitShader shader)
     {
@@ -25,20 +28,29 @@ public sealed class ParticleRenderer : IDisposable
             for (int i = 0; i < effect.Particles.Count; i++)
             {
                 var particle = effect.Particles[i];
-                // Sparks shrink away at the end of their life; confetti stays full size until the last moment.
-                float life = particle.Life01;
-                float size = particle.Size * (confetti ? 1f - MathF.Pow(life, 6f) : 1f - life * life);
-                if (size <= 0f) continue;
+                if (Placement(particle, confetti) is not { } model) continue;
                 var color = RaylibConvert.Vector(particle.Color);
                 // Sparks glow: drawn unlit and brightened; confetti is lit paper.
                 shader.SetSurface(confetti
                     ? new SurfaceLook(color with { W = 1f }, Shading.Lit, 0.25f, null)
                     : new SurfaceLook(Vector4.Min(color * (1f + SparkGlow), Vector4.One) with { W = 1f }, Shading.Unlit, 0.8f, null));
-                var model = (confetti ? Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromAxisAngle(particle.SpinAxis, particle.Angle) : Streak(particle, size))
-                    * Matrix4x4.CreateTranslation(particle.Position);
                 Raylib.DrawMesh(mesh, shader.Material, RaylibConvert.Matrix(model));
             }
         }
+    }
+
+    /// <summary>How far from its position a drawn particle can reach: a spark's streak is at most this long, confetti is shorter.</summary>
+    internal static float Reach(in Particle particle) => particle.Size * StreakMaxLength;
+
+    /// <summary>Where a particle's box is drawn in the world; null once it has shrunk away.</summary>
+    internal static Matrix4x4? Placement(in Particle particle, bool confetti)
+    {
+        // Sparks shrink away at the end of their life; confetti stays full size until the last moment.
+        float life = particle.Life01;
+        float size = particle.Size * (confetti ? 1f - MathF.Pow(life, 6f) : 1f - life * life);
+        if (size <= 0f) return null;
+        return (confetti ? Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromAxisAngle(particle.SpinAxis, particle.Angle) : Streak(particle, size))
+            * Matrix4x4.CreateTranslation(particle.Position);
     }
 
     /// <summary>A spark is a thin streak along its flight, longer the faster it goes, so a burst reads as sparks flying rather than a cloud of cubes.</summary>

@@ -90,6 +90,8 @@ public sealed class WorldPass : IDisposable
         lights.Clear();
         world.FindAll(lights);
         SortRenderers(world, camera.Transform.Position);
+        effects.Clear();
+        world.FindAll(effects);
         if (still == null) return;
         still.BeginFrame();
         riders!.BeginFrame();
@@ -118,6 +120,39 @@ public sealed class WorldPass : IDisposable
         {
             clip = null;
         }
+    }
+
+    /// <summary>
+    /// The smallest rectangle of a layer of <paramref name="projection"/>'s size holding all that <paramref name="part"/>
+    /// (drawn over a copied layer) draws: its opaque surfaces, the shadows it draws, the particles and the see-through
+    /// surfaces; empty when it draws nothing, null when one of them reaches behind the camera.
+    /// </summary>
+    internal FramebufferRect? Reach(Part part, in LayerProjection projection)
+    {
+        var covered = new FramebufferRect(0, 0, 0, 0);
+        foreach (var item in opaque)
+            if (InPart(item.Renderer, part) && !Cover(ref covered, projection.Reach(item.Renderer.Mesh!, item.World))) return null;
+        foreach (var renderer in renderers)
+            if (renderer.CastsShadow && CastsShadowIn(renderer, part) && !Cover(ref covered, projection.Reach(renderer.Mesh!, renderer.Transform.WorldMatrix))) return null;
+        foreach (var item in seeThrough)
+            if (!Cover(ref covered, projection.Reach(item.Renderer.Mesh!, item.World))) return null;
+        foreach (var effect in effects)
+            for (int i = 0; i < effect.Particles.Count; i++)
+            {
+                var particle = effect.Particles[i];
+                var around = new Vector3(ParticleRenderer.Reach(particle));
+                if (!Cover(ref covered, projection.Reach(particle.Position - around, particle.Position + around))) return null;
+            }
+        return covered;
+    }
+
+    /// <summary>Grows <paramref name="covered"/> to hold <paramref name="reach"/>; false when there is none (behind the camera).</summary>
+    private static bool Cover(ref FramebufferRect covered, FramebufferRect? reach)
+    {
+        if (reach is not { } rect) return false;
+        if (rect.IsEmpty) return true;
+        covered = covered.IsEmpty ? rect : covered.Union(rect);
+        return true;
     }
 
     /// <param name="viewport">Where to draw in the bound framebuffer, in its pixels from the bottom-left.</param>
@@ -149,8 +184,6 @@ public sealed class WorldPass : IDisposable
             Rlgl.EnableDepthMask();
             if (part == Part.Still) return;
 
-            effects.Clear();
-            world.FindAll(effects);
             particles.Draw(effects, shader);
 
             Rlgl.DisableDepthMask();
@@ -234,6 +267,19 @@ public sealed class WorldPass : IDisposable
 /// <summary>A rectangle of a framebuffer in its pixels, counted from the bottom-left corner as GL does.</summary>
 internal readonly record struct FramebufferRect(int X, int Y, int Width, int Height)
 {
+    public bool IsEmpty => Width <= 0 || Height <= 0;
+
+    /// <summary>The part inside both (empty when they do not overlap).</summary>
+    public FramebufferRect Intersection(FramebufferRect other)
+    {
+        int left = Math.Max(X, other.X), bottom = Math.Max(Y, other.Y);
+        int right = Math.Min(X + Width, other.X + other.Width), top = Math.Min(Y + Height, other.Y + other.Height);
+        return right <= left || top <= bottom ? new FramebufferRect(left, bottom, 0, 0) : new FramebufferRect(left, bottom, right - left, top - bottom);
+    }
+
+    /// <summary>The same rectangle moved by the given pixels.</summary>
+    public FramebufferRect Moved(int x, int y) => this with { X = X + x, Y = Y + y };
+
     public bool Overlaps(FramebufferRect other) =>
         X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
 

@@ -31,14 +31,29 @@ internal sealed unsafe class CachedLayer(GlFramebuffers gl) : IDisposable
     /// </summary>
     public bool BeginOver(CachedLayer under, FramebufferRect? region = null)
     {
+        var copied = region ?? Whole;
+        return BeginOver(under, copied, copied);
+    }
+
+    /// <summary>
+    /// Starts drawing into the layer over a copy of all of <paramref name="under"/>'s colour and of its depth in
+    /// <paramref name="depthRegion"/> only: where what is drawn next can land (the rest of the depth is stale).
+    /// </summary>
+    public bool BeginOverColour(CachedLayer under, FramebufferRect depthRegion) =>
+        BeginOver(under, new FramebufferRect(0, 0, under.Width, under.Height), depthRegion);
+
+    private bool BeginOver(CachedLayer under, FramebufferRect colourRegion, FramebufferRect depthRegion)
+    {
         if (!Allocate(under.Width, under.Height)) return false;
-        var copied = region ?? new FramebufferRect(0, 0, Width, Height);
         Rlgl.DrawRenderBatchActive();
-        gl.Copy(under.target.Id, target.Id, copied.X, copied.Y, copied.Width, copied.Height, copied.X, copied.Y, GlFramebuffers.ColorBufferBit | GlFramebuffers.DepthBufferBit);
+        Copy(under.target.Id, target.Id, colourRegion, 0, 0, GlFramebuffers.ColorBufferBit);
+        Copy(under.target.Id, target.Id, depthRegion, 0, 0, GlFramebuffers.DepthAndStencilBits);
         if (!gl.NoErrors()) return false;
         Raylib.BeginTextureMode(target);
         return true;
     }
+
+    private FramebufferRect Whole => new(0, 0, Width, Height);
 
     private bool Allocate(int width, int height)
     {
@@ -66,12 +81,23 @@ internal sealed unsafe class CachedLayer(GlFramebuffers gl) : IDisposable
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Pairs with Begin on the same layer.")]
     public void End() => Raylib.EndTextureMode();
 
-    /// <summary>Copies colour and depth into the window with the layer's bottom-left corner at the given framebuffer pixel; false when the driver refused.</summary>
-    public bool CopyToWindow(int x, int y)
+    /// <summary>
+    /// Copies the colour into the window with the layer's bottom-left corner at the given framebuffer pixel, and
+    /// the depth in <paramref name="depthRegion"/> of the layer only (where what is drawn next can land); false
+    /// when the driver refused.
+    /// </summary>
+    public bool CopyToWindow(int x, int y, FramebufferRect depthRegion)
     {
         Rlgl.DrawRenderBatchActive();
-        gl.Copy(target.Id, 0, 0, 0, Width, Height, x, y, GlFramebuffers.ColorBufferBit | GlFramebuffers.DepthBufferBit);
+        Copy(target.Id, 0, Whole, x, y, GlFramebuffers.ColorBufferBit);
+        Copy(target.Id, 0, depthRegion, x, y, GlFramebuffers.DepthAndStencilBits);
         return gl.NoErrors();
+    }
+
+    /// <summary>Copies a rectangle of one framebuffer to the same place of another, moved by (x, y); nothing for an empty one.</summary>
+    private void Copy(uint from, uint to, FramebufferRect region, int x, int y, uint buffers)
+    {
+        if (!region.IsEmpty) gl.Copy(from, to, region.X, region.Y, region.Width, region.Height, region.X + x, region.Y + y, buffers);
     }
 
     /// <summary>Copies the colour, scaled to fit, into a rectangle of the window's framebuffer; false when the driver refused.</summary>

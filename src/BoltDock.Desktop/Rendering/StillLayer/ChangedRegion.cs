@@ -20,6 +20,12 @@ internal readonly record struct LayerProjection(Camera Camera, Screen Screen, fl
     public FramebufferRect? Reach(Mesh mesh, in Matrix4x4 world)
     {
         var (min, max) = GroundReach(mesh, world);
+        return Reach(min, max);
+    }
+
+    /// <summary>The rectangle a box of the world can cover; null when it reaches behind the camera.</summary>
+    public FramebufferRect? Reach(Vector3 min, Vector3 max)
+    {
         var low = new Vector2(float.MaxValue);
         var high = new Vector2(float.MinValue);
         for (int corner = 0; corner < 8; corner++)

@@ -103,9 +103,10 @@ internal sealed class StillLayer : IDisposable
         {
             var shown = holds ? layer : back;
             var part = holds ? WorldPass.Part.Moving : WorldPass.Part.AboveBack;
+            FramebufferRect? clip = isShaken ? full : null;
             bool drawn = !backHolds ? DrawWholeScaled(world, camera, view, size, target, drawBackdrop)
-                : scaled ? DrawOverScaled(world, camera, shown, part, target)
-                : DrawOverInWindow(world, camera, shown, part, target);
+                : scaled ? DrawOverScaled(world, camera, shown, part, target, clip)
+                : DrawOverInWindow(world, camera, shown, part, target, clip);
             // The driver would not copy this depth format or scale: frames are drawn whole from now on.
             if (!drawn) Fail();
             return drawn;
@@ -123,27 +124,66 @@ internal sealed class StillLayer : IDisposable
         back.Dispose();
     }
 
-    /// <summary>A copy of a layer in the window, with the moving parts drawn over it there.</summary>
-    private bool DrawOverInWindow(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect target)
+    /// <summary>
+    /// A copy of a layer in the window, with the moving parts drawn over it there. Only the layer's colour is
+    /// copied whole: its depth only where the moving parts can land, and they are clipped to that rectangle.
+    /// </summary>
+    /// <param name="clip">The scissor in force in the window (while the view shakes), restored afterwards.</param>
+    private bool DrawOverInWindow(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect target, FramebufferRect? clip)
     {
-        if (!shown.CopyToWindow(target.X, target.Y)) return false;
-        worldPass.Draw(world, camera, target, part);
+        var moving = MovingReach(world, camera, shown, part);
+        if (!shown.CopyToWindow(target.X, target.Y, moving)) return false;
+        var inWindow = moving.Moved(target.X, target.Y);
+        DrawMovingIn(world, camera, target, part, clip is { } view ? inWindow.Intersection(view) : inWindow, clip);
         return true;
     }
 
-    /// <summary>A copy of a layer in the frame layer, the moving parts drawn over it there, then the frame scaled into the window.</summary>
-    private bool DrawOverScaled(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect target)
+    /// <summary>
+    /// A copy of a layer in the frame layer (its depth only where the moving parts can land), the moving parts
+    /// drawn over it there, then the frame scaled into the window.
+    /// </summary>
+    private bool DrawOverScaled(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect target, FramebufferRect? clip)
     {
-        if (!frame.BeginOver(shown)) return false;
+        var moving = MovingReach(world, camera, shown, part);
+        if (!frame.BeginOverColour(shown, moving)) return false;
         try
         {
-            worldPass.Draw(world, camera, new FramebufferRect(0, 0, shown.Width, shown.Height), part);
+            DrawMovingIn(world, camera, new FramebufferRect(0, 0, shown.Width, shown.Height), part, moving, clip);
         }
         finally
         {
             frame.End();
         }
         return frame.CopyToWindowScaled(target);
+    }
+
+    /// <summary>Where in <paramref name="shown"/> the parts drawn over it can land; the whole layer when that cannot be told.</summary>
+    private FramebufferRect MovingReach(World world, Camera camera, CachedLayer shown, WorldPass.Part part)
+    {
+        var projection = new LayerProjection(camera, world.Screen, world.RenderSettings.ShadowPlaneY, shown.Width, shown.Height);
+        return worldPass.Reach(part, projection) ?? new FramebufferRect(0, 0, shown.Width, shown.Height);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="part"/> clipped to <paramref name="region"/> of the bound framebuffer, the only place
+    /// its depth was copied to; nothing when the region is empty.
+    /// </summary>
+    /// <param name="restored">The window's scissor in force before (while the view shakes), put back afterwards.</param>
+    private void DrawMovingIn(World world, Camera camera, FramebufferRect viewport, WorldPass.Part part, FramebufferRect region, FramebufferRect? restored)
+    {
+        if (region.IsEmpty) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(region.X, region.Y, region.Width, region.Height);
+        try
+        {
+            worldPass.Draw(world, camera, viewport, part);
+        }
+        finally
+        {
+            if (restored is { } scissor) Rlgl.Scissor(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+            else Rlgl.DisableScissorTest();
+        }
     }
 
     /// <summary>The whole frame drawn into the frame layer, then scaled into the window: a large view while the layers do not hold.</summary>
