@@ -49,9 +49,15 @@ mkdir -p "$work"
 # Trimming: the framework is trimmed to what the game uses (the game's own assemblies are kept whole, as the
 # automation channel reads their members by name); only English messages; no debug symbols.
 echo "== publishing $rid $version"
+# On Linux the framework and the game are compiled ahead of time into one composite image: the generic code the
+# game makes from the framework's types (its lists, LINQ, the command line) is machine code there too, not work for
+# the JIT at start, which takes about a fifth off the CPU the game needs to show its first frame. The other
+# systems keep one image per assembly until it is measured on them.
+composite=false
+[[ "$rid" == linux-x64 ]] && composite=true
 dotnet publish "$project" -c Release -r "$rid" --self-contained -nologo -v quiet -o "$work/app" \
     -p:PublishTrimmed=true -p:TrimMode=partial -p:SatelliteResourceLanguages=en -p:DebugType=none \
-    -p:SuppressTrimAnalysisWarnings=true
+    -p:SuppressTrimAnalysisWarnings=true -p:PublishReadyToRunComposite=$composite
 "${tools[@]}" images "$work/app" "$rid"
 mkdir -p "$work/app/fonts"
 cp "$font_file" "$work/app/fonts/"
