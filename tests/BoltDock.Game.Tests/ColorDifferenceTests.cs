@@ -1,4 +1,5 @@
-namespace BoltDock.Game.Tests.Content;
+using BoltDock.Testing;
+namespace BoltDock.Game.Tests;
 
 public sealed class ColorDifferenceTests
 {

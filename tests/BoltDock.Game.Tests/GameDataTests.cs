@@ -1,4 +1,4 @@
-namespace BoltDock.Game.Tests.Content;
+namespace BoltDock.Game.Tests;
 
 public sealed class GameDataTests
 {

@@ -2,7 +2,7 @@ using BoltDock.Engine.Json;
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Models;
 
-namespace BoltDock.Game.Tests.Content;
+namespace BoltDock.Game.Tests;
 
 /// <summary>The content the game ships, read the way the game reads it.</summary>
 public static class ShippedContent

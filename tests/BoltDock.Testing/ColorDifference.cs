@@ -1,6 +1,6 @@
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Tests.Content;
+namespace BoltDock.Testing;
 
 /// <summary>CIE L*a*b* (D65) from sRGB colours, and the CIEDE2000 colour difference between two of them.</summary>
 public static class ColorDifference

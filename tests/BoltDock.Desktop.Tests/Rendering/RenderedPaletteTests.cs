@@ -6,7 +6,7 @@ using BoltDock.Desktop.Tests.Support;
 using BoltDock.Engine.Storage;
 using BoltDock.Game;
 using BoltDock.Game.Models;
-using BoltDock.Game.Tests.Content;
+using BoltDock.Testing;
 using static BoltDock.Desktop.Tests.Automation.SessionTranscript;
 using EngineColor = BoltDock.Engine.Rendering.Color;
 

@@ -8,7 +8,7 @@ using BoltDock.Game.Tests.Levels;
 using BoltDock.Testing;
 using static BoltDock.Game.Tests.Keys;
 
-namespace BoltDock.Game.Tests.Content;
+namespace BoltDock.Game.Tests.Controllers;
 
 public class BoardFramingTests
 {

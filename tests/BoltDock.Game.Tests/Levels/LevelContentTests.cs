@@ -1,7 +1,7 @@
 using BoltDock.Game.Levels;
 using BoltDock.Game.Models;
 
-namespace BoltDock.Game.Tests.Controllers;
+namespace BoltDock.Game.Tests.Levels;
 
 public sealed class LevelContentTests
 {

@@ -2,7 +2,7 @@ using System.Text.Json;
 using BoltDock.Engine.Json;
 using BoltDock.Game.Models;
 
-namespace BoltDock.Game.Tests.Content;
+namespace BoltDock.Game.Tests.Levels;
 
 public sealed class LevelDataTests
 {

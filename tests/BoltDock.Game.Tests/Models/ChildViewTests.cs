@@ -3,7 +3,7 @@ using BoltDock.Engine.Scenes;
 using BoltDock.Engine.Storage;
 using BoltDock.Game.Models;
 
-namespace BoltDock.Game.Tests.Content;
+namespace BoltDock.Game.Tests.Models;
 
 /// <summary>The views the behaviours read ordered children through: what each names is the child the tree holds there.</summary>
 public sealed class ChildViewTests : IDisposable

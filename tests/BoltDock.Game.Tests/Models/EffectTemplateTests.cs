@@ -2,7 +2,7 @@ using System.Numerics;
 using BoltDock.Engine.Rendering;
 using BoltDock.Game.Models;
 
-namespace BoltDock.Game.Tests.Content;
+namespace BoltDock.Game.Tests.Models;
 
 public sealed class EffectTemplateTests
 {

@@ -4,7 +4,7 @@ using BoltDock.Game.Models;
 using BoltDock.Game.Scenes;
 using BoltDock.Game.Ui;
 
-namespace BoltDock.Game.Tests.Content;
+namespace BoltDock.Game.Tests.Models;
 
 /// <summary>The shipped islands, their blocks, the brick and the percentage display, as the island controller reads them.</summary>
 public class IslandContentTests

@@ -3,7 +3,7 @@ using BoltDock.Engine.Rendering;
 using BoltDock.Engine.Scenes;
 using BoltDock.Game.Models;
 
-namespace BoltDock.Game.Tests.Content;
+namespace BoltDock.Game.Tests.Models;
 
 public sealed class ItemTemplateTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BoltDock.Game.Models;
 
-namespace BoltDock.Game.Tests.Content;
+namespace BoltDock.Game.Tests.Models;
 
 public sealed class MeshBuilderTests
 {

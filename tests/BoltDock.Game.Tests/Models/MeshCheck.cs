@@ -1,7 +1,7 @@
 using System.Numerics;
 using BoltDock.Engine.Rendering;
 
-namespace BoltDock.Game.Tests.Content;
+namespace BoltDock.Game.Tests.Models;
 
 /// <summary>Geometry checks on triangle meshes: closed surfaces, outward winding, normals that agree with it.</summary>
 public static class MeshCheck

@@ -1,7 +1,7 @@
 using BoltDock.Engine.Rendering;
 using BoltDock.Game.Models;
 
-namespace BoltDock.Game.Tests.Content;
+namespace BoltDock.Game.Tests.Models;
 
 public sealed class MeshSoundnessTests
 {

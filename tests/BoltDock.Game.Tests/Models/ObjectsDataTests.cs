@@ -1,6 +1,6 @@
 using BoltDock.Game.Models;
 
-namespace BoltDock.Game.Tests.Content;
+namespace BoltDock.Game.Tests.Models;
 
 public sealed class ObjectsDataTests
 {

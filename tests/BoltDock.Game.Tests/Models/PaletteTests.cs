@@ -1,6 +1,7 @@
 using BoltDock.Game.Models;
+using BoltDock.Testing;
 
-namespace BoltDock.Game.Tests.Content;
+namespace BoltDock.Game.Tests.Models;
 
 public sealed class PaletteTests
 {

@@ -3,7 +3,7 @@ using BoltDock.Game.Play;
 using BoltDock.Testing;
 using Kind = BoltDock.Testing.ScriptedAdService.Kind;
 
-namespace BoltDock.Game.Tests.Controllers;
+namespace BoltDock.Game.Tests.Play;
 
 public sealed class AdRequestTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using BoltDock.Game.Progress;
 using BoltDock.Testing;
 
-namespace BoltDock.Game.Tests.Controllers;
+namespace BoltDock.Game.Tests.Progress;
 
 public class StoredTimeTests
 {

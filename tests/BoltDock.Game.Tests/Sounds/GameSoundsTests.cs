@@ -1,7 +1,7 @@
 using BoltDock.Engine.Audio;
 using BoltDock.Game.Sounds;
 
-namespace BoltDock.Game.Tests.Content;
+namespace BoltDock.Game.Tests.Sounds;
 
 public sealed class GameSoundsTests
 {

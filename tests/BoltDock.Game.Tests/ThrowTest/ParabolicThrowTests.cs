@@ -2,7 +2,7 @@ using System.Numerics;
 using BoltDock.Engine.Storage;
 using BoltDock.Game.ThrowTest;
 
-namespace BoltDock.Game.Tests.Test;
+namespace BoltDock.Game.Tests.ThrowTest;
 
 public sealed class ParabolicThrowTests : IDisposable
 {

@@ -1,7 +1,8 @@
 using BoltDock.Engine.Rendering;
 using BoltDock.Game.Ui;
+using BoltDock.Testing;
 
-namespace BoltDock.Game.Tests.Content;
+namespace BoltDock.Game.Tests.Ui;
 
 public class BackgroundPictureTests
 {

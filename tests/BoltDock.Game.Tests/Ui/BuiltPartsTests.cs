@@ -5,7 +5,7 @@ using BoltDock.Game.Models;
 using BoltDock.Game.Scenes;
 using BoltDock.Game.Ui;
 
-namespace BoltDock.Game.Tests.Content;
+namespace BoltDock.Game.Tests.Ui;
 
 /// <summary>The parts a builder hands back are the objects at the child paths that automation scripts read.</summary>
 public sealed class BuiltPartsTests

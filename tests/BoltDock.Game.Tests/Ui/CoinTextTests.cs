@@ -2,7 +2,7 @@ using BoltDock.Engine.Storage;
 using BoltDock.Game.Ui;
 using BoltDock.Testing;
 
-namespace BoltDock.Game.Tests.Controllers;
+namespace BoltDock.Game.Tests.Ui;
 
 public class CoinTextTests
 {
