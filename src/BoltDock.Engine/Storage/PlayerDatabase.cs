@@ -118,7 +118,9 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
                 PrepareForWrites(connection, path, hasTable);
             }
 
-            return new PlayerDatabase(connection, path, stored, snapshotDir);
+            var database = new PlayerDatabase(connection, path, stored, snapshotDir);
+            if (!readOnly) database.RehearseWrites();
+            return database;
         }
         catch (SqliteException ex) when (IsDamage(ex))
         {
@@ -270,6 +272,24 @@ internal sealed class PlayerDatabase : IPlayerStoreWriter
 
         problem = $"Saved key '{key}' holds a value that is not its type's; it is left out and starts afresh.";
         return null;
+    }
+
+    // A key no entry has: the rehearsal's rows never reach the file.
+    private const string RehearsalKey = "\0rehearsal";
+
+    /// <summary>
+    /// Writes a value of each kind and deletes it again in a transaction that is rolled back, so the file is left
+    /// as it was. The store opens on a worker thread: the first real write, on the game's thread, then finds the
+    /// statements and the code that binds each kind of value ready instead of loading them in the first frame.
+    /// </summary>
+    private void RehearseWrites()
+    {
+        using var transaction = connection.BeginTransaction();
+        Save(StoreEntry.OfInt(RehearsalKey, 0), transaction);
+        Save(StoreEntry.OfFloat(RehearsalKey, 0f), transaction);
+        Save(StoreEntry.OfString(RehearsalKey, ""), transaction);
+        Delete(RehearsalKey, transaction);
+        transaction.Rollback();
     }
 
     private void Save(StoreEntry entry, SqliteTransaction transaction) => Execute(

@@ -95,6 +95,12 @@ public static class IslandTemplates
         }).ToList();
     });
 
+    // Made once per island and shared by its copies, as the blocks' parts are.
+    private static readonly ConcurrentDictionary<string, IslandGround> grounds = new();
+
+    /// <summary>The island's land, sea rocks and shrubs.</summary>
+    public static IslandGround GroundOf(IslandPlan plan) => grounds.GetOrAdd(plan.Name, _ => IslandGround.For(plan.Radius));
+
     /// <summary>The number after "=" in a block's name.</summary>
     public static float FullFillValue(string blockName) =>
         float.Parse(blockName.Split('=')[1], CultureInfo.InvariantCulture);
@@ -122,7 +128,7 @@ public static class IslandTemplates
                 MeshRenderer.On(holder, parts[i].Mesh, fill).CastsShadow = i == 0 && blockPlan.Position.Y > 0f;
             }
         }
-        var ground = IslandGround.For(plan.Radius);
+        var ground = GroundOf(plan);
         MeshRenderer.On(world.CreateObject("Sand", land), ground.Sand, Paint.Lit("Sand", Sand, 0.1f)).CastsShadow = false;
         MeshRenderer.On(world.CreateObject("Grass", land), ground.Grass, Paint.Lit("Grass", plan.GroundColor, 0.15f)).CastsShadow = false;
         MeshRenderer.On(world.CreateObject("Rocks", land), ground.Rocks, Paint.Lit("Rock", Rock, 0.2f)).CastsShadow = false;

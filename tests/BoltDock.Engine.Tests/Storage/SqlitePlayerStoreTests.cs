@@ -47,6 +47,34 @@ public sealed class SqlitePlayerStoreTests : PlayerStoreContractTests, IDisposab
     }
 
     [Fact]
+    public void Opening_for_writing_leaves_the_saved_rows_and_the_main_file_as_they_were()
+    {
+        using (var store = SqlitePlayerStore.Open(DataDir))
+        {
+            store.SetInt("totalCoin", 50);
+            store.Flush();
+        }
+        byte[] saved = File.ReadAllBytes(DatabasePath);
+
+        using (SqlitePlayerStore.Open(DataDir))
+        {
+            // Nothing was committed: the log holds no page.
+            var log = new FileInfo(DatabasePath + "-wal");
+            Assert.True(!log.Exists || log.Length == 0, $"the log holds {log.Length} bytes");
+        }
+
+        Assert.Equal(saved, File.ReadAllBytes(DatabasePath));
+
+        using var connection = OpenRaw(DatabasePath);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key FROM entries";
+        using var reader = command.ExecuteReader();
+        Assert.True(reader.Read());
+        Assert.Equal("totalCoin", reader.GetString(0));
+        Assert.False(reader.Read());
+    }
+
+    [Fact]
     public void Database_is_in_wal_mode()
     {
         using var store = SqlitePlayerStore.Open(DataDir);

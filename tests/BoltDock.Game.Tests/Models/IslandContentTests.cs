@@ -43,6 +43,20 @@ public class IslandContentTests
         Assert.Equal(materials.Count, materials.Distinct().Count());
     }
 
+    [Theory]
+    [MemberData(nameof(Islands))]
+    public void Every_copy_of_an_island_stands_on_the_same_land_and_no_other_island_does(int index)
+    {
+        var world = ShippedContent.NewWorld();
+        var templates = IslandTemplates.All();
+
+        Mesh?[] Land(int island) => [.. templates[island].Instantiate(world).Child("0").Children.Skip(1)
+            .Select(part => part.GetComponent<MeshRenderer>()!.Mesh)];
+
+        Assert.Equal(Land(index), Land(index));
+        Assert.Empty(Land(index).Intersect(Land((index + 1) % templates.Count)));
+    }
+
     [Fact]
     public void Most_blocks_wear_more_than_one_paint()
     {
