@@ -49,22 +49,14 @@ public sealed class SqlitePlayerStore : IPlayerStore
     /// <param name="clock">Times how long writes have worked again after failing (see <see cref="StoreHealth"/>).</param>
     public static SqlitePlayerStore Open(string dataDir, bool readOnly = false, string? damagedCopy = null, TimeProvider? clock = null)
     {
+        // Nothing below throws once the file is open: a refused write is kept in memory, not thrown.
         var database = PlayerDatabase.Open(dataDir, readOnly);
-        try
-        {
-            var entries = database.Stored;
-            var health = new StoreHealth(clock) { DamagedCopy = damagedCopy, SkippedRows = database.SkippedRows };
-            if (readOnly) return new SqlitePlayerStore(database.Path, entries, health, reader: database);
-            var store = new SqlitePlayerStore(database, entries, health);
-            // A row that could not be read starts afresh on the disk too, so it is reported once.
-            store.Write([.. database.SkippedKeys.Select(StoreChange.Delete)]);
-            return store;
-        }
-        catch
-        {
-            database.Dispose();
-            throw;
-        }
+        var health = new StoreHealth(clock) { DamagedCopy = damagedCopy, SkippedRows = database.SkippedRows };
+        if (readOnly) return new SqlitePlayerStore(database.Path, database.Stored, health, reader: database);
+        var store = new SqlitePlayerStore(database, database.Stored, health);
+        // A row that could not be read starts afresh on the disk too, so it is reported once.
+        store.Write([.. database.SkippedKeys.Select(StoreChange.Delete)]);
+        return store;
     }
 
     public bool HasKey(string key) => cache.HasKey(key);
