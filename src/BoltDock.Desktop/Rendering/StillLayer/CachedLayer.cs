@@ -31,7 +31,8 @@ internal sealed unsafe class CachedLayer(GlFramebuffers gl) : IDisposable
     /// </summary>
     public bool BeginOver(CachedLayer under, FramebufferRect? region = null)
     {
-        var copied = region ?? Whole;
+        // The layer under it gives the size: this one may not be made yet.
+        var copied = region ?? under.Whole;
         return BeginOver(under, copied, copied);
     }
 
