@@ -18,7 +18,8 @@ public static class MipChain
     {
         if (pixels.Length != width * height * bytesPerPixel) throw new ArgumentException("Pixel data does not match the size.", nameof(pixels));
         int levels = LevelCount(width, height);
-        var chain = new byte[ChainLength(width, height, bytesPerPixel, levels)];
+        // Every byte is written below: the array need not be cleared first.
+        var chain = GC.AllocateUninitializedArray<byte>(ChainLength(width, height, bytesPerPixel, levels));
         pixels.CopyTo(chain);
         int at = 0;
         for (int level = 1; level < levels; level++)
@@ -43,22 +44,27 @@ public static class MipChain
         return length;
     }
 
-    /// <summary>Each pixel of the smaller level is the rounded mean of the 2×2 block above it (a side of 1 repeats its row or column).</summary>
+    /// <summary>
+    /// Each pixel of the smaller level is the rounded mean of the 2×2 block above it (a side of 1 repeats its row or
+    /// column; an odd side's last row or column is left out). Row by row on slices, as this runs over the font's
+    /// whole atlas and every picture at start-up.
+    /// </summary>
     private static void Halve(ReadOnlySpan<byte> from, int width, int height, Span<byte> to, int halfWidth, int halfHeight, int bytesPerPixel)
     {
+        int rowBytes = width * bytesPerPixel;
+        int halfRowBytes = halfWidth * bytesPerPixel;
+        // The right pixel of a block; in a column of one it is the left pixel again.
+        int right = width > 1 ? bytesPerPixel : 0;
         for (int y = 0; y < halfHeight; y++)
         {
-            int top = Math.Min(2 * y, height - 1) * width, bottom = Math.Min(2 * y + 1, height - 1) * width;
-            for (int x = 0; x < halfWidth; x++)
+            var top = from.Slice(Math.Min(2 * y, height - 1) * rowBytes, rowBytes);
+            var bottom = from.Slice(Math.Min(2 * y + 1, height - 1) * rowBytes, rowBytes);
+            var target = to.Slice(y * halfRowBytes, halfRowBytes);
+            for (int x = 0, at = 0; x < halfWidth; x++)
             {
-                int left = Math.Min(2 * x, width - 1), right = Math.Min(2 * x + 1, width - 1);
-                int target = (y * halfWidth + x) * bytesPerPixel;
-                for (int channel = 0; channel < bytesPerPixel; channel++)
-                {
-                    int sum = from[(top + left) * bytesPerPixel + channel] + from[(top + right) * bytesPerPixel + channel]
-                            + from[(bottom + left) * bytesPerPixel + channel] + from[(bottom + right) * bytesPerPixel + channel];
-                    to[target + channel] = (byte)((sum + 2) / 4);
-                }
+                int left = 2 * x * bytesPerPixel;
+                for (int channel = left; channel < left + bytesPerPixel; channel++, at++)
+                    target[at] = (byte)((top[channel] + top[channel + right] + bottom[channel] + bottom[channel + right] + 2) >> 2);
             }
         }
     }

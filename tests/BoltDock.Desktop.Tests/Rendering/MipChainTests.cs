@@ -44,6 +44,20 @@ public sealed class MipChainTests
         Assert.Equal(new byte[] { 113 }, chain[10..]);
     }
 
+    [Theory]
+    // A column of one: its pixel stands for both of a block's columns.
+    [InlineData(1, 2, new byte[] { 10, 30 }, new byte[] { 20 })]
+    // A row of one: the same for rows.
+    [InlineData(2, 1, new byte[] { 10, 31 }, new byte[] { 21 })]
+    // An odd side: its last column and row are left out.
+    [InlineData(3, 3, new byte[] { 10, 20, 250, 30, 40, 250, 250, 250, 250 }, new byte[] { 25 })]
+    public void A_side_of_one_repeats_and_an_odd_side_leaves_its_last_line_out(int width, int height, byte[] picture, byte[] secondLevel)
+    {
+        var chain = MipChain.Build(picture, width, height, bytesPerPixel: 1);
+
+        Assert.Equal(secondLevel, chain[picture.Length..(picture.Length + secondLevel.Length)]);
+    }
+
     [Fact]
     public void Channels_are_averaged_each_on_its_own()
     {
