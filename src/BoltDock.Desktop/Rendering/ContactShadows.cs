@@ -30,7 +30,7 @@ public sealed class ContactShadows : IDisposable
             if (max.Y < planeY) continue;
             var half = new Vector2(max.X - min.X, max.Z - min.Z) / 2f;
             float height = MathF.Max(0f, min.Y - planeY);
-            float reach = MathF.Max(0.25f, MathF.Max(half.X, half.Y) * 3f);
+            float reach = FadeHeight(min, max);
             float alpha = settings.ShadowStrength * Math.Clamp(1f - height / reach, 0f, 1f);
             if (alpha <= 0.01f) continue;
             half *= Spread + height / reach;
@@ -56,6 +56,9 @@ public sealed class ContactShadows : IDisposable
         Rlgl.TexCoord2f(1, 0);
         Rlgl.Vertex3f(center.X + half.X, y, center.Y - half.Y);
     }
+
+    /// <summary>How high over the plane the shadow of a caster of this world box has faded out: one so high or higher casts none.</summary>
+    internal static float FadeHeight(Vector3 min, Vector3 max) => MathF.Max(0.25f, MathF.Max(max.X - min.X, max.Z - min.Z) / 2f * 3f);
 
     /// <summary>The axis-aligned world box of a placed mesh.</summary>
     internal static (Vector3 Min, Vector3 Max) WorldBounds(Engine.Rendering.Mesh mesh, Matrix4x4 world)

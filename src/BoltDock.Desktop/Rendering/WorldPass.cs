@@ -172,7 +172,7 @@ public sealed class WorldPass : IDisposable
         {
             shader.SetScene(camera.Transform.Position, world.RenderSettings.Ambient, lights);
             foreach (var item in opaque)
-                if (InPart(item.Renderer, part) && InClip(item.Renderer.Mesh!, item.World)) DrawMesh(item);
+                if (InPart(item.Renderer, part) && ShowsInClip(item.Renderer.Mesh!, item.World)) DrawMesh(item);
             if (part == Part.Back) return;
 
             shadowCasters.Clear();
@@ -255,6 +255,9 @@ public sealed class WorldPass : IDisposable
 
     private bool InClip(Engine.Rendering.Mesh mesh, in Matrix4x4 world) =>
         clip is not { } patch || patch.Projection.Touches(mesh, world, patch.Region);
+
+    private bool ShowsInClip(Engine.Rendering.Mesh mesh, in Matrix4x4 world) =>
+        clip is not { } patch || patch.Projection.Shows(mesh, world, patch.Region);
 
     private void DrawMesh(in DrawItem item)
     {

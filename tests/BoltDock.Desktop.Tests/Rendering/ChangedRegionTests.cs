@@ -89,6 +89,35 @@ public sealed class ChangedRegionTests : IDisposable
     }
 
     [Fact]
+    public void A_surface_that_only_its_shadow_brings_into_a_patch_is_not_drawn_there_but_its_shadow_is()
+    {
+        var patch = Projection.Reach(cube, Matrix4x4.Identity)!.Value;
+        // Beside the cube, as far as its shadow reaches but clear of it on screen.
+        var beside = Matrix4x4.CreateTranslation(2f, 0f, 0f);
+        var behind = Matrix4x4.CreateTranslation(0f, 10f, 15f);
+
+        Assert.True(Projection.Touches(cube, beside, patch));
+        Assert.False(Projection.Shows(cube, beside, patch));
+        Assert.True(Projection.Shows(cube, Matrix4x4.CreateTranslation(0.5f, 0f, 0f), patch));
+        Assert.True(Projection.Shows(cube, behind, patch));
+    }
+
+    [Theory]
+    // The cube is 1 wide, so its shadow has faded out once its bottom, half a unit below its centre, is 1.5 over the plane.
+    [InlineData(0.99f, false)]
+    [InlineData(2.01f, true)]
+    public void A_surface_too_high_over_the_plane_to_cast_a_shadow_reaches_only_its_own_box(float centreOverPlane, bool boxOnly)
+    {
+        var placed = Matrix4x4.CreateTranslation(0f, ShadowPlaneY + centreOverPlane, 0f);
+        var box = Projection.Reach(cube.BoundsMin + placed.Translation, cube.BoundsMax + placed.Translation)!.Value;
+
+        var reach = Projection.Reach(cube, placed)!.Value;
+
+        Assert.Equal(boxOnly, reach == box);
+        Assert.Equal(reach, reach.Union(box));
+    }
+
+    [Fact]
     public void Nothing_changed_is_no_patch_and_a_surface_reaching_behind_the_camera_asks_for_the_whole_layer()
     {
         var patches = new List<FramebufferRect> { new(1, 1, 1, 1) };

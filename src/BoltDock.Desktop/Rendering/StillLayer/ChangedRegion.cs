@@ -48,10 +48,24 @@ internal readonly record struct LayerProjection(Camera Camera, Screen Screen, fl
     public bool Touches(Mesh mesh, in Matrix4x4 world, FramebufferRect region) =>
         Reach(mesh, world) is not { } reach || reach.Overlaps(region);
 
-    /// <summary>The world box of the mesh, widened over the ground it may shade down to the shadow plane.</summary>
+    /// <summary>
+    /// Whether the surface itself, its shadow left aside, can show inside <paramref name="region"/>: a patch draws
+    /// its shadow apart, so a surface only its shadow brings near the patch need not be drawn there.
+    /// </summary>
+    public bool Shows(Mesh mesh, in Matrix4x4 world, FramebufferRect region)
+    {
+        var (min, max) = ContactShadows.WorldBounds(mesh, world);
+        return Reach(min, max) is not { } reach || reach.Overlaps(region);
+    }
+
+    /// <summary>
+    /// The world box of the mesh, widened over the ground it may shade down to the shadow plane; the box alone
+    /// when it stands too high over the plane, or below it, to cast a shadow (a nut high on a stack).
+    /// </summary>
     private (Vector3 Min, Vector3 Max) GroundReach(Mesh mesh, in Matrix4x4 world)
     {
         var (min, max) = ContactShadows.WorldBounds(mesh, world);
+        if (max.Y < ShadowPlaneY || min.Y - ShadowPlaneY >= ContactShadows.FadeHeight(min, max)) return (min, max);
         var centre = (min + max) / 2f;
         var half = (max - min) / 2f * ShadowReach;
         return (new Vector3(centre.X - half.X, MathF.Min(min.Y, ShadowPlaneY), centre.Z - half.Z), new Vector3(centre.X + half.X, max.Y, centre.Z + half.Z));
