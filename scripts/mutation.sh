@@ -41,6 +41,11 @@ done
 
 dotnet tool restore >/dev/null
 
+# Half the cores, at most four: the machine is shared with builds and benchmarks.
+concurrency=$(( $(nproc) / 2 ))
+((concurrency >= 1)) || concurrency=1
+((concurrency <= 4)) || concurrency=4
+
 config_dir="$(mktemp -d)"
 trap 'rm -rf "$config_dir"' EXIT
 
@@ -58,7 +63,7 @@ for target in "${chosen[@]}"; do
     $filter
     "configuration": "Debug",
     "reporters": ["json", "progress"],
-    "concurrency": $(( $(nproc) > 2 ? $(nproc) / 2 : 1 ))
+    "concurrency": $concurrency
 } }
 EOF
     output="$root/StrykerOutput/$target"

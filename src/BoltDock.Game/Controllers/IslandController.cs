@@ -92,6 +92,9 @@ public sealed class IslandController : Behaviour
 
     private bool buildRunStarted;
 
+    // The block whose name was last reported as having no full-fill value.
+    private SceneObject? reportedBlock;
+
     private PlayerProgress Progress => PlayerProgress.Of(World);
 
     private HapticsManager? Haptics => World.Shared<HapticsManager>();
@@ -224,7 +227,6 @@ public sealed class IslandController : Behaviour
     /// <summary>Shows the finished blocks in their finished look and the current one at its fill.</summary>
     public IEnumerator<Wait> ShowBlocks()
     {
-        yield return Wait.Until(() => Copies.Shown != null);
         if (Blocks is not { } blocks) yield break;
         foreach (var block in blocks.Blocks) block.SetActive(false);
         foreach (var built in blocks.Before(currentBlockIndex))
@@ -247,7 +249,6 @@ public sealed class IslandController : Behaviour
             {
                 SetFill(theBlock, currentMaterialFill);
             }
-            WritePercentage(buildPercent);
         }
         ShowBuildingPercent();
     }
@@ -258,14 +259,19 @@ public sealed class IslandController : Behaviour
         var parts = block.Name.Split('=');
         if (parts.Length < 2) return;
         if (float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float value)) maxValue = value;
-        else World.Log.Warning($"The block '{block.Name}' has no number after '='; its full-fill value stays {maxValue}.");
+        else if (block != reportedBlock)
+        {
+            // Shown again and again in a visit; said once.
+            reportedBlock = block;
+            World.Log.Warning($"The block '{block.Name}' has no number after '='; its full-fill value stays {maxValue}.");
+        }
     }
 
     /// <summary>p = fill ÷ full-fill × 100, truncated and capped at 100, shown on the live display.</summary>
     public void ShowBuildingPercent()
     {
-        float share = currentMaterialFill / maxValue * 100f;
-        int percent = float.IsNaN(share) ? 0 : (int)Math.Min(100f, share);
+        // 0 ÷ 0 (a block without a full value) is NaN, which converts to 0.
+        int percent = (int)Math.Min(100f, currentMaterialFill / maxValue * 100f);
         buildPercent = percent.ToString(CultureInfo.InvariantCulture) + "%";
         WritePercentage(buildPercent);
     }
@@ -279,10 +285,8 @@ public sealed class IslandController : Behaviour
     private static void GiveFinishedLook(SceneObject block)
     {
         foreach (var renderer in block.GetComponentsInChildren<MeshRenderer>(includeHidden: true))
-        {
-            if (renderer.Material is not { } material || !material.HasFloat(Material.FillProperty)) continue;
-            renderer.Materials[0] = IslandTemplates.FinishedLookOf(material);
-        }
+            if (renderer.Material is { } material && material.HasFloat(Material.FillProperty))
+                renderer.Materials[0] = IslandTemplates.FinishedLookOf(material);
     }
 
     private static void SetFill(SceneObject block, float fill)
@@ -389,8 +393,8 @@ public sealed class IslandController : Behaviour
             yield break;
         }
 
+        // The display goes with the old copy, at the end of this frame.
         yield return Wait.Seconds(1f);
-        thePercentageCanvas?.SetActive(false);
         bool another = islandBuilt == 0;
         StartRoutine(SpawnIsland());
         // The next island rises out of the sea; the last one, finished, simply stays.
@@ -451,9 +455,8 @@ public sealed class IslandController : Behaviour
         brick.Transform.LocalRotation = Quaternion.Identity;
         brick.Transform.LocalScale = BrickScale;
         brick.SetParent(block);
-        // Each brick lands on the block's fill line, where the next layer goes on.
-        float landing = block == theBlock ? Math.Min(currentMaterialFill, maxValue) : 0f;
-        StartRoutine(AnimateParabolicMovement(brick, brick.Transform.LocalPosition, new Vector3(0f, landing, 0f), BrickFlightHeight));
+        // Each brick lands on the block's fill line, where the next layer goes on (a block just finished has none yet).
+        StartRoutine(AnimateParabolicMovement(brick, brick.Transform.LocalPosition, new Vector3(0f, currentMaterialFill, 0f), BrickFlightHeight));
     }
 
     /// <summary>One brick flight along a quadratic curve in the parent's space, eased in and out, then the brick goes.</summary>

@@ -17,7 +17,7 @@ namespace BoltDock.Game.Tests.Home;
 /// <summary>Build runs on the island: bricks spent, blocks filled and finished, islands advanced.</summary>
 public class IslandBuildingTests
 {
-    private static MemoryPlayerStore IslandView(int lego, int block = 0, int island = 0, float fill = 0f)
+    internal static MemoryPlayerStore IslandView(int lego, int block = 0, int island = 0, float fill = 0f)
     {
         var store = new MemoryPlayerStore();
         store.SetString("mainMenuOrIsland", "island");
@@ -85,14 +85,21 @@ public class IslandBuildingTests
         var next = game.Blocks.GetChild(1);
         game.RunSeconds(0.3f);
         game.Click(game.Island.buildButton);
+        var island = game.IslandCopy;
         Assert.True(game.RunUntil(() => store.GetInt("currentBlockIndex") == 1, 10f));
         Assert.False(next.ActiveSelf);
+        Assert.Equal("100%", game.PercentText);
+        Assert.Same(game.Blocks.GetChild(0), game.Island.thePercentageCanvas!.Parent);
 
         game.RunSeconds(IslandController.FinishedBlockShowSeconds + 0.5f);
 
         Assert.True(next.ActiveSelf);
         Assert.Equal(Vector3.One, next.Transform.LocalScale);
         Assert.False(LooksFinished(next));
+        Assert.Equal("0%", game.PercentText);
+        // A block that is not the island's last leaves the island where it is.
+        game.RunSeconds(1.5f);
+        Assert.Same(island, game.IslandCopy);
     }
 
     /// <summary>One brick is one step of fill: a run ends with the block finished or the bricks spent.</summary>
@@ -207,6 +214,8 @@ public class IslandBuildingTests
             Assert.Equal(1, store.GetInt("currentIslandIndex"));
             Assert.Equal(1, store.GetInt("currentBlockIndex"));
             Assert.Equal(60, store.GetInt("lego"));
+            // What the run stored needed no mending when the finished island was shown again.
+            Assert.DoesNotContain(game.World.Log.Lines, l => l.Level >= LogLevel.Warning);
             Assert.False(game.Island.thePercentageCanvas!.ActiveSelf);
             Assert.All(game.Blocks.Children, block =>
             {
@@ -239,14 +248,16 @@ public class IslandBuildingTests
         Assert.Equal(0, store.GetInt("lego"));
     }
 
-    [Fact]
-    public void A_stored_fill_at_the_full_value_of_an_unfinished_block_is_finished_by_the_next_run_even_without_bricks()
+    [Theory]
+    [InlineData(2.5000005f, "100%")]
+    [InlineData(2.499999f, "99%")] // a float sum's rounding below the full value, shown truncated
+    public void A_stored_fill_at_the_full_value_of_an_unfinished_block_is_finished_by_the_next_run_even_without_bricks(float stored, string shown)
     {
         var content = TestIslands.Content(["A=2.5", "B=1"]);
-        var store = IslandView(lego: 0, fill: 2.5000005f);
+        var store = IslandView(lego: 0, fill: stored);
         using var game = new HomeFixture(store, content);
         game.RunSeconds(0.3f);
-        Assert.Equal("100%", game.PercentText); // shown capped, never above
+        Assert.Equal(shown, game.PercentText); // shown capped, never above
 
         game.BuildAndReturnHome();
 
@@ -280,6 +291,7 @@ public class IslandBuildingTests
     [InlineData(9, 0, 1, 0)]   // an island index past the content
     [InlineData(-2, 0, 0, 0)]
     [InlineData(0, 40, 0, 1)]  // a block index past the island
+    [InlineData(0, 2, 0, 1)]   // one past the last block
     public void Stored_indices_outside_the_content_are_clamped_stored_and_logged(int island, int block, int clampedIsland, int clampedBlock)
     {
         var content = TestIslands.Content(["A=1", "B=1"], ["C=1"]);
@@ -291,9 +303,9 @@ public class IslandBuildingTests
         Assert.Equal(clampedBlock, store.GetInt("currentBlockIndex"));
         // One line per mended key, naming the value found and the value used.
         if (island != clampedIsland)
-            Assert.Single(game.World.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith($"Saved currentIslandIndex was {island},") && l.Message.EndsWith($"using {clampedIsland}."));
+            Assert.Single(game.World.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith($"Saved currentIslandIndex was {island},") && (island < 0 || l.Message.Contains("outside the 2 islands;")) && l.Message.EndsWith($"using {clampedIsland}."));
         if (block != clampedBlock)
-            Assert.Single(game.World.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith($"Saved currentBlockIndex was {block},") && l.Message.EndsWith($"using {clampedBlock}."));
+            Assert.Single(game.World.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith($"Saved currentBlockIndex was {block}, outside the 2 blocks of island {clampedIsland};") && l.Message.EndsWith($"using {clampedBlock}."));
         Assert.True(game.Blocks.GetChild(clampedBlock).ActiveSelf);
         Assert.Same(game.Blocks.GetChild(clampedBlock), game.Island.thePercentageCanvas!.Parent);
     }
@@ -404,6 +416,9 @@ public class IslandBuildingTests
 
         Assert.InRange(gap, 0.01f, 0.08f);
         Assert.True(displayOnScreen > HomeScene.HorizonAt * screen.Height, $"the display is in the sky at {displayOnScreen / screen.Height:0.00} of the height");
+        // Its face (local -Z) is turned to the camera, so it reads square on.
+        var facing = Vector3.Transform(-Vector3.UnitZ, display.Transform.Rotation);
+        Assert.True(Vector3.Dot(facing, Vector3.Normalize(camera.Transform.Position - display.Transform.Position)) > 0.9999f, $"the display faces {facing}");
     }
 
     [Theory]
