@@ -40,6 +40,28 @@ public class DockWarningTests
 
     [Theory]
     [MemberData(nameof(FrameKinds))]
+    public void The_level_fails_in_the_first_frame_that_ends_the_three_seconds_not_a_frame_later(string frames)
+    {
+        using var game = SixKinds(frames);
+        FillDock(game);
+        Assert.True(game.RunUntil(() => game.Board.DockFullSecondsLeft != null, 1f));
+        double end = game.World.Time.Time + game.Board.DockFullSecondsLeft!.Value;
+        double before = game.World.Time.Time;
+
+        while (!game.Level.isGameOver)
+        {
+            before = game.World.Time.Time;
+            game.Step();
+            Assert.True(game.World.Time.Time < end + 1, "the level never failed");
+        }
+
+        // The frame before still fell short of the end; the frame that failed reached it (to within float sums).
+        Assert.True(before < end - 1e-6, $"the frame at {before} already ended the countdown that ends at {end}");
+        Assert.True(game.World.Time.Time >= end - 1e-5, $"failed at {game.World.Time.Time}, before the end at {end}");
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameKinds))]
     public void A_full_dock_counts_down_three_two_one_with_a_beep_each_and_a_red_pulse_until_the_level_fails(string frames)
     {
         using var game = SixKinds(frames);

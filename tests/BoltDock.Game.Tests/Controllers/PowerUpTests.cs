@@ -172,6 +172,50 @@ public class PowerUpTests
         Assert.False(BoltController.CoverOf(partFilled.GetChild(1)).ActiveSelf);
     }
 
+    public static TheoryData<string> FrameKinds => [FrameLengths.Even, FrameLengths.Jittered, FrameLengths.ShortThenLong];
+
+    [Theory]
+    [MemberData(nameof(FrameKinds))]
+    public void The_magnets_second_pull_leaves_0_1_s_after_the_first_has_landed(string frames)
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Triples(3), 10, false)), frames: FrameLengths.Of(frames, 6)).Dealt();
+        game.Rig([C, B, A], [A, C, B], [C, A, B]);
+        game.Move(0);
+        game.Move(1);
+
+        game.Level.PowerUpCall(Magnet);
+        Assert.True(game.RunUntil(() => game.DockRow.ChildCount == 3, 1f));
+        Assert.True(game.RunUntil(() => !game.Board.isItemSelected, 1f));
+        double landed = game.World.Time.Time;
+        Assert.True(game.RunUntil(() => game.DockRow.ChildCount == 4, 1f));
+
+        // The pull after the landing's frame and a wait of 0.1 s, give or take the frames around them.
+        Assert.InRange(game.World.Time.Time - landed, 0.1, 0.1 + 3 * GameHostDriver.FrameSeconds);
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameKinds))]
+    public void A_shuffle_deals_each_nut_in_place_of_one_in_flight_so_no_nut_is_ever_shown_twice(string frames)
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Triples(4), 10, false)), frames: FrameLengths.Of(frames, 2)).Dealt();
+        game.Move(0);
+        int nuts = game.Bolts.Sum(b => LevelFixture.StackNames(b).Length);
+        var counts = new List<int>();
+        game.AfterFrame += () =>
+        {
+            var flight = game.World.Roots.FirstOrDefault(r => r.Name == ShuffleFlight.GroupName && !r.IsRemoved);
+            if (flight != null) counts.Add(flight.Children.Count(n => !n.IsRemoved) + game.Bolts.Sum(b => LevelFixture.StackNames(b).Length));
+        };
+
+        game.Level.PowerUpCall(Shuffle);
+        game.Dealt();
+        game.Settle();
+
+        Assert.NotEmpty(counts);
+        Assert.All(counts, count => Assert.Equal(nuts, count));
+        Assert.Equal(nuts, game.Bolts.Sum(b => LevelFixture.StackNames(b).Length));
+    }
+
     [Fact]
     public void Power_ups_wait_while_an_item_is_on_its_way()
     {
