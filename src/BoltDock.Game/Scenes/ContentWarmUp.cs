@@ -17,7 +17,7 @@ public static class ContentWarmUp
     /// <summary>What the home scene needs before it knows the player: the number of levels, which progress is kept within.</summary>
     public static void StartHome() => Task.Run(() => GameData.LevelCount);
 
-    /// <summary>Once the store is open: the picture behind the home scene and the land and blocks of the island the player is building.</summary>
+    /// <summary>Once the store is open: the picture behind the home scene, its sea, and the land and blocks of the island the player is building.</summary>
     public static void PrepareHome(IPlayerStore store)
     {
         BackgroundPictures.Chosen(store).StartPainting();
@@ -26,6 +26,8 @@ public static class ContentWarmUp
         var island = islands[Math.Clamp(store.GetInt(ProgressKeys.IslandIndex), 0, islands.Count - 1)];
         Task.Run(() =>
         {
+            SeaMeshes.Disc(HomeScene.SeaRadius);
+            SeaMeshes.Disc(HomeScene.ShallowsRadius);
             IslandTemplates.GroundOf(island);
             foreach (var block in island.Blocks) IslandTemplates.FittedParts(block);
         });

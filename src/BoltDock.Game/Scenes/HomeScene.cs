@@ -40,6 +40,10 @@ public static class HomeScene
     /// <summary>How far down the view the horizon lies: the camera looks 15° down with half its 46° view above.</summary>
     public const float HorizonAt = 0.184f;
 
+    /// <summary>The sea reaches the horizon; the lighter shallows ring the island.</summary>
+    public const float SeaRadius = 180f;
+    public const float ShallowsRadius = 2.1f;
+
     /// <summary>Degrees the island turns per frame: one turn in about three minutes, so the block display drifts gently.</summary>
     public const float IslandTurnSpeed = 0.03f;
 
@@ -106,9 +110,9 @@ public static class HomeScene
     {
         var sea = world.CreateObject("Sea");
         sea.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        MeshRenderer.On(sea, SeaMeshes.Disc(180f), Paint.Lit("Sea", Color.FromBytes(38, 142, 196), 0.75f)).CastsShadow = false;
+        MeshRenderer.On(sea, SeaMeshes.Disc(SeaRadius), Paint.Lit("Sea", Color.FromBytes(38, 142, 196), 0.75f)).CastsShadow = false;
         var shallows = world.CreateObject("Shallows", sea);
         shallows.Transform.LocalPosition = new Vector3(0f, 0.004f, 0f);
-        MeshRenderer.On(shallows, SeaMeshes.Disc(2.1f), Paint.Lit("Shallows", Color.FromBytes(120, 226, 222, 150), 0.6f)).CastsShadow = false;
+        MeshRenderer.On(shallows, SeaMeshes.Disc(ShallowsRadius), Paint.Lit("Shallows", Color.FromBytes(120, 226, 222, 150), 0.6f)).CastsShadow = false;
     }
 }
