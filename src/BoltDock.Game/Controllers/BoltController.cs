@@ -33,7 +33,6 @@ public sealed class BoltController : Behaviour
 
     /// <summary>Rows stand far enough apart that the nuts at the foot of a back row show above the row in front.</summary>
     public const float RowStep = 1.8f;
-    private const int ItemsPerBolt = BoardDeal.ItemsPerBolt;
     private const float UndoRowX = 0.1f;
     private const float UndoRowY = 0.026f;
 
@@ -190,7 +189,7 @@ public sealed class BoltController : Behaviour
             bolt.SetParent(boltsParent);
             bolt.Transform.LocalPosition = SlotPosition(i, totalBolts);
             bolt.Transform.LocalScale = new Vector3(BoltScale);
-            BoltTemplates.Fit(bolt, standing.Count < Play.BoltCount ? Play.Capacity(standing.Count) : ItemsPerBolt);
+            BoltTemplates.Fit(bolt, Play.Capacity(standing.Count));
             bolt.SetActive(false);
             standing.Add(bolt);
         }
@@ -235,7 +234,7 @@ public sealed class BoltController : Behaviour
                 var itemId = key[..4];
                 int colorIndex = int.Parse(key[4..]);
                 var bolt = BoltsInOrder.At(boltIndex);
-                int capacity = boltIndex < Play.BoltCount ? Play.Capacity(boltIndex) : ItemsPerBolt;
+                int capacity = Play.Capacity(boltIndex);
                 if (bolt != null)
                     foreach (var template in spawnManagerValues.items.Where(t => t.Name == itemId))
                         PlaceItem(template, key, colorIndex, bolt, y, mystery, cover.Covers(stackPosition, capacity));
@@ -254,7 +253,9 @@ public sealed class BoltController : Behaviour
             if (calledFrom == "shuffle" && mystery == true)
                 foreach (var bolt in Bolts)
                 {
-                    if (NutsOf(bolt).Top is not { } top) break;
+                    // The shuffle packs the nuts onto the first bolts: after an empty one, all are empty.
+                    var top = NutsOf(bolt).Top;
+                    if (top == null) break;
                     Uncover(top);
                 }
         }
@@ -278,12 +279,11 @@ public sealed class BoltController : Behaviour
     /// <summary>On a mystery level, <paramref name="covered"/> says whether the level's cover rule hides the nut at its place.</summary>
     private void Colour(SceneObject item, Color color, bool? mystery, bool covered)
     {
-        var cover = CoverOf(item);
         var renderers = item.GetComponentsInChildren<MeshRenderer>();
         if (mystery == false || (mystery == true && !covered))
         {
+            // The cover is built hidden.
             foreach (var material in renderers.SelectMany(r => r.Materials)) material.Color = color;
-            cover.SetActive(false);
         }
         else if (mystery == true)
         {
@@ -292,7 +292,7 @@ public sealed class BoltController : Behaviour
                 material.Color = mysteryColor;
                 material.SetColor(Material.EmissionProperty, color);
             }
-            cover.SetActive(true);
+            CoverOf(item).SetActive(true);
         }
     }
 
@@ -361,8 +361,6 @@ public sealed class BoltController : Behaviour
         int place = index >= 0 ? play.Send(index, NutsOf(selectedBolt).DepthOf(selectedObject)) : -1;
         if (place >= 0)
             foreach (var wait in PlaceInDock(play, selectedObject, selectedBolt, place)) yield return wait;
-        else
-            yield return Wait.EndOfFrame;
 
         // The dock-full check runs on its own, so a magnet waiting for this move is not held up by it.
         StartRoutine(CheckDockFull(play));
@@ -661,7 +659,7 @@ public sealed class BoltController : Behaviour
     private Vector3 DealtPlace(int index)
     {
         int bolt = 0;
-        while (bolt < Play.BoltCount && index >= Play.Capacity(bolt))
+        while (index >= Play.Capacity(bolt))
         {
             index -= Play.Capacity(bolt);
             bolt++;
@@ -688,11 +686,7 @@ public sealed class BoltController : Behaviour
     public static BoltNuts NutsOf(SceneObject bolt) => bolt.GetComponent<BoltParts>()!.Nuts;
 
     /// <summary>A bolt's number in the play, or -1 when it is not one of the play's bolts (yet).</summary>
-    private int BoltIndex(SceneObject bolt)
-    {
-        int number = BoltsInOrder.NumberOf(bolt);
-        return number < Play.BoltCount ? number : -1;
-    }
+    private int BoltIndex(SceneObject bolt) => BoltsInOrder.NumberOf(bolt);
 
     public static SceneObject CoverOf(SceneObject item) => item.GetComponent<NutParts>()!.Cover;
 

@@ -92,6 +92,9 @@ public class BoardTapTests
         // The B came from bolt 1, which has room and is the last bolt with room: the bolt tapped last comes first.
         Assert.Equal([C, B, B], LevelFixture.StackNames(game.Bolts[0]));
         Assert.Equal([A, A], LevelFixture.StackNames(game.Bolts[1]));
+
+        game.Board.selectedBolt = null;
+        Assert.Null(game.Board.selectedBolt);
     }
 
     [Fact]

@@ -38,6 +38,29 @@ public class DockTests
         Assert.Equal(Enumerable.Range(0, 4).Select(SlotZ).ToArray(), zs, (a, b) => MathF.Abs(a - b) < 1e-3f);
     }
 
+    [Theory]
+    [InlineData(FrameLengths.Even)]
+    [InlineData(FrameLengths.Jittered)]
+    [InlineData(FrameLengths.ShortThenLong)]
+    public void A_move_holds_the_board_about_0_2_s_and_one_that_clears_three_about_1_35_s(string frames)
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Triples(3), 10, false)), frames: FrameLengths.Of(frames, 7)).Dealt();
+        game.Rig([C, B, A], [A, A, B], [C, B, C]);
+        foreach (var bolt in new[] { 0, 1, 2, 0 }) game.Move(bolt);
+
+        double Busy(int bolt)
+        {
+            double start = game.World.Time.Time;
+            game.TapBolt(bolt);
+            Assert.True(game.RunUntil(() => !game.Board.isItemSelected, 3f));
+            return game.World.Time.Time - start;
+        }
+
+        Assert.InRange(Busy(1), 0.2, 0.3);
+        game.Settle();
+        Assert.InRange(Busy(2), 1.25, 1.45);
+    }
+
     [Fact]
     public void The_third_equal_item_clears_all_three_and_the_row_closes_up()
     {
