@@ -22,6 +22,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly ScreenCanvasFrame screenFrame;
     private readonly List<Canvas> canvases = [];
     private readonly StillLayer? stillLayer;
+    // The UI over the world kept as a picture while it stays the same (with the still layer: for CPU rasterisers).
+    private readonly HudLayer? hud;
     private readonly Action drawBackdrop;
 
     /// <param name="cacheStillParts">Keeps what does not move in a cached layer (for CPU rasterisers; see <see cref="StillLayer"/>).</param>
@@ -32,6 +34,7 @@ public sealed class SceneRenderer : IDisposable
         screenFrame = new ScreenCanvasFrame(world.Screen);
         drawBackdrop = DrawBackdrop;
         if (cacheStillParts) stillLayer = StillLayer.TryCreate(worldPass);
+        if (stillLayer != null) hud = new HudLayer();
     }
 
     /// <summary>The UI font, for other painters of the window; it lives as long as this renderer.</summary>
@@ -60,6 +63,10 @@ public sealed class SceneRenderer : IDisposable
         var camera = world.MainCamera;
         var shaken = view with { X = view.X + (int)MathF.Round(shake.X), Y = view.Y + (int)MathF.Round(shake.Y) };
         UiTraversal.CanvasesInDrawOrder(world, canvases);
+        var framebuffer = FramebufferRect.Of(view);
+        // The cached UI is drawn at the view's pixels; where the framebuffer has more (a scaled display), it is drawn whole.
+        bool cachedUi = hud != null && framebuffer.Width == view.Width && framebuffer.Height == view.Height;
+        if (cachedUi) hud!.Prepare(ui, canvases, camera, screen, view.Width, view.Height);
         bool fromLayer = camera != null && stillLayer != null && stillLayer.Draw(world, camera, canvases, view, shaken, drawBackdrop);
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         try
@@ -75,9 +82,13 @@ public sealed class SceneRenderer : IDisposable
                 else if (camera != null) worldPass.Draw(world, camera, shaken);
             }
             Begin2D(shaken);
-            foreach (var canvas in canvases)
-                if (canvas.Mode == CanvasMode.WorldSpace && camera != null) ui.Draw(canvas, new WorldCanvasFrame(canvas, camera, screen), screen);
-                else if (canvas.Mode == CanvasMode.ScreenOverlay) ui.Draw(canvas, screenFrame, screen);
+            if (cachedUi) hud!.Draw(ui, camera, screen);
+            else
+            {
+                foreach (var canvas in canvases)
+                    if (canvas.Mode == CanvasMode.WorldSpace && camera != null) ui.Draw(canvas, new WorldCanvasFrame(canvas, camera, screen), screen);
+                    else if (canvas.Mode == CanvasMode.ScreenOverlay) ui.Draw(canvas, screenFrame, screen);
+            }
             Raylib.EndMode2D();
         }
         finally
@@ -88,6 +99,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        hud?.Dispose();
         stillLayer?.Dispose();
         worldPass.Dispose();
         sprites.Dispose();

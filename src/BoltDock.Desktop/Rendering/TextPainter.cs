@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace BoltDock.Desktop.Rendering;
 
 /// <summary>Draws UI text lines: sized from canvas units, aligned in their rectangle, centred vertically, optionally outlined.</summary>
-public sealed unsafe class TextPainter(Font font) : IDisposable
+public sealed class TextPainter(Font font) : IDisposable
 {
     private const float LineGap = 0.12f;
     private const float OutlineShare = 0.07f;
@@ -19,7 +19,7 @@ public sealed unsafe class TextPainter(Font font) : IDisposable
 
     public Font Font => font;
 
-    public void Draw(TextLabel label, UiPlacement placed, float rectScale, float alpha)
+    public void Draw<TPaint>(TextLabel label, UiPlacement placed, float rectScale, float alpha, ref TPaint paint) where TPaint : struct, IUiPaint
     {
         float size = label.FontSize * placed.PixelsPerUnit * rectScale;
         if (size < 1f || string.IsNullOrEmpty(label.Text)) return;
@@ -40,16 +40,14 @@ public sealed unsafe class TextPainter(Font font) : IDisposable
             };
             // Whole pixels keep the glyphs sharp.
             var position = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight));
-            fixed (byte* line = text.Lines[i])
+            var line = text.Lines[i];
+            if (outline is { } ring)
             {
-                if (outline is { } ring)
-                {
-                    float thickness = MathF.Max(1f, size * OutlineShare);
-                    foreach (var direction in OutlineDirections)
-                        Raylib.DrawTextEx(font, (sbyte*)line, position + direction * thickness, size, 0f, ring);
-                }
-                Raylib.DrawTextEx(font, (sbyte*)line, position, size, 0f, color);
+                float thickness = MathF.Max(1f, size * OutlineShare);
+                foreach (var direction in OutlineDirections)
+                    paint.Text(font, line, position + direction * thickness, size, width, ring);
             }
+            paint.Text(font, line, position, size, width, color);
         }
     }
 

@@ -25,28 +25,32 @@ public sealed class UiRenderer(SpriteTextures sprites, TextPainter text)
     /// <summary>Generic over the frame so the frame structs are not boxed each frame.</summary>
     public void Draw<TFrame>(Canvas canvas, TFrame frame, Screen screen) where TFrame : IUiFrame
     {
+        var paint = default(RaylibUiPaint);
         UiTraversal.Elements(canvas, elements);
-        foreach (var element in elements)
-        {
-            if (element.Alpha <= 0.002f) continue;
-            var rect = element.Rect.CanvasRect(screen);
-            if (frame.Place(rect) is not { } placed) continue;
-            var scale = element.Rect.CanvasScale(screen);
-            var (pressedButton, push) = PressedButtonOver(element.SceneObject);
-            var button = element.SceneObject.GetComponent<Button>();
-            var image = element.SceneObject.GetComponent<UiImage>();
-            if (button is { IsFocused: true }) DrawFocusRing(image, placed, MathF.Min(scale.X, scale.Y), element.Alpha, push);
-            if (image != null)
-            {
-                DrawImage(image, placed, MathF.Min(scale.X, scale.Y), element.Alpha, push, pressed: pressedButton == element.SceneObject,
-                    hovered: button is { IsHovered: true } or { IsFocused: true });
-            }
-            if (element.SceneObject.GetComponent<TextLabel>() is { } label)
-                text.Draw(label, placed.Moved(push), scale.Y, element.Alpha);
-        }
+        foreach (var element in elements) Draw(element, frame, screen, ref paint);
     }
 
-    private void DrawImage(UiImage image, UiPlacement placed, float scale, float alpha, float push, bool pressed, bool hovered)
+    /// <summary>One element of a canvas, its picture and its text, into <paramref name="paint"/>.</summary>
+    public void Draw<TFrame, TPaint>(UiElement element, TFrame frame, Screen screen, ref TPaint paint) where TFrame : IUiFrame where TPaint : struct, IUiPaint
+    {
+        if (element.Alpha <= 0.002f) return;
+        var rect = element.Rect.CanvasRect(screen);
+        if (frame.Place(rect) is not { } placed) return;
+        var scale = element.Rect.CanvasScale(screen);
+        var (pressedButton, push) = PressedButtonOver(element.SceneObject);
+        var button = element.SceneObject.GetComponent<Button>();
+        var image = element.SceneObject.GetComponent<UiImage>();
+        if (button is { IsFocused: true }) DrawFocusRing(image, placed, MathF.Min(scale.X, scale.Y), element.Alpha, push, ref paint);
+        if (image != null)
+        {
+            DrawImage(image, placed, MathF.Min(scale.X, scale.Y), element.Alpha, push, pressed: pressedButton == element.SceneObject,
+                hovered: button is { IsHovered: true } or { IsFocused: true }, ref paint);
+        }
+        if (element.SceneObject.GetComponent<TextLabel>() is { } label)
+            text.Draw(label, placed.Moved(push), scale.Y, element.Alpha, ref paint);
+    }
+
+    private void DrawImage<TPaint>(UiImage image, UiPlacement placed, float scale, float alpha, float push, bool pressed, bool hovered, ref TPaint paint) where TPaint : struct, IUiPaint
     {
         float unit = placed.PixelsPerUnit * scale;
         float outline = image.OutlineColor.HasValue ? image.OutlineWidth * unit : 0f;
@@ -54,18 +58,18 @@ public sealed class UiRenderer(SpriteTextures sprites, TextPainter text)
         var face = placed.Moved(push).Pixels;
         var color = pressed ? image.Color.Scaled(PressedShade) : hovered ? BoltDock.Engine.Rendering.Color.Lerp(image.Color, BoltDock.Engine.Rendering.Color.White, HoverLightening) : image.Color;
         if (image.ShadeColor is { } shade)
-            Rounded(Grow(placed.Pixels, outline) with { Y = placed.Pixels.Y - outline + image.ShadeDepth * unit }, radius + outline, RaylibConvert.Color(shade, alpha));
+            Rounded(Grow(placed.Pixels, outline) with { Y = placed.Pixels.Y - outline + image.ShadeDepth * unit }, radius + outline, RaylibConvert.Color(shade, alpha), ref paint);
         if (image.OutlineColor is { } ring)
-            Rounded(Grow(face, outline), radius + outline, RaylibConvert.Color(ring, alpha));
+            Rounded(Grow(face, outline), radius + outline, RaylibConvert.Color(ring, alpha), ref paint);
         if (image.Sprite is { } sprite)
         {
             var texture = sprites.Get(sprite);
             var source = image.Covers ? CoveringPart(texture, face) : new Rectangle(0, 0, texture.Width, texture.Height);
-            Raylib.DrawTexturePro(texture, source, face, default, 0f, RaylibConvert.Color(color, alpha));
+            paint.Texture(texture, sprite, source, face, RaylibConvert.Color(color, alpha));
         }
         else
         {
-            Rounded(face, radius, RaylibConvert.Color(color, alpha));
+            Rounded(face, radius, RaylibConvert.Color(color, alpha), ref paint);
         }
     }
 
@@ -73,7 +77,7 @@ public sealed class UiRenderer(SpriteTextures sprites, TextPainter text)
     /// A bright ring around the focused button: behind its face and lip when it has a picture of its own, else (a
     /// switch drawn by its parts) a rounded line around its rectangle.
     /// </summary>
-    private static void DrawFocusRing(UiImage? image, UiPlacement placed, float scale, float alpha, float push)
+    private static void DrawFocusRing<TPaint>(UiImage? image, UiPlacement placed, float scale, float alpha, float push, ref TPaint paint) where TPaint : struct, IUiPaint
     {
         float unit = placed.PixelsPerUnit * scale;
         var colour = FocusRingColour with { A = (byte)(255 * Math.Clamp(alpha, 0f, 1f)) };
@@ -81,11 +85,11 @@ public sealed class UiRenderer(SpriteTextures sprites, TextPainter text)
         if (image == null)
         {
             var around = Grow(face, FocusRingWidth * unit);
-            Raylib.DrawRectangleRoundedLinesEx(around, 1f, 16, FocusRingWidth * unit, colour);
+            paint.RoundedLines(around, 1f, 16, FocusRingWidth * unit, colour);
             return;
         }
         float ring = (image.OutlineColor.HasValue ? image.OutlineWidth : 0f) * unit + FocusRingWidth * unit;
-        Rounded(Grow(face, ring) with { Height = face.Height + 2 * ring + image.ShadeDepth * unit }, image.CornerRadius * unit + ring, colour);
+        Rounded(Grow(face, ring) with { Height = face.Height + 2 * ring + image.ShadeDepth * unit }, image.CornerRadius * unit + ring, colour, ref paint);
     }
 
     /// <summary>The held button this element is on (itself or an ancestor) and how far it is pushed, in canvas units.</summary>
@@ -114,16 +118,16 @@ public sealed class UiRenderer(SpriteTextures sprites, TextPainter text)
 
     private static Rectangle Grow(Rectangle rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + by * 2, rect.Height + by * 2);
 
-    private static void Rounded(Rectangle rect, float radius, Raylib_cs.Color color)
+    private static void Rounded<TPaint>(Rectangle rect, float radius, Raylib_cs.Color color, ref TPaint paint) where TPaint : struct, IUiPaint
     {
         if (rect.Width <= 0 || rect.Height <= 0) return;
         float shorter = MathF.Min(rect.Width, rect.Height);
         if (radius < 0.5f)
         {
-            Raylib.DrawRectangleRec(rect, color);
+            paint.Rectangle(rect, color);
             return;
         }
         int segments = Math.Clamp((int)(radius / 2f), 4, 24);
-        Raylib.DrawRectangleRounded(rect, Math.Clamp(radius * 2f / shorter, 0f, 1f), segments, color);
+        paint.Rounded(rect, Math.Clamp(radius * 2f / shorter, 0f, 1f), segments, color);
     }
 }
