@@ -49,12 +49,14 @@ public sealed class BoardFraming : Behaviour
         // A level's first board is laid out hidden before it shows, and framed then, hidden bolts included: the
         // camera stands still from the level's first frame on. A later board is framed as it shows.
         bool first = framedHolder is null;
-        // Counted first, without a list, so a board already framed costs nothing per frame.
+        // Counted first, by index, without a list or an enumerator, so a board already framed costs nothing per frame.
+        var all = board.Bolts;
         int shown = 0;
-        foreach (var bolt in board.Bolts)
-            if (first || bolt.ActiveSelf) shown++;
+        for (int i = 0; i < all.Count; i++)
+            if (first || all[i].ActiveSelf) shown++;
         if (shown == 0 || (holder == framedHolder && shown == framedBolts)) return;
-        var bolts = board.Bolts.Where(b => first || b.ActiveSelf).ToList();
+        // No lambda over the locals: its closure would be made on every frame, framed or not.
+        var bolts = first ? all.ToList() : all.Where(static b => b.ActiveSelf).ToList();
         framedHolder = holder;
         framedBolts = bolts.Count;
 
