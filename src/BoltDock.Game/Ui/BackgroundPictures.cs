@@ -185,8 +185,17 @@ public static class BackgroundPictures
     /// <summary>1 inside a radius, 0 beyond it, with a soft edge of the given width.</summary>
     private static float Smooth(float radius, float edge, float distance) => Math.Clamp((radius + edge - distance) / edge, 0f, 1f);
 
-    /// <summary>A puffy cloud of three overlapping discs.</summary>
-    private static float Cloud(float u, float v, Vector2 centre, float size) =>
+    // No disc of a cloud reaches further than this many sizes from its centre (the side discs: about 0.57 out and 0.6 across).
+    private const float CloudReach = 1.3f;
+
+    /// <summary>A puffy cloud of three overlapping discs; none beyond their reach, where most of a sky's pixels are.</summary>
+    private static float Cloud(float u, float v, Vector2 centre, float size)
+    {
+        float across = u - centre.X, down = (v - centre.Y) * Aspect, reach = CloudReach * size;
+        return across * across + down * down > reach * reach ? 0f : CloudDiscs(u, v, centre, size);
+    }
+
+    private static float CloudDiscs(float u, float v, Vector2 centre, float size) =>
         MathF.Max(Smooth(size * 0.5f, size * 0.25f, Distance(u, v, centre.X, centre.Y)),
             MathF.Max(Smooth(size * 0.38f, size * 0.2f, Distance(u, v, centre.X - size * 0.55f, centre.Y + size * 0.08f)),
                 Smooth(size * 0.4f, size * 0.2f, Distance(u, v, centre.X + size * 0.55f, centre.Y + size * 0.06f))));
