@@ -13,12 +13,13 @@ namespace BoltDock.Game.Tests.Controllers;
 public class BoardFramingTests
 {
     [Theory]
-    [InlineData(9)]
-    [InlineData(18)]
-    [InlineData(48)]
-    public void The_camera_centres_the_board_and_the_dock_keeps_its_place_on_screen(int items)
+    [InlineData(9, FrameLengths.Even)]
+    [InlineData(18, FrameLengths.Jittered)]
+    [InlineData(48, FrameLengths.ShortThenLong)]
+    [InlineData(48, FrameLengths.Even)]
+    public void The_camera_centres_the_board_and_the_dock_keeps_its_place_on_screen(int items, string frames)
     {
-        using var game = new LevelFixture(LevelFixture.Levels((Triples(items / 3), 10, false)));
+        using var game = new LevelFixture(LevelFixture.Levels((Triples(items / 3), 10, false)), frames: FrameLengths.Of(frames, seed: 2));
         var dockBefore = ScreenPoints.Of(game.DockRow)!.Value;
         var cameraAtFirstFrame = game.World.MainCamera!.Transform.Position;
         Assert.NotEmpty(game.Bolts);
