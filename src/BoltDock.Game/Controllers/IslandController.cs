@@ -181,19 +181,20 @@ public sealed class IslandController : Behaviour
         copy.Transform.LocalScale = Vector3.One;
         // The previous copy stays the one shown until the end of this frame; the new one is counted from then on.
         yield return Wait.Seconds(0.2f);
-        ClampBlockIndex();
         SetPercentageCanvas();
         StartRoutine(ShowBlocks());
     }
 
-    /// <summary>Creates the percentage display over the current block, unless a live one exists.</summary>
+    /// <summary>
+    /// Creates the percentage display over the current block, unless a live one exists; <see cref="ShowBlocks"/>,
+    /// which always follows, hides it where nothing is left to build.
+    /// </summary>
     public void SetPercentageCanvas()
     {
         if (DisplayIsLive) return;
         if (ClampedCurrentBlock() is not { } block) return;
         thePercentageCanvas = blockCanvas.Instantiate(World);
         PlaceDisplayOn(block);
-        if (islandBuilt == 1) thePercentageCanvas.SetActive(false);
     }
 
     /// <summary>At start-up the island copy was made this frame; its stored block index is checked before use.</summary>
@@ -227,7 +228,8 @@ public sealed class IslandController : Behaviour
     /// <summary>Shows the finished blocks in their finished look and the current one at its fill.</summary>
     public IEnumerator<Wait> ShowBlocks()
     {
-        if (Blocks is not { } blocks) yield break;
+        if (!Blocks.HasValue) yield break;
+        var blocks = Blocks.Value;
         foreach (var block in blocks.Blocks) block.SetActive(false);
         foreach (var built in blocks.Before(currentBlockIndex))
         {

@@ -216,6 +216,27 @@ public class PowerUpTests
         Assert.Equal(nuts, game.Bolts.Sum(b => LevelFixture.StackNames(b).Length));
     }
 
+    [Theory]
+    [MemberData(nameof(FrameKinds))]
+    public void A_shuffle_right_after_the_deal_flies_every_nut_at_its_size_on_the_bolt_though_the_last_ones_were_still_popping_in(string frames)
+    {
+        using var game = new LevelFixture(LevelFixture.Levels((Triples(4), 10, false)), frames: FrameLengths.Of(frames, 3)).Dealt();
+        // One nut model in four colours: every nut has the size of the first one dealt, long settled.
+        float size = BoltController.StackOf(game.Bolts[0]).GetChild(0).Transform.LossyScale.X;
+        var faults = new List<string>();
+        game.AfterFrame += () =>
+        {
+            var flight = game.World.Roots.FirstOrDefault(r => r.Name == ShuffleFlight.GroupName && !r.IsRemoved);
+            foreach (var nut in flight?.Children ?? [])
+                if (MathF.Abs(nut.Transform.LossyScale.X - size) > size * 0.02f) faults.Add($"frame {game.World.Time.FrameCount}: {nut.Name} flies at {nut.Transform.LossyScale.X}, not {size}");
+        };
+
+        game.Level.PowerUpCall(Shuffle);
+        game.Dealt();
+
+        Assert.Empty(faults);
+    }
+
     [Fact]
     public void Power_ups_wait_while_an_item_is_on_its_way()
     {

@@ -91,7 +91,12 @@ public class IslandBuildingTests
         Assert.Equal("100%", game.PercentText);
         Assert.Same(game.Blocks.GetChild(0), game.Island.thePercentageCanvas!.Parent);
 
-        game.RunSeconds(IslandController.FinishedBlockShowSeconds + 0.5f);
+        Assert.True(game.RunUntil(() => game.Island.thePercentageCanvas!.Parent == next, IslandController.FinishedBlockShowSeconds + 0.5f));
+        // In the very frame it moves on, before it is turned again, it is turned to the camera.
+        var display = game.Island.thePercentageCanvas!;
+        var facing = Vector3.Transform(-Vector3.UnitZ, display.Transform.Rotation);
+        Assert.True(Vector3.Dot(facing, Vector3.Normalize(game.World.MainCamera!.Transform.Position - display.Transform.Position)) > 0.9999f, $"the display faces {facing}");
+        game.RunSeconds(0.5f);
 
         Assert.True(next.ActiveSelf);
         Assert.Equal(Vector3.One, next.Transform.LocalScale);
@@ -259,7 +264,12 @@ public class IslandBuildingTests
         game.RunSeconds(0.3f);
         Assert.Equal(shown, game.PercentText); // shown capped, never above
 
-        game.BuildAndReturnHome();
+        game.Click(game.Island.buildButton);
+        game.Step(2);
+        // Finished for no brick, it still holds the stage at 100% before the next block comes on.
+        Assert.Same(game.Blocks.GetChild(0), game.Island.thePercentageCanvas!.Parent);
+        Assert.Equal("100%", game.PercentText);
+        game.BuildAndReturnHomeAfterTheRun();
 
         Assert.Equal(1, store.GetInt("currentBlockIndex"));
         Assert.Equal(0f, store.GetFloat("currentMaterialFill"));

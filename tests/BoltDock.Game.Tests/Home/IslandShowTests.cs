@@ -77,6 +77,7 @@ public class IslandShowTests
     /// <summary>From its first frame the scene shows one display, over the current block, unless there is nothing left to build on it.</summary>
     [Theory]
     [InlineData(1, 0.25f, false, 1, true)]
+    [InlineData(0, 0.5f, false, 0, true)]
     [InlineData(40, 0f, false, 1, true)]   // a stored block past the island is mended before anything is shown
     [InlineData(1, 0f, true, 1, false)]    // every island built
     [InlineData(0, 1f, false, 0, false)]   // a fill at the block's full value: the block shows finished
@@ -93,7 +94,9 @@ public class IslandShowTests
         if (built) Assert.False(display.ActiveSelf);
 
         game.Step(1);
+        // The blocks show as built so far from the second frame: the current one, not those after it.
         Assert.True(game.Blocks.GetChild(shownBlock).ActiveSelf);
+        Assert.All(game.Blocks.Children.Skip(shownBlock + 1), later => Assert.False(later.ActiveSelf));
         game.RunSeconds(0.5f);
 
         Assert.Equal(1, Displays(game));
@@ -112,6 +115,11 @@ public class IslandShowTests
         Assert.True(game.Island.buildInstruction.ActiveSelf);
 
         game.Click(game.Island.buildButton);
+        // The first brick sets off low in front of the island, near the build button.
+        var launchPoint = new Vector3(0.005f, 0.242f, -4.166f);
+        var bricks = game.Blocks.GetChild(1).Children.Where(c => c.Name == "Brick").ToList();
+        Assert.NotEmpty(bricks);
+        Assert.All(bricks, brick => Assert.True(Vector3.Distance(launchPoint, brick.Transform.Position) < 0.1f, $"a brick sets off at {brick.Transform.Position}"));
         game.Step(1);
         Assert.False(game.Island.buildInstruction.ActiveSelf);
         game.RunSeconds(0.3f);
