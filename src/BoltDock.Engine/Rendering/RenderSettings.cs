@@ -21,7 +21,8 @@ public sealed class RenderSettings
     /// Whether the renderer readies what the scene's later frames draw from during its first frame, which is a load
     /// anyway for a scene entered from another (a level): on a software rasteriser its cached layers are made and
     /// first copied then, so the drawing they need is compiled in the load rather than in the frames of play. The
-    /// first screen leaves it off, so start-up does not wait for it.
+    /// first screen leaves it off, so start-up does not wait for it; like every setting here it outlives the scene
+    /// that set it, so the home island entered from a level readies at its load too.
     /// </summary>
     public bool ReadiesAtLoad { get; set; }
 }
