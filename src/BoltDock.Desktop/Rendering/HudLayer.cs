@@ -22,12 +22,15 @@ internal sealed class HudLayer : IDisposable
     // the view, and the picture is then laid over the view in one step.
     private const int One = 1, SourceAlpha = 0x0302, OneMinusSourceAlpha = 0x0303, Add = 0x8006;
 
-    private readonly HudSplit split = new();
-    private readonly List<UiElement> elements = [];
-    private readonly List<Canvas> owners = [];
-    private readonly List<UiElement> canvasElements = [];
+    // Room for a busy screen's elements from the start, so that a frame that shows more allocates nothing.
+    private const int Room = 256;
+
+    private readonly HudSplit split = new(Room);
+    private readonly List<UiElement> elements = new(Room);
+    private readonly List<Canvas> owners = new(Room);
+    private readonly List<UiElement> canvasElements = new(Room);
     // The picture's parts that hold something: copied into the view each frame, never overlapping.
-    private readonly List<Rectangle> held = [];
+    private readonly List<Rectangle> held = new(Room);
     private RenderTexture2D picture;
     private (int Print, int Width, int Height)? drawn;
     private bool shown;

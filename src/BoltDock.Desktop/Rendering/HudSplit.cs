@@ -8,7 +8,8 @@ namespace BoltDock.Desktop.Rendering;
 /// pulsing hint) is lively and is drawn anew over the picture, which is only right when none of the calm elements
 /// drawn after it reaches it. Elements are given in draw order, each frame, with the fingerprint of what they draw.
 /// </summary>
-public sealed class HudSplit
+/// <param name="room">The elements of a frame the split holds without allocating.</param>
+public sealed class HudSplit(int room = 0)
 {
     /// <summary>Frames an element must draw the same before it is cached: a change every few frames would otherwise remake the picture each time.</summary>
     public const int CalmFrames = 10;
@@ -16,8 +17,8 @@ public sealed class HudSplit
     // An element shown or hidden moves the others in the order: each is looked for this far ahead of where it was.
     private const int LookAhead = 8;
 
-    private List<Entry> last = [];
-    private List<Entry> entries = [];
+    private List<Entry> last = new(room);
+    private List<Entry> entries = new(room);
     private int lastCursor;
 
     private readonly record struct Entry(object Identity, int Print, int Calm, Rectangle Reach);

@@ -17,20 +17,31 @@ public static class MipChain
     public static byte[] Build(ReadOnlySpan<byte> pixels, int width, int height, int bytesPerPixel)
     {
         if (pixels.Length != width * height * bytesPerPixel) throw new ArgumentException("Pixel data does not match the size.", nameof(pixels));
+        // Every byte is written: the array need not be cleared first.
+        var chain = GC.AllocateUninitializedArray<byte>(Length(width, height, bytesPerPixel));
+        Build(pixels, width, height, bytesPerPixel, chain);
+        return chain;
+    }
+
+    /// <summary>The bytes of a picture's whole chain (see <see cref="Build(ReadOnlySpan{byte}, int, int, int, Span{byte})"/>).</summary>
+    public static int Length(int width, int height, int bytesPerPixel) => ChainLength(width, height, bytesPerPixel, LevelCount(width, height));
+
+    /// <summary>The chain written into the start of <paramref name="chain"/> (a buffer used again, so an upload allocates nothing).</summary>
+    public static void Build(ReadOnlySpan<byte> pixels, int width, int height, int bytesPerPixel, Span<byte> chain)
+    {
+        if (pixels.Length != width * height * bytesPerPixel) throw new ArgumentException("Pixel data does not match the size.", nameof(pixels));
         int levels = LevelCount(width, height);
-        // Every byte is written below: the array need not be cleared first.
-        var chain = GC.AllocateUninitializedArray<byte>(ChainLength(width, height, bytesPerPixel, levels));
+        if (chain.Length < ChainLength(width, height, bytesPerPixel, levels)) throw new ArgumentException("The buffer is too small for the chain.", nameof(chain));
         pixels.CopyTo(chain);
         int at = 0;
         for (int level = 1; level < levels; level++)
         {
             int size = width * height * bytesPerPixel;
             int halfWidth = Math.Max(1, width / 2), halfHeight = Math.Max(1, height / 2);
-            Halve(chain.AsSpan(at, size), width, height, chain.AsSpan(at + size, halfWidth * halfHeight * bytesPerPixel), halfWidth, halfHeight, bytesPerPixel);
+            Halve(chain.Slice(at, size), width, height, chain.Slice(at + size, halfWidth * halfHeight * bytesPerPixel), halfWidth, halfHeight, bytesPerPixel);
             at += size;
             (width, height) = (halfWidth, halfHeight);
         }
-        return chain;
     }
 
     private static int ChainLength(int width, int height, int bytesPerPixel, int levels)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 
 namespace BoltDock.Desktop.Rendering;
@@ -9,9 +10,19 @@ public static unsafe class TextureUpload
     public static Texture2D FromPixels(byte[] rgba, int width, int height, bool mipmaps)
     {
         const int bytesPerPixel = 4;
-        return mipmaps
-            ? FromLevels(MipChain.Build(rgba, width, height, bytesPerPixel), width, height, MipChain.LevelCount(width, height), PixelFormat.UncompressedR8G8B8A8)
-            : FromLevels(rgba, width, height, 1, PixelFormat.UncompressedR8G8B8A8);
+        if (!mipmaps) return FromLevels(rgba, width, height, 1, PixelFormat.UncompressedR8G8B8A8);
+        // The chain only lives until the driver has copied it. A picture's chain is large enough to go straight to the
+        // heap's oldest generation, so a fresh one for a picture first shown in play set off a full collection there.
+        var chain = ArrayPool<byte>.Shared.Rent(MipChain.Length(width, height, bytesPerPixel));
+        try
+        {
+            MipChain.Build(rgba, width, height, bytesPerPixel, chain);
+            return FromLevels(chain, width, height, MipChain.LevelCount(width, height), PixelFormat.UncompressedR8G8B8A8);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chain);
+        }
     }
 
     /// <summary>A picture and its smaller levels (see <see cref="MipChain"/>); trilinear when it has more than one.</summary>

@@ -77,4 +77,27 @@ public sealed class MipChainTests
     {
         Assert.Throws<ArgumentException>(() => MipChain.Build(new byte[10], 2, 2, bytesPerPixel: 4));
     }
+
+    [Theory]
+    [InlineData(4, 2, 1)]
+    [InlineData(5, 3, 4)]
+    [InlineData(1, 7, 2)]
+    public void A_chain_built_into_a_larger_buffer_is_the_same_chain_at_its_start(int width, int height, int bytesPerPixel)
+    {
+        var picture = Enumerable.Range(0, width * height * bytesPerPixel).Select(i => (byte)(i * 37 % 251)).ToArray();
+        var buffer = Enumerable.Repeat((byte)9, MipChain.Length(width, height, bytesPerPixel) + 11).ToArray();
+
+        MipChain.Build(picture, width, height, bytesPerPixel, buffer);
+
+        var chain = MipChain.Build(picture, width, height, bytesPerPixel);
+        Assert.Equal(chain.Length, MipChain.Length(width, height, bytesPerPixel));
+        Assert.Equal(chain, buffer[..chain.Length]);
+        Assert.All(buffer[chain.Length..], b => Assert.Equal(9, b));
+    }
+
+    [Fact]
+    public void A_buffer_too_small_for_the_chain_is_refused()
+    {
+        Assert.Throws<ArgumentException>(() => MipChain.Build(new byte[16], 2, 2, 4, new byte[MipChain.Length(2, 2, 4) - 1]));
+    }
 }
