@@ -1,4 +1,5 @@
 using BoltDock.Engine;
+using BoltDock.Engine.Diagnostics;
 using BoltDock.Engine.Timing;
 using BoltDock.Game.Levels;
 
@@ -7,7 +8,8 @@ namespace BoltDock.Desktop.Hosting;
 /// <summary>
 /// Start-up work that waits until the first frame is on screen, so the window shows the game sooner: the content the
 /// first view does not show starts being made, and the levels are checked on a worker thread. No level is played on
-/// content the check refuses (the level scene checks its own as it loads); the run ends on it in one line.
+/// content the check refuses (the level scene checks its own as it loads); the run ends on it in one line, which is
+/// not written again when a level scene refused the same content first and said so in the game's log.
 /// </summary>
 internal static class AfterFirstFrame
 {
@@ -24,7 +26,14 @@ internal static class AfterFirstFrame
         var check = Task.Run(checkLevels);
         yield return Wait.Until(() => check.IsCompleted);
         if (check.Result is not { } unplayable) yield break;
-        error.WriteLine($"boltdock: {unplayable}");
+        if (!AlreadySaid(world, unplayable)) error.WriteLine($"boltdock: {unplayable}");
         world.RequestQuit(LevelContent.UnplayableExitCode);
+    }
+
+    private static bool AlreadySaid(World world, string problem)
+    {
+        foreach (var (level, message) in world.Log.Lines)
+            if (level == LogLevel.Error && message == problem) return true;
+        return false;
     }
 }

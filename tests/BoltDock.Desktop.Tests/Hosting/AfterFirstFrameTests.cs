@@ -1,7 +1,9 @@
 using BoltDock.Desktop.Hosting;
 using BoltDock.Engine;
 using BoltDock.Engine.Storage;
+using BoltDock.Game;
 using BoltDock.Game.Levels;
+using BoltDock.Game.Scenes;
 using BoltDock.Testing;
 
 namespace BoltDock.Desktop.Tests.Hosting;
@@ -49,6 +51,33 @@ public sealed class AfterFirstFrameTests
 
         Assert.Equal(LevelContent.UnplayableExitCode, host.World.QuitCode);
         Assert.Equal($"boltdock: {problem}{Environment.NewLine}", error.ToString());
+    }
+
+    [Theory]
+    [InlineData(FrameLengths.Even)]
+    [InlineData(FrameLengths.Jittered)]
+    public void Content_a_level_scene_refused_before_the_check_ended_is_said_once(string frames)
+    {
+        var content = LevelSceneContent.Shipped() with { LevelsJson = """{ "levels": [ { "goal": { "zzzz0": 3 } } ] }""" };
+        string problem = LevelContent.Check(content)!;
+        using var host = new GameHost(new GameHostOptions { Store = new MemoryPlayerStore() });
+        host.World.Scenes.Register(LevelScene.Definition(content));
+        host.World.Scenes.Load(GameSceneIndex.Level);
+        var error = new StringWriter();
+        var lengths = FrameLengths.Of(frames, seed: 3);
+        var release = new ManualResetEventSlim();
+        var routine = AfterFirstFrame.Start(host.World, () => { }, () => { release.Wait(); return problem; }, error);
+
+        // The level scene refuses its content as it loads, in the first frame, while the check is still running.
+        host.Step(lengths.Next());
+        host.Step(lengths.Next());
+        release.Set();
+        StepUntil(host, lengths, () => !routine.IsRunning);
+
+        var logged = host.World.Log.Lines.Count(line => line.Message.Contains(problem, StringComparison.Ordinal));
+        var written = error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Count(line => line.Contains(problem, StringComparison.Ordinal));
+        Assert.Equal((1, 0), (logged, written));
+        Assert.Equal(LevelContent.UnplayableExitCode, host.World.QuitCode);
     }
 
     private static void StepUntil(GameHost host, FrameLengths lengths, Func<bool> done)
