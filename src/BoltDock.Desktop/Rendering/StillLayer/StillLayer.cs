@@ -105,8 +105,8 @@ internal sealed class StillLayer : IDisposable
             var part = holds ? WorldPass.Part.Moving : WorldPass.Part.AboveBack;
             FramebufferRect? clip = isShaken ? full : null;
             bool drawn = !backHolds ? DrawWholeScaled(world, camera, view, size, target, drawBackdrop)
-                : scaled ? DrawOverScaled(world, camera, shown, part, target, clip)
-                : DrawOverInWindow(world, camera, shown, part, target, clip);
+                : scaled ? DrawOverScaled(world, camera, shown, part, target, clip, atLoad)
+                : DrawOverInWindow(world, camera, shown, part, target, clip, atLoad);
             // The driver would not copy this depth format or scale: frames are drawn whole from now on.
             if (!drawn) Fail();
             return drawn;
@@ -129,10 +129,11 @@ internal sealed class StillLayer : IDisposable
     /// copied whole: its depth only where the moving parts can land, and they are clipped to that rectangle.
     /// </summary>
     /// <param name="clip">The scissor in force in the window (while the view shakes), restored afterwards.</param>
-    private bool DrawOverInWindow(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect target, FramebufferRect? clip)
+    /// <param name="atLoad">The load frame: the depth is copied whole (see <see cref="DepthCopied"/>).</param>
+    private bool DrawOverInWindow(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect target, FramebufferRect? clip, bool atLoad)
     {
         var moving = MovingReach(world, camera, shown, part);
-        if (!shown.CopyToWindow(target.X, target.Y, moving)) return false;
+        if (!shown.CopyToWindow(target.X, target.Y, DepthCopied(shown, moving, atLoad))) return false;
         var inWindow = moving.Moved(target.X, target.Y);
         DrawMovingIn(world, camera, target, part, clip is { } view ? inWindow.Intersection(view) : inWindow, clip);
         return true;
@@ -142,10 +143,10 @@ internal sealed class StillLayer : IDisposable
     /// A copy of a layer in the frame layer (its depth only where the moving parts can land), the moving parts
     /// drawn over it there, then the frame scaled into the window.
     /// </summary>
-    private bool DrawOverScaled(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect target, FramebufferRect? clip)
+    private bool DrawOverScaled(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect target, FramebufferRect? clip, bool atLoad)
     {
         var moving = MovingReach(world, camera, shown, part);
-        if (!frame.BeginOverColour(shown, moving)) return false;
+        if (!frame.BeginOverColour(shown, DepthCopied(shown, moving, atLoad))) return false;
         try
         {
             DrawMovingIn(world, camera, new FramebufferRect(0, 0, shown.Width, shown.Height), part, moving, clip);
@@ -156,6 +157,16 @@ internal sealed class StillLayer : IDisposable
         }
         return frame.CopyToWindowScaled(target);
     }
+
+    /// <summary>
+    /// Where the layer's depth is copied: where the moving parts can land, and at the load all of it. The level's
+    /// board shows some frames after its load, hidden until then, so nothing moves at the load and no depth would
+    /// be copied; the first copy then came with the board's entrance and cost a software rasteriser some 7 ms on
+    /// one thread (its copy of depth into that framebuffer set up on first use). The depth outside the moving
+    /// parts' reach is never read, as they are clipped to it, so the picture stays the same.
+    /// </summary>
+    private static FramebufferRect DepthCopied(CachedLayer shown, FramebufferRect moving, bool atLoad) =>
+        atLoad ? new FramebufferRect(0, 0, shown.Width, shown.Height) : moving;
 
     /// <summary>Where in <paramref name="shown"/> the parts drawn over it can land; the whole layer when that cannot be told.</summary>
     private FramebufferRect MovingReach(World world, Camera camera, CachedLayer shown, WorldPass.Part part)
