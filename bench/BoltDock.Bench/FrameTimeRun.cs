@@ -53,7 +53,7 @@ public static class FrameTimeRun
 
     private static void TapSomeBolt(GameHost host, BoltController board)
     {
-        var bolt = board.SceneObject.GetChild(0).Children.FirstOrDefault(b => BoltController.StackOf(b).ChildCount > 0);
+        var bolt = board.Bolts.FirstOrDefault(b => !BoltController.NutsOf(b).IsEmpty);
         if (bolt != null && ScreenPoints.Of(bolt) is { } point) host.World.Input.QueueTap(point);
     }
 

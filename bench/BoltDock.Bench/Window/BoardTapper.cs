@@ -12,8 +12,8 @@ public static class BoardTapper
 {
     public static bool TapNext(World world)
     {
-        if (world.FindFirst<BoltController>() is not { IsBusy: false } board || board.SceneObject.ChildCount == 0) return false;
-        var bolts = board.SceneObject.GetChild(0).Children.Where(b => BoltController.StackOf(b).ChildCount > 0).ToList();
+        if (world.FindFirst<BoltController>() is not { IsBusy: false } board) return false;
+        var bolts = board.Bolts.Where(b => !BoltController.NutsOf(b).IsEmpty).ToList();
         if (bolts.Count == 0) return false;
         var dock = board.itemsParentInDock.SceneObject.Children.GroupBy(n => n.Name).ToDictionary(g => g.Key, g => g.Count());
         var tops = bolts.GroupBy(TopKey).ToDictionary(g => g.Key, g => g.Count());
@@ -23,9 +23,5 @@ public static class BoardTapper
         return true;
     }
 
-    private static string TopKey(SceneObject bolt)
-    {
-        var stack = BoltController.StackOf(bolt);
-        return stack.GetChild(stack.ChildCount - 1).Name;
-    }
+    private static string TopKey(SceneObject bolt) => BoltController.NutsOf(bolt).Top!.Name;
 }
