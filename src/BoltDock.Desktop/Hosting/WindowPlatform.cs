@@ -26,16 +26,31 @@ public sealed class WindowPlatform : IDesktopPlatform
     private Action? stepFrame;
     private float frameDelta;
 
-    /// <summary>Opens the window and the sound card.</summary>
+    /// <summary>
+    /// Opens the window and the sound card. The sound card opens on a worker thread while the window opens: finding
+    /// the sound server and its libraries took some 5 ms of the main thread's way to the first frame.
+    /// </summary>
     public WindowPlatform(GameOptions options)
     {
         var size = options.WindowSize ?? new WindowSize(DesktopHostOptions.ViewWidth, DesktopHostOptions.ViewHeight);
-        window = new GameWindow(size.Width, size.Height, RememberedPlacement(options))
+        // raylib's messages from the sound card go to standard error too, whichever thread is first.
+        RaylibLog.RouteToStandardError();
+        var audioOpening = Task.Run(RaylibAudioDevice.OpenOrSilent);
+        try
         {
-            TakesDesktopInput = !options.IsScripted,
-        };
+            window = new GameWindow(size.Width, size.Height, RememberedPlacement(options))
+            {
+                TakesDesktopInput = !options.IsScripted,
+            };
+        }
+        catch
+        {
+            // A window that did not open leaves no sound card open behind it.
+            if (audioOpening.GetAwaiter().GetResult() is IDisposable card) BoundedClose.Dispose(card, BoundedClose.Limit, Console.Error);
+            throw;
+        }
         sync = new WindowSync(unlimited: options.FixedStep, forcedOff: options.NoVsync, KeptDisplaySettings(options));
-        audio = RaylibAudioDevice.OpenOrSilent();
+        audio = audioOpening.GetAwaiter().GetResult();
     }
 
     /// <summary>
