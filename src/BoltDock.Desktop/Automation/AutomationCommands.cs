@@ -184,7 +184,9 @@ public sealed class AutomationCommands
         var file = Path.GetFullPath(name);
         try
         {
-            game.SaveScreenshot(file);
+            // A frame drawn again whole, unless asked for the picture as the window shows it.
+            if (request.Has("redraw") && !request.Bool("redraw")) game.SaveShownFrame(file);
+            else game.SaveScreenshot(file);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidOperationException)
         {

@@ -60,4 +60,6 @@ public sealed class SteppedGame(IFrameStepper stepper)
     public bool CanScreenshot => stepper.CanScreenshot;
 
     public void SaveScreenshot(string path) => stepper.SaveScreenshot(path);
+
+    public void SaveShownFrame(string path) => stepper.SaveShownFrame(path);
 }

@@ -13,4 +13,6 @@ public sealed class HeadlessFrameStepper(GameHost host) : IFrameStepper
 
     public void SaveScreenshot(string path) =>
         throw new InvalidOperationException("Nothing is drawn in headless mode, so there is no frame to save.");
+
+    public void SaveShownFrame(string path) => SaveScreenshot(path);
 }

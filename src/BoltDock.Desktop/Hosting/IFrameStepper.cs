@@ -18,4 +18,10 @@ public interface IFrameStepper
 
     /// <summary>Saves the last drawn frame as a PNG at the given path.</summary>
     void SaveScreenshot(string path);
+
+    /// <summary>
+    /// Saves the window's picture as the last frame left it, without drawing it again: what the player sees, where a
+    /// frame draws only what changed (see <see cref="Rendering.WindowRedraw"/>).
+    /// </summary>
+    void SaveShownFrame(string path);
 }

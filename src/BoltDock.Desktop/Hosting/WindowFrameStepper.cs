@@ -17,4 +17,7 @@ public sealed class WindowFrameStepper : IFrameStepper
 
     /// <summary>Throws <see cref="IOException"/> when the file cannot be written.</summary>
     public void SaveScreenshot(string path) => platform.Capture(path);
+
+    /// <inheritdoc cref="SaveScreenshot"/>
+    public void SaveShownFrame(string path) => platform.CaptureShown(path);
 }

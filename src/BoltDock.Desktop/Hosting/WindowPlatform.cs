@@ -25,6 +25,10 @@ public sealed class WindowPlatform : IDesktopPlatform
     // One delegate for every frame's step, so presenting a frame allocates nothing.
     private Action? stepFrame;
     private float frameDelta;
+    // On a software rasteriser the window keeps its picture, and each frame draws only what changed (see WindowRedraw).
+    private readonly WindowRedraw redraw = new();
+    private int? overlayLook;
+    private bool drawWhole;
 
     /// <summary>
     /// Opens the window and the sound card. The sound card opens on a worker thread while the window opens: finding
@@ -84,7 +88,7 @@ public sealed class WindowPlatform : IDesktopPlatform
         renderer = new SceneRenderer(host.World, cacheStillParts: window.IsSoftwareRasterised);
         ads.View = host.World.Screen;
         adOverlay = new AdOverlayRenderer(ads, renderer.Font);
-        host.Draw = () => DrawFrame(shake.Offset(window.View.Height));
+        host.Draw = () => DrawFrame(shake.Offset(window.View.Height), drawWhole);
         stepper = new WindowFrameStepper(this);
         return host;
     }
@@ -126,6 +130,8 @@ public sealed class WindowPlatform : IDesktopPlatform
         window.PrepareFrame(game.World);
         if (audio is RaylibAudioDevice card) card.InBackground = window.TakesDesktopInput && !GameWindow.IsFocused;
         frameDelta = delta;
+        // A screenshot shows the whole view as drawn this frame.
+        drawWhole = capturePath != null;
         window.Present(stepFrame ??= () => Host.Step(frameDelta), capturePath);
         window.ShowHand(game.World.Input.PointsAtClickable);
     }
@@ -134,16 +140,27 @@ public sealed class WindowPlatform : IDesktopPlatform
     internal void Capture(string path)
     {
         if (renderer == null) throw new InvalidOperationException("The host has not been created yet.");
-        window.Present(() => DrawFrame(Vector2.Zero), path);
+        window.Present(() => DrawFrame(Vector2.Zero, whole: true), path);
     }
+
+    /// <summary>Saves the window's picture as the last frame left it; nothing is drawn and the game does not advance.</summary>
+    internal void CaptureShown(string path) => window.Present(static () => { }, path);
 
     /// <summary>
     /// The game's picture (shaken for vibration), then the ad stand-in's views, which do not shake with it.
     /// Under a full-screen ad nothing of the game shows, so it is not drawn.
     /// </summary>
-    private void DrawFrame(Vector2 shakeOffset)
+    /// <param name="whole">Draws all of the window, whatever changed.</param>
+    private void DrawFrame(Vector2 shakeOffset, bool whole)
     {
-        if (host?.World.Overlay?.CoversWindow != true) renderer!.Draw(window.View, shakeOffset);
-        adOverlay?.Draw(window.View);
+        var view = window.View;
+        var look = adOverlay?.Look(view);
+        var place = Raylib_cs.Raylib.GetWindowPosition();
+        whole |= !window.KeepsBackBuffer || look == null || look != overlayLook;
+        overlayLook = look;
+        redraw.Begin(view, (int)place.X, (int)place.Y, Host.World.Scenes.LoadCount, whole);
+        if (host?.World.Overlay?.CoversWindow != true) renderer!.Draw(view, shakeOffset, redraw);
+        else redraw.AddWhole();
+        adOverlay?.Draw(view, redraw.Drawn(view));
     }
 }

@@ -29,10 +29,20 @@ public sealed class AdOverlayRenderer(LocalAdService ads, Font font)
     private static readonly string[] ConsentLines =
         ["This game shows ads; here they are local stand-ins.", "Nothing about you leaves this computer."];
 
-    public void Draw(ViewRect view)
+    /// <summary>
+    /// What the overlay shows, folded into one number: the same number draws the same pixels. Null while a full-screen
+    /// ad shows, as its countdown changes it from frame to frame.
+    /// </summary>
+    public int? Look(ViewRect view) => ads.Shown != null ? null
+        : HashCode.Combine(view, ads.ConsentNoticeShown, ads.BannerShown, ads.BannerFilled, ads.BannerRefreshes, ads.BannerBackground);
+
+    /// <param name="view">Where the overlay lies in the window.</param>
+    /// <param name="drawn">The part of the window drawn this frame (see <see cref="WindowRedraw"/>); null for all of it.</param>
+    public void Draw(ViewRect view, ViewRect? drawn = null)
     {
         var layout = ads.Layout;
-        Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        var clip = drawn ?? view;
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
         Raylib.BeginMode2D(new Camera2D { Offset = view.Origin, Zoom = 1f });
         try
         {

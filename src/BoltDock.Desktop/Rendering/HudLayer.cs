@@ -42,16 +42,27 @@ internal sealed class HudLayer : IDisposable
     public void Prepare(UiRenderer ui, List<Canvas> canvases, Camera? camera, Screen screen, int width, int height)
     {
         Collect(ui, canvases, camera, screen);
-        shown = false;
-        if (!split.Splits) return;
+        bool shownBefore = shown;
+        shown = Show(ui, camera, screen, width, height);
+        Changed = split.ChangedSinceLast(shown, shownBefore);
+    }
+
+    /// <summary>
+    /// Where this frame's UI can look different from the last one's, in view pixels from the top-left (see
+    /// <see cref="HudSplit.ChangedSinceLast"/>); null when it can anywhere. Known once <see cref="Prepare"/> ran.
+    /// </summary>
+    public Rectangle? Changed { get; private set; }
+
+    /// <summary>Whether the picture holds this frame's calm elements, made again when they changed.</summary>
+    private bool Show(UiRenderer ui, Camera? camera, Screen screen, int width, int height)
+    {
+        if (!split.Splits) return false;
         var key = (split.CalmPrint, width, height);
-        if (drawn != key)
-        {
-            drawn = null;
-            if (!Make(ui, camera, screen, width, height)) return;
-            drawn = key;
-        }
-        shown = true;
+        if (drawn == key) return true;
+        drawn = null;
+        if (!Make(ui, camera, screen, width, height)) return false;
+        drawn = key;
+        return true;
     }
 
     /// <summary>

@@ -77,6 +77,39 @@ public sealed class HudSplit(int room = 0)
         CalmPrint = hash.ToHashCode();
     }
 
+    /// <summary>
+    /// Where this frame's UI can look different from the last frame's: around each element whose shapes, reach or way
+    /// of drawing (from the picture or anew, which round an edge differently) changed, where it was and where it is;
+    /// empty when none did, null when elements came, went or changed places in the draw order.
+    /// </summary>
+    /// <param name="fromPictureNow">Whether this frame draws its calm elements from the picture.</param>
+    /// <param name="fromPictureBefore">Whether the last frame did.</param>
+    public Rectangle? ChangedSinceLast(bool fromPictureNow, bool fromPictureBefore)
+    {
+        if (entries.Count != last.Count) return null;
+        var changed = new Rectangle(0, 0, 0, 0);
+        for (int i = 0; i < entries.Count; i++)
+        {
+            Entry now = entries[i], before = last[i];
+            if (!ReferenceEquals(now.Identity, before.Identity)) return null;
+            bool anewNow = !fromPictureNow || now.Calm < CalmFrames, anewBefore = !fromPictureBefore || before.Calm < CalmFrames;
+            if (now.Print == before.Print && Same(now.Reach, before.Reach) && anewNow == anewBefore) continue;
+            changed = Union(Union(changed, now.Reach), before.Reach);
+        }
+        return changed;
+    }
+
+    // Field by field: raylib's rectangle compares only as an object, which would box it every frame.
+    private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        if (b.Width <= 0 || b.Height <= 0) return a;
+        if (a.Width <= 0 || a.Height <= 0) return b;
+        float left = MathF.Min(a.X, b.X), top = MathF.Min(a.Y, b.Y);
+        return new Rectangle(left, top, MathF.Max(a.X + a.Width, b.X + b.Width) - left, MathF.Max(a.Y + a.Height, b.Y + b.Height) - top);
+    }
+
     /// <summary>Whether element <paramref name="index"/> (in this frame's order) is drawn anew rather than from the picture.</summary>
     public bool IsLively(int index) => entries[index].Calm < CalmFrames;
 

@@ -48,16 +48,23 @@ public sealed class SceneRenderer : IDisposable
 
     /// <param name="view">The view in window pixels; everything is clipped to it.</param>
     /// <param name="shake">Offset of the whole picture inside the view (the vibration stand-in).</param>
-    public void Draw(ViewRect view, Vector2 shake)
+    /// <param name="redraw">
+    /// The part of the window to draw (see <see cref="WindowRedraw"/>): this adds where the game's picture can differ
+    /// from the last frame's and draws only there; null draws the whole view.
+    /// </param>
+    public void Draw(ViewRect view, Vector2 shake, WindowRedraw? redraw = null)
     {
         worldPass.BeginFrame(world.Scenes.LoadCount);
         sprites.BeginFrame(world.Scenes.LoadCount);
-        DrawFrame(view, shake);
+        DrawFrame(view, shake, redraw ?? wholeView);
         worldPass.EndFrame();
         sprites.EndFrame();
     }
 
-    private void DrawFrame(ViewRect view, Vector2 shake)
+    // Where no part is kept from the last frame: every frame is drawn whole.
+    private readonly WindowRedraw wholeView = new();
+
+    private void DrawFrame(ViewRect view, Vector2 shake, WindowRedraw redraw)
     {
         var screen = world.Screen;
         var camera = world.MainCamera;
@@ -67,8 +74,12 @@ public sealed class SceneRenderer : IDisposable
         // The cached UI is drawn at the view's pixels; where the framebuffer has more (a scaled display), it is drawn whole.
         bool cachedUi = hud != null && framebuffer.Width == view.Width && framebuffer.Height == view.Height;
         if (cachedUi) hud!.Prepare(ui, canvases, camera, screen, view.Width, view.Height);
-        bool fromLayer = camera != null && stillLayer != null && stillLayer.Draw(world, camera, canvases, view, shaken, drawBackdrop);
-        Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        if (!cachedUi || hud!.Changed is not { } changedUi) redraw.AddWhole();
+        else redraw.Add(InFramebuffer(changedUi, view));
+        bool fromLayer = camera != null && stillLayer != null && stillLayer.Draw(world, camera, canvases, view, shaken, drawBackdrop, redraw);
+        if (!fromLayer) redraw.AddWhole();
+        var drawn = redraw.Drawn(view);
+        Raylib.BeginScissorMode(drawn.X, drawn.Y, drawn.Width, drawn.Height);
         try
         {
             if (!fromLayer)
@@ -110,6 +121,14 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (var canvas in canvases)
             if (canvas.Mode == CanvasMode.BehindWorld) ui.Draw(canvas, screenFrame, world.Screen);
+    }
+
+    /// <summary>A rectangle of the view (its pixels from the top-left, as the UI lays out) in the window's framebuffer, in whole pixels.</summary>
+    private static FramebufferRect InFramebuffer(Rectangle rect, ViewRect view)
+    {
+        int left = (int)MathF.Floor(rect.X) + view.X, right = (int)MathF.Ceiling(rect.X + rect.Width) + view.X;
+        int top = (int)MathF.Floor(rect.Y) + view.Y, bottom = (int)MathF.Ceiling(rect.Y + rect.Height) + view.Y;
+        return new FramebufferRect(left, Raylib.GetRenderHeight() - bottom, right - left, bottom - top).Intersection(FramebufferRect.Of(view));
     }
 
     private static void Begin2D(ViewRect view) => Raylib.BeginMode2D(new Camera2D { Offset = view.Origin, Zoom = 1f });

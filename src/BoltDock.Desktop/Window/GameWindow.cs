@@ -31,6 +31,7 @@ public sealed class GameWindow : IDisposable
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
         WindowIcon.Apply();
+        KeepsBackBuffer = IsSoftwareRasterised && BackBufferCheck.KeepsPixels();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape belongs to the game (it is the phone's back button), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -41,6 +42,12 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Whether a CPU rasteriser draws the window (single-sampled, see above).</summary>
     public bool IsSoftwareRasterised { get; }
+
+    /// <summary>
+    /// Whether the window's back buffer keeps each frame's picture once shown, so that a frame may draw only what
+    /// changed (see <see cref="Rendering.WindowRedraw"/>); asked of software rasterisers only, whose cost that is.
+    /// </summary>
+    public bool KeepsBackBuffer { get; }
 
     /// <summary>Where the game is drawn this frame.</summary>
     public ViewRect View { get; private set; }

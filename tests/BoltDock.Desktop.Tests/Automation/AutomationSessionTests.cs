@@ -256,15 +256,19 @@ public sealed class AutomationSessionTests : IDisposable
         Assert.Equal(timed.World.Clock.GetUtcNow().Date, DateTimeOffset.Parse(answer["now"]!.GetValue<string>()).Date);
     }
 
-    [Fact]
-    public void Screenshot_saves_through_the_window_at_the_full_path()
+    [Theory]
+    [InlineData("", false)]
+    [InlineData(",\"redraw\":true", false)]
+    [InlineData(",\"redraw\":false", true)]
+    public void Screenshot_saves_through_the_window_at_the_full_path_drawn_again_or_as_shown(string redraw, bool asShown)
     {
         using var windowed = new StartSceneFixture(hasWindow: true);
 
-        var answer = Ok(Ask(windowed, """{"cmd":"screenshot","file":"shots/start.png"}"""));
+        var answer = Ok(Ask(windowed, $$"""{"cmd":"screenshot","file":"shots/start.png"{{redraw}}}"""));
 
         var expected = Path.GetFullPath("shots/start.png");
-        Assert.Equal([expected], windowed.Stepper.Screenshots);
+        Assert.Equal(asShown ? [] : [expected], windowed.Stepper.Screenshots);
+        Assert.Equal(asShown ? [expected] : [], windowed.Stepper.ShownFrames);
         Assert.Equal(expected, answer["file"]!.GetValue<string>());
     }
 

@@ -12,6 +12,9 @@ internal sealed class TestStepper(GameHost host, bool hasWindow = false) : IFram
 
     public List<string> Screenshots { get; } = [];
 
+    /// <summary>The pictures asked for as the window shows them, not drawn again.</summary>
+    public List<string> ShownFrames { get; } = [];
+
     public bool CanScreenshot => hasWindow;
 
     public void StepFrame(float seconds)
@@ -21,4 +24,6 @@ internal sealed class TestStepper(GameHost host, bool hasWindow = false) : IFram
     }
 
     public void SaveScreenshot(string path) => Screenshots.Add(path);
+
+    public void SaveShownFrame(string path) => ShownFrames.Add(path);
 }

@@ -137,4 +137,54 @@ public sealed class HudSplitTests
             }
         }
     }
+
+    [Theory]
+    // Nothing changed: nothing to draw again.
+    [InlineData(1, 0f, 2, false, false)]
+    // A changed element's shapes: where they were and where they are.
+    [InlineData(9, 0f, 2, true, false)]
+    // A moved element: its old and new place.
+    [InlineData(1, 30f, 2, true, false)]
+    // An element that settles into the picture rounds its edges differently from one drawn anew.
+    [InlineData(1, 0f, 2, true, true)]
+    public void The_ui_changed_around_the_elements_that_changed_since_the_last_frame(int middlePrint, float middleShift, int bottomPrint, bool middleChanged, bool settleFirst)
+    {
+        var moved = Middle with { Y = Middle.Y + middleShift };
+        CalmFrames((0, 1, Top), (1, settleFirst ? 5 : 1, Middle), (2, 2, Bottom));
+        // The middle element changed, and has drawn the same since for one frame less than it takes to settle.
+        if (settleFirst) for (int frame = 0; frame < HudSplit.CalmFrames; frame++) Frame((0, 1, Top), (1, 1, Middle), (2, 2, Bottom));
+        bool fromPictureBefore = split.Splits;
+
+        Frame((0, 1, Top), (1, middlePrint, moved), (2, bottomPrint, Bottom));
+
+        var changed = split.ChangedSinceLast(split.Splits, fromPictureBefore);
+        Assert.NotNull(changed);
+        var expected = middleChanged ? new Rectangle(0, 50, 100, 40 + middleShift) : new Rectangle(0, 0, 0, 0);
+        Assert.Equal((expected.X, expected.Y, expected.Width, expected.Height), (changed.Value.X, changed.Value.Y, changed.Value.Width, changed.Value.Height));
+    }
+
+    [Fact]
+    public void Drawing_from_the_picture_or_not_changes_every_element_it_holds()
+    {
+        CalmFrames((0, 1, Top), (1, 2, Bottom));
+
+        Frame((0, 1, Top), (1, 2, Bottom));
+
+        var changed = split.ChangedSinceLast(fromPictureNow: false, fromPictureBefore: true);
+        Assert.Equal((0f, 0f, 100f, 140f), (changed!.Value.X, changed.Value.Y, changed.Value.Width, changed.Value.Height));
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 1 }, new[] { 0 })]
+    [InlineData(new[] { 0 }, new[] { 0, 1 })]
+    [InlineData(new[] { 0, 1 }, new[] { 1, 0 })]
+    public void Elements_that_come_go_or_change_places_may_change_the_ui_anywhere(int[] before, int[] after)
+    {
+        Rectangle[] reaches = [Top, Middle];
+        CalmFrames([.. before.Select(element => (element, 1, reaches[element]))]);
+
+        Frame([.. after.Select(element => (element, 1, reaches[element]))]);
+
+        Assert.Null(split.ChangedSinceLast(split.Splits, fromPictureBefore: true));
+    }
 }

@@ -17,6 +17,8 @@ namespace BoltDock.Desktop.Rendering;
 /// that readies at load (see <see cref="Engine.Rendering.RenderSettings.ReadiesAtLoad"/>) has both made in its first frame.
 /// A view larger than <see cref="ViewResolution.MaxPixels"/> has its layers and its 3D drawing at that many pixels:
 /// each frame is finished in a third layer and scaled into the window in one copy.
+/// Where the window keeps its picture from frame to frame (see <see cref="WindowRedraw"/>), only the part that can
+/// differ from the last frame is written into it: where the moving parts are and were, and what was drawn again.
 /// </summary>
 internal sealed class StillLayer : IDisposable
 {
@@ -41,6 +43,10 @@ internal sealed class StillLayer : IDisposable
     private readonly List<FramebufferRect> patches = [];
     // The scene the still layer was last drawn from over the current back layer; otherwise null.
     private int? layerScene;
+    // The part of the still layer drawn again this frame: empty when none, null when all of it.
+    private FramebufferRect? remade;
+    // What the window shows from the last frame drawn over a layer; null after one drawn whole.
+    private (CachedLayer Shown, FramebufferRect Target, FramebufferRect Moving)? lastDrawn;
     private int loadsSeen;
     private bool failed;
 
@@ -63,21 +69,25 @@ internal sealed class StillLayer : IDisposable
     /// <param name="view">The view in the window.</param>
     /// <param name="shaken">The view moved by the vibration stand-in: the whole picture, layer included, shifts with it.</param>
     /// <param name="drawBackdrop">Draws the canvases behind the world, in view pixels from the top-left.</param>
-    public bool Draw(World world, Camera camera, List<Canvas> canvases, ViewRect view, ViewRect shaken, Action drawBackdrop)
+    /// <param name="redraw">The part of the window drawn this frame: this adds where the 3D view can differ from the last frame's.</param>
+    public bool Draw(World world, Camera camera, List<Canvas> canvases, ViewRect view, ViewRect shaken, Action drawBackdrop, WindowRedraw redraw)
     {
+        var drawnBefore = lastDrawn;
+        lastDrawn = null;
+        remade = new FramebufferRect(0, 0, 0, 0);
         worldPass.Prepare(world, camera);
         var full = FramebufferRect.Of(view);
         var (width, height) = ViewResolution.Capped(full.Width, full.Height);
         var size = new FramebufferRect(0, 0, width, height);
         bool scaled = size.Width != full.Width || size.Height != full.Height;
-        if (failed) return false;
+        if (failed) return Whole(redraw);
         // A scene that readies at load has its layers made in its first frame, the load, where the drawing into them is compiled.
         bool atLoad = world.Scenes.LoadCount != loadsSeen && world.RenderSettings.ReadiesAtLoad;
         loadsSeen = world.Scenes.LoadCount;
         int backScene = BackSignature(world, camera, canvases, view);
         bool backRemade = backSchedule.Frame(backScene, riders.MembersUnchanged, riders.SettledOutside, atLoad);
         bool backHolds = backRemade ? MakeBack(world, camera, view, size, drawBackdrop, atLoad) : backSchedule.Holds(riders.MembersUnchanged);
-        if (failed) return false;
+        if (failed) return Whole(redraw);
         // The still layer is drawn over the back layer, so it holds only while the back layer it copied does.
         if (backRemade)
         {
@@ -89,10 +99,15 @@ internal sealed class StillLayer : IDisposable
         bool makeNow = schedule.Frame(scene, still.MembersUnchanged, still.SettledOutside, atLoad) && backHolds && (!backRemade || atLoad);
         bool holds = makeNow ? Make(world, camera, scene, atLoad) : backHolds && schedule.Holds(still.MembersUnchanged);
         // Without the layers a full-size view is drawn whole by the caller; a larger one is drawn whole here, at the layers' size.
-        if (failed || (!backHolds && !scaled)) return false;
+        if (failed || (!backHolds && !scaled)) return Whole(redraw);
 
         var target = FramebufferRect.Of(shaken);
         bool isShaken = shaken != view;
+        var shown = holds ? layer : back;
+        var part = holds ? WorldPass.Part.Moving : WorldPass.Part.AboveBack;
+        var moving = backHolds ? MovingReach(world, camera, shown, part) : size;
+        if (!backHolds || isShaken || backRemade || remade is not { } patched || drawnBefore is not { } before || before.Shown != shown || before.Target != target) redraw.AddWhole();
+        else redraw.Add(InWindow(Join(Join(moving, before.Moving), patched), size, target));
         if (isShaken)
         {
             // The copy lands off its place: the strip it leaves shows the background, and nothing passes the view.
@@ -101,20 +116,52 @@ internal sealed class StillLayer : IDisposable
         }
         try
         {
-            var shown = holds ? layer : back;
-            var part = holds ? WorldPass.Part.Moving : WorldPass.Part.AboveBack;
-            FramebufferRect? clip = isShaken ? full : null;
+            FramebufferRect? clip = isShaken ? full : redraw.Region;
             bool drawn = !backHolds ? DrawWholeScaled(world, camera, view, size, target, drawBackdrop)
-                : scaled ? DrawOverScaled(world, camera, shown, part, target, clip, atLoad)
-                : DrawOverInWindow(world, camera, shown, part, target, clip, atLoad);
+                : scaled ? DrawOverScaled(world, camera, shown, part, moving, target, clip, atLoad)
+                : DrawOverInWindow(world, camera, shown, part, moving, target, clip, atLoad);
             // The driver would not copy this depth format or scale: frames are drawn whole from now on.
-            if (!drawn) Fail();
-            return drawn;
+            if (!drawn)
+            {
+                Fail();
+                return Whole(redraw);
+            }
+            if (backHolds) lastDrawn = (shown, target, moving);
+            return true;
         }
         finally
         {
             if (isShaken) Raylib.EndScissorMode();
+            else if (redraw.Region != null) Rlgl.DisableScissorTest();
         }
+    }
+
+    /// <summary>A frame drawn whole, here or by the caller: the window may differ from the last frame anywhere.</summary>
+    private static bool Whole(WindowRedraw redraw)
+    {
+        redraw.AddWhole();
+        return false;
+    }
+
+    /// <summary>
+    /// A rectangle of a layer of <paramref name="size"/> where it lands in the window at <paramref name="target"/>:
+    /// scaled, with a pixel of the layer and one of the window more on each side, which the smooth scaling blends in.
+    /// </summary>
+    private static FramebufferRect InWindow(FramebufferRect inLayer, FramebufferRect size, FramebufferRect target)
+    {
+        if (size.Width == target.Width && size.Height == target.Height) return inLayer.Moved(target.X, target.Y);
+        float scaleX = target.Width / (float)size.Width, scaleY = target.Height / (float)size.Height;
+        int left = (int)MathF.Floor((inLayer.X - 1) * scaleX) - 1, bottom = (int)MathF.Floor((inLayer.Y - 1) * scaleY) - 1;
+        int right = (int)MathF.Ceiling((inLayer.X + inLayer.Width + 1) * scaleX) + 1, top = (int)MathF.Ceiling((inLayer.Y + inLayer.Height + 1) * scaleY) + 1;
+        return new FramebufferRect(left, bottom, right - left, top - bottom).Moved(target.X, target.Y).Intersection(target);
+    }
+
+    /// <summary>Clips what is written to the window next to the part of it drawn this frame, when it is a part.</summary>
+    private static void ClipTo(FramebufferRect? region)
+    {
+        if (region is not { } clip) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
     }
 
     public void Dispose()
@@ -130,9 +177,9 @@ internal sealed class StillLayer : IDisposable
     /// </summary>
     /// <param name="clip">The scissor in force in the window (while the view shakes), restored afterwards.</param>
     /// <param name="atLoad">The load frame: the depth is copied whole (see <see cref="DepthCopied"/>).</param>
-    private bool DrawOverInWindow(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect target, FramebufferRect? clip, bool atLoad)
+    private bool DrawOverInWindow(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect moving, FramebufferRect target, FramebufferRect? clip, bool atLoad)
     {
-        var moving = MovingReach(world, camera, shown, part);
+        ClipTo(clip);
         if (!shown.CopyToWindow(target.X, target.Y, DepthCopied(shown, moving, atLoad))) return false;
         var inWindow = moving.Moved(target.X, target.Y);
         DrawMovingIn(world, camera, target, part, clip is { } view ? inWindow.Intersection(view) : inWindow, clip);
@@ -143,9 +190,8 @@ internal sealed class StillLayer : IDisposable
     /// A copy of a layer in the frame layer (its depth only where the moving parts can land), the moving parts
     /// drawn over it there, then the frame scaled into the window.
     /// </summary>
-    private bool DrawOverScaled(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect target, FramebufferRect? clip, bool atLoad)
+    private bool DrawOverScaled(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect moving, FramebufferRect target, FramebufferRect? clip, bool atLoad)
     {
-        var moving = MovingReach(world, camera, shown, part);
         if (!frame.BeginOverColour(shown, DepthCopied(shown, moving, atLoad))) return false;
         try
         {
@@ -155,6 +201,7 @@ internal sealed class StillLayer : IDisposable
         {
             frame.End();
         }
+        ClipTo(clip);
         return frame.CopyToWindowScaled(target);
     }
 
@@ -263,6 +310,7 @@ internal sealed class StillLayer : IDisposable
         still.TakeSettledAsMembers(changed, everySeen: atLoad);
         var projection = new LayerProjection(camera, world.Screen, world.RenderSettings.ShadowPlaneY, back.Width, back.Height);
         bool patching = layerScene == scene && ChangedRegion.Of(changed, projection, patches);
+        remade = patching ? Bounds(patches) : null;
         layerScene = null;
         bool made = patching ? DrawPatches(world, camera, projection) : DrawWhole(world, camera);
         schedule.Made(made);
@@ -274,6 +322,16 @@ internal sealed class StillLayer : IDisposable
         layerScene = scene;
         return true;
     }
+
+    private static FramebufferRect Bounds(List<FramebufferRect> rects)
+    {
+        var bounds = new FramebufferRect(0, 0, 0, 0);
+        foreach (var rect in rects) bounds = Join(bounds, rect);
+        return bounds;
+    }
+
+    /// <summary>The smallest rectangle holding both, either of which may be empty.</summary>
+    private static FramebufferRect Join(FramebufferRect a, FramebufferRect b) => a.IsEmpty ? b : b.IsEmpty ? a : a.Union(b);
 
     private bool DrawWhole(World world, Camera camera)
     {
