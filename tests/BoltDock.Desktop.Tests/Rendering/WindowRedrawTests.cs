@@ -9,7 +9,8 @@ namespace BoltDock.Desktop.Tests.Rendering;
 /// <summary>
 /// On the software rasteriser the tests run on, the window keeps its picture and each frame draws again only what
 /// changed. At every moment of a level (the deal, nuts flying to the dock and matching there, the pause panel easing
-/// open and closed), after frames of even or uneven length, the picture the window shows is the frame drawn whole.
+/// open and closed), after frames of even or uneven length, in a small window and a large one, the picture the window
+/// shows is the frame drawn whole.
 /// </summary>
 public sealed class WindowRedrawTests : IDisposable
 {
@@ -26,11 +27,14 @@ public sealed class WindowRedrawTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
+    /// <param name="seed">0 for even frames, otherwise the seed of uneven ones.</param>
+    /// <param name="size">The window's size: a 1920×1080 view is drawn at fewer pixels and scaled into the window.</param>
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void The_picture_the_window_shows_is_the_frame_drawn_whole_at_every_moment(int seed)
+    [InlineData(0, "540x960")]
+    [InlineData(1, "540x960")]
+    [InlineData(0, "1920x1080")]
+    [InlineData(2, "1920x1080")]
+    public void The_picture_the_window_shows_is_the_frame_drawn_whole_at_every_moment(int seed, string size)
     {
         using (var store = SqlitePlayerStore.Open(folder.Path))
         {
@@ -38,7 +42,7 @@ public sealed class WindowRedrawTests : IDisposable
             // The view's shake moves the whole picture, and a frame drawn again for a screenshot is not shaken.
             store.SetInt("hapticsOff", 1);
         }
-        using var game = GameProcess.Start(headless: false, folder.Path, "--level", "151", "--seed", "1");
+        using var game = GameProcess.Start(headless: false, folder.Path, "--level", "151", "--seed", "1", "--window-size", size);
         var random = seed == 0 ? null : new Random(seed);
         void Frames(int count)
         {
