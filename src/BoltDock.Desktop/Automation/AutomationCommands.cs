@@ -185,7 +185,8 @@ public sealed class AutomationCommands
         try
         {
             // A frame drawn again whole, unless asked for the picture as the window shows it.
-            if (request.Has("redraw") && !request.Bool("redraw")) game.SaveShownFrame(file);
+            if (request.Has("reference") && request.Bool("reference")) game.SaveReferenceFrame(file);
+            else if (request.Has("redraw") && !request.Bool("redraw")) game.SaveShownFrame(file);
             else game.SaveScreenshot(file);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidOperationException)

@@ -62,4 +62,6 @@ public sealed class SteppedGame(IFrameStepper stepper)
     public void SaveScreenshot(string path) => stepper.SaveScreenshot(path);
 
     public void SaveShownFrame(string path) => stepper.SaveShownFrame(path);
+
+    public void SaveReferenceFrame(string path) => stepper.SaveReferenceFrame(path);
 }

@@ -15,4 +15,6 @@ public sealed class HeadlessFrameStepper(GameHost host) : IFrameStepper
         throw new InvalidOperationException("Nothing is drawn in headless mode, so there is no frame to save.");
 
     public void SaveShownFrame(string path) => SaveScreenshot(path);
+
+    public void SaveReferenceFrame(string path) => SaveScreenshot(path);
 }

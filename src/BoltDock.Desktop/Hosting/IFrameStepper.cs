@@ -24,4 +24,10 @@ public interface IFrameStepper
     /// frame draws only what changed (see <see cref="Rendering.WindowRedraw"/>).
     /// </summary>
     void SaveShownFrame(string path);
+
+    /// <summary>
+    /// Saves the current frame drawn as a GPU draws it, by a renderer of its own: nothing from the software renderer's
+    /// cached layers and every face of every mesh; a picture to compare the window's frames against.
+    /// </summary>
+    void SaveReferenceFrame(string path);
 }

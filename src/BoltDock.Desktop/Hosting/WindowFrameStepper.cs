@@ -20,4 +20,7 @@ public sealed class WindowFrameStepper : IFrameStepper
 
     /// <inheritdoc cref="SaveScreenshot"/>
     public void SaveShownFrame(string path) => platform.CaptureShown(path);
+
+    /// <inheritdoc cref="SaveScreenshot"/>
+    public void SaveReferenceFrame(string path) => platform.CaptureReference(path);
 }

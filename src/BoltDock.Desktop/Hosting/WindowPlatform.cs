@@ -29,6 +29,8 @@ public sealed class WindowPlatform : IDesktopPlatform
     private readonly WindowRedraw redraw = new();
     private int? overlayLook;
     private bool drawWhole;
+    // A picture drawn by another renderer is in the window: the next frame draws all of it again.
+    private bool pictureReplaced;
 
     /// <summary>
     /// Opens the window and the sound card. The sound card opens on a worker thread while the window opens: finding
@@ -131,7 +133,8 @@ public sealed class WindowPlatform : IDesktopPlatform
         if (audio is RaylibAudioDevice card) card.InBackground = window.TakesDesktopInput && !GameWindow.IsFocused;
         frameDelta = delta;
         // A screenshot shows the whole view as drawn this frame.
-        drawWhole = capturePath != null;
+        drawWhole = capturePath != null || pictureReplaced;
+        pictureReplaced = false;
         window.Present(stepFrame ??= () => Host.Step(frameDelta), capturePath);
         window.ShowHand(game.World.Input.PointsAtClickable);
     }
@@ -141,6 +144,21 @@ public sealed class WindowPlatform : IDesktopPlatform
     {
         if (renderer == null) throw new InvalidOperationException("The host has not been created yet.");
         window.Present(() => DrawFrame(Vector2.Zero, whole: true), path);
+    }
+
+    /// <summary>
+    /// Draws the current state again, unshaken, as a GPU draws it, by a renderer of its own: nothing from cached layers
+    /// and every face of every mesh; the window's renderer, its layers and what they track stay as they were.
+    /// </summary>
+    internal void CaptureReference(string path)
+    {
+        using var reference = new SceneRenderer(Host.World, cacheStillParts: false, drawsEveryFace: true);
+        pictureReplaced = true;
+        window.Present(() =>
+        {
+            if (host?.World.Overlay?.CoversWindow != true) reference.Draw(window.View, Vector2.Zero);
+            adOverlay?.Draw(window.View);
+        }, path);
     }
 
     /// <summary>Saves the window's picture as the last frame left it; nothing is drawn and the game does not advance.</summary>

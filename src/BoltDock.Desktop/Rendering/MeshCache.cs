@@ -5,13 +5,16 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace BoltDock.Desktop.Rendering;
 
+/// <summary>An engine mesh on the GPU, and whether its faces turned away from the eye may be culled (see <see cref="ClosedShells"/>).</summary>
+internal readonly record struct GpuMesh(RlMesh Mesh, bool WindsOutward);
+
 /// <summary>
 /// Engine meshes on the GPU: each mesh instance is uploaded once, when its scene loads or else the first time it is
 /// drawn, and released with its scene (see <see cref="UploadedCopies{TSource, TCopy}"/>).
 /// </summary>
-public sealed class MeshCache : IDisposable
+internal sealed class MeshCache : IDisposable
 {
-    private readonly UploadedCopies<EngineMesh, RlMesh> uploaded = new(Upload, Raylib.UnloadMesh);
+    private readonly UploadedCopies<EngineMesh, GpuMesh> uploaded = new(Upload, copy => Raylib.UnloadMesh(copy.Mesh));
 
     /// <summary>How many meshes have been uploaded so far (the benchmark counts those uploaded during play).</summary>
     public int UploadCount => uploaded.MadeCount;
@@ -26,7 +29,7 @@ public sealed class MeshCache : IDisposable
     public void EndFrame() => uploaded.EndFrame();
 
     /// <summary>The uploaded copy; null for a mesh without triangles.</summary>
-    public RlMesh? Get(EngineMesh mesh) => mesh.TriangleCount == 0 ? null : uploaded.Get(mesh);
+    public GpuMesh? Get(EngineMesh mesh) => mesh.TriangleCount == 0 ? null : uploaded.Get(mesh);
 
     /// <summary>Uploads every mesh of the list that is not on the GPU yet.</summary>
     public void Preload(IReadOnlyList<EngineMesh> meshes)
@@ -36,7 +39,7 @@ public sealed class MeshCache : IDisposable
 
     public void Dispose() => uploaded.Dispose();
 
-    private static RlMesh Upload(EngineMesh mesh)
+    private static GpuMesh Upload(EngineMesh mesh)
     {
         // raylib indexes with 16 bits; a bigger mesh is sent as a plain triangle list.
         bool indexed = mesh.Vertices.Length <= ushort.MaxValue + 1;
@@ -68,6 +71,6 @@ public sealed class MeshCache : IDisposable
             }
         }
         Raylib.UploadMesh(ref gpuMesh, false);
-        return gpuMesh;
+        return new GpuMesh(gpuMesh, ClosedShells.WindOutward(mesh));
     }
 }

@@ -15,7 +15,7 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Engine.Rendering.Color NoCameraBackground = new(0.12f, 0.1f, 0.1f);
 
     private readonly World world;
-    private readonly WorldPass worldPass = new();
+    private readonly WorldPass worldPass;
     private readonly SpriteTextures sprites = new();
     private readonly TextPainter text = new(FontLoader.Load());
     private readonly UiRenderer ui;
@@ -27,9 +27,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly Action drawBackdrop;
 
     /// <param name="cacheStillParts">Keeps what does not move in a cached layer (for CPU rasterisers; see <see cref="StillLayer"/>).</param>
-    public SceneRenderer(World world, bool cacheStillParts = false)
+    /// <param name="drawsEveryFace">Culls no faces of closed shells either (see <see cref="FaceCulling"/>): with no cached layer, the picture others are compared against.</param>
+    public SceneRenderer(World world, bool cacheStillParts = false, bool drawsEveryFace = false)
     {
         this.world = world;
+        worldPass = new WorldPass(drawsEveryFace);
         ui = new UiRenderer(sprites, text);
         screenFrame = new ScreenCanvasFrame(world.Screen);
         drawBackdrop = DrawBackdrop;

@@ -18,6 +18,8 @@ public sealed class WorldPass : IDisposable
     private readonly MeshCache meshes = new();
     private readonly ContactShadows shadows = new();
     private readonly ParticleRenderer particles = new();
+    private readonly FaceCulling culling = new();
+    private readonly bool drawsEveryFace;
     // The frame's working lists, kept for reuse so a frame allocates nothing.
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<Light> lights = [];
@@ -50,6 +52,9 @@ public sealed class WorldPass : IDisposable
     // Opaque surfaces near to far, so the depth test skips shading what would be covered; see-through ones far to near.
     private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <param name="drawsEveryFace">Culls no faces, not even those a closed shell turns away (for pictures to compare against).</param>
+    public WorldPass(bool drawsEveryFace = false) => this.drawsEveryFace = drawsEveryFace;
 
     public int MeshesUploaded => meshes.UploadCount;
 
@@ -168,11 +173,14 @@ public sealed class WorldPass : IDisposable
         Rlgl.EnableDepthTest();
         // Game meshes may be wound either way; the shader lights back faces as front faces.
         Rlgl.DisableBackfaceCulling();
+        culling.Begin();
         try
         {
-            shader.SetScene(camera.Transform.Position, world.RenderSettings.Ambient, lights);
+            var eye = camera.Transform.Position;
+            shader.SetScene(eye, world.RenderSettings.Ambient, lights);
             foreach (var item in opaque)
-                if (InPart(item.Renderer, part) && ShowsInClip(item.Renderer.Mesh!, item.World)) DrawMesh(item);
+                if (InPart(item.Renderer, part) && ShowsInClip(item.Renderer.Mesh!, item.World)) DrawMesh(item, eye, camera.NearPlane);
+            culling.End();
             if (part == Part.Back) return;
 
             shadowCasters.Clear();
@@ -187,12 +195,13 @@ public sealed class WorldPass : IDisposable
             particles.Draw(effects, shader);
 
             Rlgl.DisableDepthMask();
-            foreach (var item in seeThrough) DrawMesh(item);
+            foreach (var item in seeThrough) DrawMesh(item, eye: null, camera.NearPlane);
             Rlgl.EnableDepthMask();
         }
         finally
         {
             Rlgl.DrawRenderBatchActive();
+            culling.End();
             Rlgl.EnableBackfaceCulling();
             Rlgl.DisableDepthTest();
             Rlgl.SetMatrixProjection(windowProjection);
@@ -259,11 +268,15 @@ public sealed class WorldPass : IDisposable
     private bool ShowsInClip(Engine.Rendering.Mesh mesh, in Matrix4x4 world) =>
         clip is not { } patch || patch.Projection.Shows(mesh, world, patch.Region);
 
-    private void DrawMesh(in DrawItem item)
+    /// <param name="eye">Where the eye is, for an opaque surface (which may skip the faces it turns away); null for a see-through one.</param>
+    private void DrawMesh(in DrawItem item, Vector3? eye, float nearPlane)
     {
-        if (meshes.Get(item.Renderer.Mesh!) is not { } gpuMesh) return;
+        var mesh = item.Renderer.Mesh!;
+        if (meshes.Get(mesh) is not { } gpu) return;
+        // Seen through, the far side of a shell shows: it is drawn whole.
+        if (eye is { } opaqueFrom && !drawsEveryFace) culling.Prepare(gpu, mesh, item.World, item.Look, opaqueFrom, nearPlane);
         shader.SetSurface(item.Look);
-        Raylib.DrawMesh(gpuMesh, shader.Material, RaylibConvert.Matrix(item.World));
+        Raylib.DrawMesh(gpu.Mesh, shader.Material, RaylibConvert.Matrix(item.World));
     }
 }
 

@@ -256,19 +256,29 @@ public sealed class AutomationSessionTests : IDisposable
         Assert.Equal(timed.World.Clock.GetUtcNow().Date, DateTimeOffset.Parse(answer["now"]!.GetValue<string>()).Date);
     }
 
+    public enum Capture
+    {
+        DrawnAgain,
+        AsShown,
+        AsAGpuDraws,
+    }
+
     [Theory]
-    [InlineData("", false)]
-    [InlineData(",\"redraw\":true", false)]
-    [InlineData(",\"redraw\":false", true)]
-    public void Screenshot_saves_through_the_window_at_the_full_path_drawn_again_or_as_shown(string redraw, bool asShown)
+    [InlineData("", Capture.DrawnAgain)]
+    [InlineData(",\"redraw\":true", Capture.DrawnAgain)]
+    [InlineData(",\"redraw\":false", Capture.AsShown)]
+    [InlineData(",\"reference\":false", Capture.DrawnAgain)]
+    [InlineData(",\"reference\":true", Capture.AsAGpuDraws)]
+    public void Screenshot_saves_through_the_window_at_the_full_path_drawn_again_as_shown_or_as_a_gpu_draws(string fields, Capture capture)
     {
         using var windowed = new StartSceneFixture(hasWindow: true);
 
-        var answer = Ok(Ask(windowed, $$"""{"cmd":"screenshot","file":"shots/start.png"{{redraw}}}"""));
+        var answer = Ok(Ask(windowed, $$"""{"cmd":"screenshot","file":"shots/start.png"{{fields}}}"""));
 
         var expected = Path.GetFullPath("shots/start.png");
-        Assert.Equal(asShown ? [] : [expected], windowed.Stepper.Screenshots);
-        Assert.Equal(asShown ? [expected] : [], windowed.Stepper.ShownFrames);
+        Assert.Equal(capture == Capture.DrawnAgain ? [expected] : [], windowed.Stepper.Screenshots);
+        Assert.Equal(capture == Capture.AsShown ? [expected] : [], windowed.Stepper.ShownFrames);
+        Assert.Equal(capture == Capture.AsAGpuDraws ? [expected] : [], windowed.Stepper.ReferenceFrames);
         Assert.Equal(expected, answer["file"]!.GetValue<string>());
     }
 

@@ -15,6 +15,9 @@ internal sealed class TestStepper(GameHost host, bool hasWindow = false) : IFram
     /// <summary>The pictures asked for as the window shows them, not drawn again.</summary>
     public List<string> ShownFrames { get; } = [];
 
+    /// <summary>The pictures asked for drawn as a GPU draws them.</summary>
+    public List<string> ReferenceFrames { get; } = [];
+
     public bool CanScreenshot => hasWindow;
 
     public void StepFrame(float seconds)
@@ -26,4 +29,6 @@ internal sealed class TestStepper(GameHost host, bool hasWindow = false) : IFram
     public void SaveScreenshot(string path) => Screenshots.Add(path);
 
     public void SaveShownFrame(string path) => ShownFrames.Add(path);
+
+    public void SaveReferenceFrame(string path) => ReferenceFrames.Add(path);
 }
