@@ -43,6 +43,8 @@ public sealed class WorldPass : IDisposable
         Back,
         /// <summary>Only the still layer's members and their shadows: what goes over the back layer into the still layer.</summary>
         Still,
+        /// <summary>Only the members that joined the still layer in its latest remake, with their shadows: what goes over the layer as it was.</summary>
+        Joined,
         /// <summary>Everything else, drawn over the copied still layer: moving surfaces, shadows, particles, see-through surfaces.</summary>
         Moving,
         /// <summary>Everything but the back layer's members, drawn over the copied back layer when the still layer does not hold.</summary>
@@ -190,7 +192,7 @@ public sealed class WorldPass : IDisposable
             shadows.Draw(shadowCasters, world.RenderSettings);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
-            if (part == Part.Still) return;
+            if (part is Part.Still or Part.Joined) return;
 
             particles.Draw(effects, shader);
 
@@ -248,6 +250,7 @@ public sealed class WorldPass : IDisposable
     {
         Part.Back => riders!.IsMember(renderer),
         Part.Still => still!.IsMember(renderer),
+        Part.Joined => still!.HasJustJoined(renderer),
         Part.Moving => !still!.IsMember(renderer) && !riders!.IsMember(renderer),
         Part.AboveBack => !riders!.IsMember(renderer),
         _ => true,
@@ -258,6 +261,7 @@ public sealed class WorldPass : IDisposable
     private bool CastsShadowIn(MeshRenderer renderer, Part part) => part switch
     {
         Part.Still => still!.IsMember(renderer),
+        Part.Joined => still!.HasJustJoined(renderer),
         Part.Moving => !still!.IsMember(renderer),
         _ => true,
     };

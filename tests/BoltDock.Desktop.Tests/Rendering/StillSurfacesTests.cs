@@ -146,6 +146,46 @@ public sealed class StillSurfacesTests : IDisposable
         Assert.True(still.IsMember(table));
     }
 
+    public static TheoryData<string, bool> RemakesAfterANewSurfaceSettled => new()
+    {
+        { "members stayed", true },
+        { "a member moved", false },
+        { "a member was recoloured", false },
+        { "a member went", false },
+    };
+
+    /// <summary>
+    /// A remake where members only joined may draw the new ones over the layer as it was; one where a member moved,
+    /// changed look or went must draw again what lay behind it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RemakesAfterANewSurfaceSettled))]
+    public void A_remake_tells_whether_members_only_joined_and_which_joined(string change, bool onlyJoined)
+    {
+        Settle();
+        var late = MeshRenderer.On(host.World.CreateObject("Late"), table.Mesh!, new Material("late", Color.White));
+        var (tableWorld, tableLook) = change switch
+        {
+            "a member moved" => (Matrix4x4.CreateTranslation(0.01f, 0f, 0f), Plain),
+            "a member was recoloured" => (Matrix4x4.Identity, Plain with { Color = new Vector4(1f, 0f, 0f, 1f) }),
+            _ => (Matrix4x4.Identity, Plain),
+        };
+        for (int frame = 0; frame <= StillSurfaces.SettleFrames; frame++)
+        {
+            bool changedNow = frame == StillSurfaces.SettleFrames;
+            if (change == "a member went" && changedNow) Frame((nut, Matrix4x4.Identity, Plain), (late, Matrix4x4.Identity, Plain));
+            else Frame((table, changedNow ? tableWorld : Matrix4x4.Identity, changedNow ? tableLook : Plain), (nut, Matrix4x4.Identity, Plain), (late, Matrix4x4.Identity, Plain));
+        }
+
+        Assert.Equal(onlyJoined, still.TakeSettledAsMembers());
+        Assert.True(still.HasJustJoined(late));
+        Assert.False(still.HasJustJoined(nut));
+
+        Frame((table, tableWorld, tableLook), (nut, Matrix4x4.Identity, Plain), (late, Matrix4x4.Identity, Plain));
+        Assert.True(still.TakeSettledAsMembers());
+        Assert.False(still.HasJustJoined(late));
+    }
+
     [Fact]
     public void With_only_never_moved_surfaces_a_surface_that_moved_once_never_becomes_a_member()
     {

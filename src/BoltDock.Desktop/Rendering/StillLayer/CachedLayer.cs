@@ -54,6 +54,15 @@ internal sealed unsafe class CachedLayer(GlFramebuffers gl) : IDisposable
         return true;
     }
 
+    /// <summary>Goes on drawing into the layer as it is (its colour and depth kept); false when it was never made.</summary>
+    public bool Resume()
+    {
+        if (target.Id == 0) return false;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(target);
+        return true;
+    }
+
     private FramebufferRect Whole => new(0, 0, Width, Height);
 
     private bool Allocate(int width, int height)

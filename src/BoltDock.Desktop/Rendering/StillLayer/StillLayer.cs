@@ -307,12 +307,12 @@ internal sealed class StillLayer : IDisposable
     private bool Make(World world, Camera camera, int scene, bool atLoad)
     {
         changed.Clear();
-        still.TakeSettledAsMembers(changed, everySeen: atLoad);
+        bool onlyJoined = still.TakeSettledAsMembers(changed, everySeen: atLoad);
         var projection = new LayerProjection(camera, world.Screen, world.RenderSettings.ShadowPlaneY, back.Width, back.Height);
         bool patching = layerScene == scene && ChangedRegion.Of(changed, projection, patches);
         remade = patching ? Bounds(patches) : null;
         layerScene = null;
-        bool made = patching ? DrawPatches(world, camera, projection) : DrawWhole(world, camera);
+        bool made = !patching ? DrawWhole(world, camera) : onlyJoined ? DrawJoined(world, camera) : DrawPatches(world, camera, projection);
         schedule.Made(made);
         if (!made)
         {
@@ -339,6 +339,25 @@ internal sealed class StillLayer : IDisposable
         try
         {
             worldPass.Draw(world, camera, new FramebufferRect(0, 0, back.Width, back.Height), WorldPass.Part.Still);
+        }
+        finally
+        {
+            layer.End();
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Only the new members, with their shadows, over the layer as it was, its depth included: what a remake shows
+    /// where nothing left or changed (a dealt nut settling on its bolt), as every member hides what lies behind it and
+    /// a shadow darkens the table whichever is drawn first.
+    /// </summary>
+    private bool DrawJoined(World world, Camera camera)
+    {
+        if (!layer.Resume()) return false;
+        try
+        {
+            worldPass.Draw(world, camera, new FramebufferRect(0, 0, back.Width, back.Height), WorldPass.Part.Joined);
         }
         finally
         {

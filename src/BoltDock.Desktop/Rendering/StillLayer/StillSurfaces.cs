@@ -28,6 +28,8 @@ internal sealed class StillSurfaces(bool emptyLayerHolds = false, bool onlyNever
         public bool EverMoved;
         public long SeenFrame;
         public bool Member;
+        // Became a member in the latest take, not having been one.
+        public bool Joined;
     }
 
     private readonly Dictionary<MeshRenderer, State> states = new(ReferenceEqualityComparer.Instance);
@@ -90,18 +92,25 @@ internal sealed class StillSurfaces(bool emptyLayerHolds = false, bool onlyNever
 
     public bool IsMember(MeshRenderer renderer) => states.TryGetValue(renderer, out var state) && state.Member;
 
+    /// <summary>Whether the surface became a member in the latest <see cref="TakeSettledAsMembers"/>, not having been one.</summary>
+    public bool HasJustJoined(MeshRenderer renderer) => states.TryGetValue(renderer, out var state) && state.Joined;
+
     /// <summary>Makes the settled surfaces of this frame the layer's members.</summary>
     /// <param name="changed">When given, receives each placement where the new layer differs from the last one:
     /// where a member that left or changed was drawn, and where a new or changed member is drawn now.</param>
     /// <param name="everySeen">Every surface of this frame counts as settled (a scene's first frame: all stand where it built them).</param>
-    public void TakeSettledAsMembers(List<(Mesh Mesh, Matrix4x4 World)>? changed = null, bool everySeen = false)
+    /// <returns>Whether the members only grew: none left, none changed (see <see cref="HasJustJoined"/>).</returns>
+    public bool TakeSettledAsMembers(List<(Mesh Mesh, Matrix4x4 World)>? changed = null, bool everySeen = false)
     {
         members = 0;
+        bool onlyJoined = true;
         foreach (var state in states.Values)
         {
             bool was = state.Member;
             state.Member = state.SeenFrame == frame && Settled(state, everySeen);
+            state.Joined = state.Member && !was;
             bool same = was && state.Member && state.Mesh == state.MadeMesh && state.World == state.MadeWorld && state.Look == state.MadeLook;
+            onlyJoined &= same || !was;
             if (changed != null && !same)
             {
                 if (was && state.MadeMesh != null) changed.Add((state.MadeMesh, state.MadeWorld));
@@ -115,6 +124,7 @@ internal sealed class StillSurfaces(bool emptyLayerHolds = false, bool onlyNever
         }
         MembersUnchanged = members > 0 || emptyLayerHolds;
         SettledOutside = 0;
+        return onlyJoined;
     }
 
     // With onlyNeverMoved, a surface that has moved once is left to other layers for good.
@@ -123,7 +133,7 @@ internal sealed class StillSurfaces(bool emptyLayerHolds = false, bool onlyNever
     /// <summary>No layer: nothing is a member.</summary>
     public void ClearMembers()
     {
-        foreach (var state in states.Values) state.Member = false;
+        foreach (var state in states.Values) state.Member = state.Joined = false;
         members = 0;
         MembersUnchanged = false;
     }
