@@ -179,6 +179,8 @@ public sealed class WindowPlatform : IDesktopPlatform
         redraw.Begin(view, (int)place.X, (int)place.Y, Host.World.Scenes.LoadCount, whole);
         if (host?.World.Overlay?.CoversWindow != true) renderer!.Draw(view, shakeOffset, redraw);
         else redraw.AddWhole();
-        adOverlay?.Draw(view, redraw.Drawn(view));
+        if (adOverlay == null) return;
+        var parts = redraw.PartsOf(FramebufferRect.Of(view));
+        for (int i = 0; i < parts.Count; i++) adOverlay.Draw(view, redraw.InWindow(parts[i], view));
     }
 }

@@ -49,9 +49,9 @@ internal sealed class HudLayer : IDisposable
 
     /// <summary>
     /// Where this frame's UI can look different from the last one's, in view pixels from the top-left (see
-    /// <see cref="HudSplit.ChangedSinceLast"/>); null when it can anywhere. Known once <see cref="Prepare"/> ran.
+    /// <see cref="HudSplit.ChangedSinceLast"/>). Known once <see cref="Prepare"/> ran.
     /// </summary>
-    public Rectangle? Changed { get; private set; }
+    public Rectangle Changed { get; private set; }
 
     /// <summary>Whether the picture holds this frame's calm elements, made again when they changed.</summary>
     private bool Show(UiRenderer ui, Camera? camera, Screen screen, int width, int height)

@@ -21,7 +21,8 @@ public sealed class HudSplit(int room = 0)
     private List<Entry> entries = new(room);
     private int lastCursor;
 
-    private readonly record struct Entry(object Identity, int Print, int Calm, Rectangle Reach);
+    // Before: where the element was in the last frame's order; -1 when it was not found there.
+    private readonly record struct Entry(object Identity, int Print, int Calm, Rectangle Reach, int Before);
 
     /// <summary>Whether the calm elements can be drawn from the picture and the lively ones over it, this frame.</summary>
     public bool Splits { get; private set; }
@@ -44,15 +45,16 @@ public sealed class HudSplit(int room = 0)
     /// <param name="reach">The pixels they can cover.</param>
     public void Add(object identity, int print, Rectangle reach)
     {
-        int calm = 0;
+        int calm = 0, before = -1;
         for (int i = lastCursor; i < last.Count && i < lastCursor + LookAhead; i++)
         {
             if (!ReferenceEquals(last[i].Identity, identity)) continue;
             if (last[i].Print == print) calm = Math.Min(last[i].Calm + 1, CalmFrames);
+            before = i;
             lastCursor = i + 1;
             break;
         }
-        entries.Add(new Entry(identity, print, calm, reach));
+        entries.Add(new Entry(identity, print, calm, reach, before));
     }
 
     /// <summary>Decides this frame's split once every element was added.</summary>
@@ -79,23 +81,33 @@ public sealed class HudSplit(int room = 0)
 
     /// <summary>
     /// Where this frame's UI can look different from the last frame's: around each element whose shapes, reach or way
-    /// of drawing (from the picture or anew, which round an edge differently) changed, where it was and where it is;
-    /// empty when none did, null when elements came, went or changed places in the draw order.
+    /// of drawing (from the picture or anew, which round an edge differently) changed, where it was and where it is,
+    /// and around each element shown or hidden since. Elements found in both frames keep their order (see
+    /// <see cref="Add"/>), so elsewhere every pixel is drawn by the same shapes in the same order. Empty when nothing
+    /// changed.
     /// </summary>
     /// <param name="fromPictureNow">Whether this frame draws its calm elements from the picture.</param>
     /// <param name="fromPictureBefore">Whether the last frame did.</param>
-    public Rectangle? ChangedSinceLast(bool fromPictureNow, bool fromPictureBefore)
+    public Rectangle ChangedSinceLast(bool fromPictureNow, bool fromPictureBefore)
     {
-        if (entries.Count != last.Count) return null;
         var changed = new Rectangle(0, 0, 0, 0);
-        for (int i = 0; i < entries.Count; i++)
+        int unmatched = 0;
+        foreach (var now in entries)
         {
-            Entry now = entries[i], before = last[i];
-            if (!ReferenceEquals(now.Identity, before.Identity)) return null;
+            if (now.Before < 0)
+            {
+                changed = Union(changed, now.Reach);
+                continue;
+            }
+            // Elements of the last frame passed over were hidden since.
+            for (; unmatched < now.Before; unmatched++) changed = Union(changed, last[unmatched].Reach);
+            var before = last[now.Before];
+            unmatched = now.Before + 1;
             bool anewNow = !fromPictureNow || now.Calm < CalmFrames, anewBefore = !fromPictureBefore || before.Calm < CalmFrames;
             if (now.Print == before.Print && Same(now.Reach, before.Reach) && anewNow == anewBefore) continue;
             changed = Union(Union(changed, now.Reach), before.Reach);
         }
+        for (; unmatched < last.Count; unmatched++) changed = Union(changed, last[unmatched].Reach);
         return changed;
     }
 

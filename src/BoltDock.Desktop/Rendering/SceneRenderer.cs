@@ -76,37 +76,42 @@ public sealed class SceneRenderer : IDisposable
         // The cached UI is drawn at the view's pixels; where the framebuffer has more (a scaled display), it is drawn whole.
         bool cachedUi = hud != null && framebuffer.Width == view.Width && framebuffer.Height == view.Height;
         if (cachedUi) hud!.Prepare(ui, canvases, camera, screen, view.Width, view.Height);
-        if (!cachedUi || hud!.Changed is not { } changedUi) redraw.AddWhole();
-        else redraw.Add(InFramebuffer(changedUi, view));
+        if (cachedUi) redraw.Add(InFramebuffer(hud!.Changed, view));
+        else redraw.AddWhole();
         bool fromLayer = camera != null && stillLayer != null && stillLayer.Draw(world, camera, canvases, view, shaken, drawBackdrop, redraw);
         if (!fromLayer) redraw.AddWhole();
-        var drawn = redraw.Drawn(view);
-        Raylib.BeginScissorMode(drawn.X, drawn.Y, drawn.Width, drawn.Height);
-        try
+        // Each part of the window drawn this frame gets the UI's every element (clipped to it); a whole frame is one part.
+        var parts = redraw.PartsOf(framebuffer);
+        for (int i = 0; i < parts.Count; i++)
         {
-            if (!fromLayer)
+            var drawn = redraw.InWindow(parts[i], view);
+            Raylib.BeginScissorMode(drawn.X, drawn.Y, drawn.Width, drawn.Height);
+            try
             {
-                Raylib.ClearBackground(RaylibConvert.Color(camera?.Background ?? NoCameraBackground));
+                if (!fromLayer)
+                {
+                    Raylib.ClearBackground(RaylibConvert.Color(camera?.Background ?? NoCameraBackground));
+                    Begin2D(shaken);
+                    DrawBackdrop();
+                    Raylib.EndMode2D();
+                    // With a layer, the world's surfaces were prepared for this frame already.
+                    if (camera != null && stillLayer != null) worldPass.Draw(world, camera, FramebufferRect.Of(shaken), WorldPass.Part.All);
+                    else if (camera != null) worldPass.Draw(world, camera, shaken);
+                }
                 Begin2D(shaken);
-                DrawBackdrop();
+                if (cachedUi) hud!.Draw(ui, camera, screen);
+                else
+                {
+                    foreach (var canvas in canvases)
+                        if (canvas.Mode == CanvasMode.WorldSpace && camera != null) ui.Draw(canvas, new WorldCanvasFrame(canvas, camera, screen), screen);
+                        else if (canvas.Mode == CanvasMode.ScreenOverlay) ui.Draw(canvas, screenFrame, screen);
+                }
                 Raylib.EndMode2D();
-                // With a layer, the world's surfaces were prepared for this frame already.
-                if (camera != null && stillLayer != null) worldPass.Draw(world, camera, FramebufferRect.Of(shaken), WorldPass.Part.All);
-                else if (camera != null) worldPass.Draw(world, camera, shaken);
             }
-            Begin2D(shaken);
-            if (cachedUi) hud!.Draw(ui, camera, screen);
-            else
+            finally
             {
-                foreach (var canvas in canvases)
-                    if (canvas.Mode == CanvasMode.WorldSpace && camera != null) ui.Draw(canvas, new WorldCanvasFrame(canvas, camera, screen), screen);
-                    else if (canvas.Mode == CanvasMode.ScreenOverlay) ui.Draw(canvas, screenFrame, screen);
+                Raylib.EndScissorMode();
             }
-            Raylib.EndMode2D();
-        }
-        finally
-        {
-            Raylib.EndScissorMode();
         }
     }
 

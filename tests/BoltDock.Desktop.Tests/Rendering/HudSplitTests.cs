@@ -158,9 +158,8 @@ public sealed class HudSplitTests
         Frame((0, 1, Top), (1, middlePrint, moved), (2, bottomPrint, Bottom));
 
         var changed = split.ChangedSinceLast(split.Splits, fromPictureBefore);
-        Assert.NotNull(changed);
         var expected = middleChanged ? new Rectangle(0, 50, 100, 40 + middleShift) : new Rectangle(0, 0, 0, 0);
-        Assert.Equal((expected.X, expected.Y, expected.Width, expected.Height), (changed.Value.X, changed.Value.Y, changed.Value.Width, changed.Value.Height));
+        Assert.Equal((expected.X, expected.Y, expected.Width, expected.Height), (changed.X, changed.Y, changed.Width, changed.Height));
     }
 
     [Fact]
@@ -171,20 +170,25 @@ public sealed class HudSplitTests
         Frame((0, 1, Top), (1, 2, Bottom));
 
         var changed = split.ChangedSinceLast(fromPictureNow: false, fromPictureBefore: true);
-        Assert.Equal((0f, 0f, 100f, 140f), (changed!.Value.X, changed.Value.Y, changed.Value.Width, changed.Value.Height));
+        Assert.Equal((0f, 0f, 100f, 140f), (changed.X, changed.Y, changed.Width, changed.Height));
     }
 
     [Theory]
-    [InlineData(new[] { 0, 1 }, new[] { 0 })]
-    [InlineData(new[] { 0 }, new[] { 0, 1 })]
-    [InlineData(new[] { 0, 1 }, new[] { 1, 0 })]
-    public void Elements_that_come_go_or_change_places_may_change_the_ui_anywhere(int[] before, int[] after)
+    // Hidden, shown: where it was or is.
+    [InlineData(new[] { 0, 1 }, new[] { 0 }, 50f, 40f)]
+    [InlineData(new[] { 0 }, new[] { 0, 1 }, 50f, 40f)]
+    [InlineData(new[] { 1 }, new[] { 0, 1, 2 }, 0f, 140f)]
+    // Drawn in another order: around the one whose place changed.
+    [InlineData(new[] { 0, 1 }, new[] { 1, 0 }, 0f, 40f)]
+    public void Elements_that_come_go_or_change_places_change_the_ui_where_they_are_or_were(int[] before, int[] after, float top, float height)
     {
-        Rectangle[] reaches = [Top, Middle];
+        Rectangle[] reaches = [Top, Middle, Bottom];
         CalmFrames([.. before.Select(element => (element, 1, reaches[element]))]);
+        bool fromPictureBefore = split.Splits;
 
         Frame([.. after.Select(element => (element, 1, reaches[element]))]);
 
-        Assert.Null(split.ChangedSinceLast(split.Splits, fromPictureBefore: true));
+        var changed = split.ChangedSinceLast(split.Splits, fromPictureBefore);
+        Assert.Equal((0f, top, 100f, height), (changed.X, changed.Y, changed.Width, changed.Height));
     }
 }

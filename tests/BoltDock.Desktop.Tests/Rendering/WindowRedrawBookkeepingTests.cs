@@ -4,12 +4,14 @@ using BoltDock.Desktop.Window;
 namespace BoltDock.Desktop.Tests.Rendering;
 
 /// <summary>
-/// Which part of the window a frame draws again: only where its parts said it changed, and all of it whenever the
-/// window's picture may be stale (the first frame, a resize, a move, a new scene, a screenshot, about once a second).
+/// Which parts of the window a frame draws again: only where its parts said it changed, in a few rectangles that never
+/// overlap, and all of it whenever the window's picture may be stale (the first frame, a resize, a move, a new scene,
+/// a screenshot, about once a second).
 /// </summary>
 public sealed class WindowRedrawBookkeepingTests
 {
     private static readonly ViewRect View = new(0, 0, 540, 960);
+    private static readonly FramebufferRect All = new(0, 0, 540, 960);
 
     private readonly WindowRedraw redraw = new();
 
@@ -17,6 +19,8 @@ public sealed class WindowRedrawBookkeepingTests
     {
         for (int frame = 0; frame < frames; frame++) redraw.Begin(View, 10, 20, 1, whole: false);
     }
+
+    private FramebufferRect[] Parts => [.. redraw.PartsOf(All)];
 
     [Fact]
     public void The_first_frame_is_drawn_whole_and_the_next_only_where_it_changed()
@@ -27,10 +31,10 @@ public sealed class WindowRedrawBookkeepingTests
         redraw.Begin(View, 10, 20, 1, whole: false);
         redraw.Add(new FramebufferRect(10, 10, 20, 20));
         redraw.Add(new FramebufferRect(0, 0, 0, 0));
-        redraw.Add(new FramebufferRect(100, 50, 10, 10));
+        redraw.Add(new FramebufferRect(100, 500, 10, 10));
 
         Assert.False(redraw.IsWhole);
-        Assert.Equal(new FramebufferRect(10, 10, 100, 50), redraw.Region);
+        Assert.Equal([new FramebufferRect(10, 10, 20, 20), new FramebufferRect(100, 500, 10, 10)], Parts);
     }
 
     [Fact]
@@ -38,7 +42,48 @@ public sealed class WindowRedrawBookkeepingTests
     {
         Steady(2);
 
-        Assert.Equal(new FramebufferRect(0, 0, 0, 0), redraw.Region);
+        Assert.Empty(Parts);
+    }
+
+    [Fact]
+    public void Overlapping_changes_join_into_one_part_and_the_union_takes_in_what_it_reaches()
+    {
+        Steady(2);
+
+        redraw.Add(new FramebufferRect(0, 0, 10, 10));
+        redraw.Add(new FramebufferRect(30, 0, 10, 10));
+        redraw.Add(new FramebufferRect(5, 5, 10, 10));
+        redraw.Add(new FramebufferRect(12, 2, 20, 2));
+
+        Assert.Equal([new FramebufferRect(0, 0, 40, 15)], Parts);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(2027)]
+    public void On_seeded_uneven_changes_the_parts_never_overlap_stay_few_and_cover_every_change(int seed)
+    {
+        var random = new Random(seed);
+        for (int frame = 0; frame < 200; frame++)
+        {
+            Steady(1);
+            var changes = new List<FramebufferRect>();
+            for (int change = random.Next(0, 12); change > 0; change--)
+            {
+                int width = random.Next(1, 120), height = random.Next(1, 120);
+                changes.Add(new FramebufferRect(random.Next(0, All.Width - width), random.Next(0, All.Height - height), width, height));
+            }
+            foreach (var change in changes) redraw.Add(change);
+
+            var parts = Parts;
+            Assert.InRange(parts.Length, 0, WindowRedraw.MaxParts);
+            for (int i = 0; i < parts.Length; i++)
+                for (int j = i + 1; j < parts.Length; j++)
+                    Assert.False(parts[i].Overlaps(parts[j]), $"frame {frame}: {parts[i]} overlaps {parts[j]}");
+            foreach (var change in changes)
+                Assert.Contains(parts, part => part.Intersection(change) == change);
+        }
     }
 
     [Theory]
@@ -54,7 +99,7 @@ public sealed class WindowRedrawBookkeepingTests
         redraw.Add(new FramebufferRect(10, 10, 20, 20));
 
         Assert.True(redraw.IsWhole);
-        Assert.Null(redraw.Region);
+        Assert.Equal([All], Parts);
     }
 
     [Fact]
@@ -65,7 +110,7 @@ public sealed class WindowRedrawBookkeepingTests
         redraw.Add(new FramebufferRect(10, 10, 20, 20));
         redraw.AddWhole();
 
-        Assert.Null(redraw.Region);
+        Assert.Equal([All], Parts);
     }
 
     [Fact]

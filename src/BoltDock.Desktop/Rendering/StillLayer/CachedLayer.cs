@@ -37,14 +37,16 @@ internal sealed unsafe class CachedLayer(GlFramebuffers gl) : IDisposable
     }
 
     /// <summary>
-    /// Starts drawing into the layer over a copy of all of <paramref name="under"/>'s colour and of its depth in
+    /// Starts drawing into the layer over a copy of <paramref name="under"/>'s colour in <paramref name="colourRegion"/>
+    /// (the rest is kept from before, all of it copied when the layer is new) and of its depth in
     /// <paramref name="depthRegion"/> only: where what is drawn next can land (the rest of the depth is stale).
     /// </summary>
-    public bool BeginOverColour(CachedLayer under, FramebufferRect depthRegion) =>
-        BeginOver(under, new FramebufferRect(0, 0, under.Width, under.Height), depthRegion);
+    public bool BeginOverColour(CachedLayer under, FramebufferRect colourRegion, FramebufferRect depthRegion) =>
+        BeginOver(under, colourRegion, depthRegion);
 
     private bool BeginOver(CachedLayer under, FramebufferRect colourRegion, FramebufferRect depthRegion)
     {
+        if (target.Id == 0 || under.Width != Width || under.Height != Height) colourRegion = under.Whole;
         if (!Allocate(under.Width, under.Height)) return false;
         Rlgl.DrawRenderBatchActive();
         Copy(under.target.Id, target.Id, colourRegion, 0, 0, GlFramebuffers.ColorBufferBit);
@@ -92,14 +94,14 @@ internal sealed unsafe class CachedLayer(GlFramebuffers gl) : IDisposable
     public void End() => Raylib.EndTextureMode();
 
     /// <summary>
-    /// Copies the colour into the window with the layer's bottom-left corner at the given framebuffer pixel, and
-    /// the depth in <paramref name="depthRegion"/> of the layer only (where what is drawn next can land); false
-    /// when the driver refused.
+    /// Copies the colour into the <paramref name="parts"/> of the window (its framebuffer's pixels), with the layer's
+    /// bottom-left corner at the given pixel, and the depth in <paramref name="depthRegion"/> of the layer only
+    /// (where what is drawn next can land); false when the driver refused.
     /// </summary>
-    public bool CopyToWindow(int x, int y, FramebufferRect depthRegion)
+    public bool CopyToWindow(int x, int y, IReadOnlyList<FramebufferRect> parts, FramebufferRect depthRegion)
     {
         Rlgl.DrawRenderBatchActive();
-        Copy(target.Id, 0, Whole, x, y, GlFramebuffers.ColorBufferBit);
+        for (int i = 0; i < parts.Count; i++) Copy(target.Id, 0, parts[i].Moved(-x, -y).Intersection(Whole), x, y, GlFramebuffers.ColorBufferBit);
         Copy(target.Id, 0, depthRegion, x, y, GlFramebuffers.DepthAndStencilBits);
         return gl.NoErrors();
     }
@@ -110,11 +112,21 @@ internal sealed unsafe class CachedLayer(GlFramebuffers gl) : IDisposable
         if (!region.IsEmpty) gl.Copy(from, to, region.X, region.Y, region.Width, region.Height, region.X + x, region.Y + y, buffers);
     }
 
-    /// <summary>Copies the colour, scaled to fit, into a rectangle of the window's framebuffer; false when the driver refused.</summary>
-    public bool CopyToWindowScaled(FramebufferRect area)
+    /// <summary>
+    /// Copies the colour, scaled to fit <paramref name="area"/> of the window's framebuffer, into its
+    /// <paramref name="parts"/> only; false when the driver refused. The scissor is off afterwards.
+    /// </summary>
+    public bool CopyToWindowScaled(FramebufferRect area, IReadOnlyList<FramebufferRect> parts)
     {
         Rlgl.DrawRenderBatchActive();
-        gl.CopyColourScaled(target.Id, Width, Height, 0, area.X, area.Y, area.Width, area.Height);
+        // Clipped rather than cut: each pixel is blended from the same texels as in a copy of the whole.
+        Rlgl.EnableScissorTest();
+        for (int i = 0; i < parts.Count; i++)
+        {
+            Rlgl.Scissor(parts[i].X, parts[i].Y, parts[i].Width, parts[i].Height);
+            gl.CopyColourScaled(target.Id, Width, Height, 0, area.X, area.Y, area.Width, area.Height);
+        }
+        Rlgl.DisableScissorTest();
         return gl.NoErrors();
     }
 

@@ -106,8 +106,14 @@ internal sealed class StillLayer : IDisposable
         var shown = holds ? layer : back;
         var part = holds ? WorldPass.Part.Moving : WorldPass.Part.AboveBack;
         var moving = backHolds ? MovingReach(world, camera, shown, part) : size;
+        // Where this frame's 3D view can differ from the last one's, in the layers' pixels.
+        var changed = size;
         if (!backHolds || isShaken || backRemade || remade is not { } patched || drawnBefore is not { } before || before.Shown != shown || before.Target != target) redraw.AddWhole();
-        else redraw.Add(InWindow(Join(Join(moving, before.Moving), patched), size, target));
+        else
+        {
+            changed = Join(Join(moving, before.Moving), patched);
+            redraw.Add(InWindow(changed, size, target));
+        }
         if (isShaken)
         {
             // The copy lands off its place: the strip it leaves shows the background, and nothing passes the view.
@@ -116,10 +122,11 @@ internal sealed class StillLayer : IDisposable
         }
         try
         {
-            FramebufferRect? clip = isShaken ? full : redraw.Region;
-            bool drawn = !backHolds ? DrawWholeScaled(world, camera, view, size, target, drawBackdrop)
-                : scaled ? DrawOverScaled(world, camera, shown, part, moving, target, clip, atLoad)
-                : DrawOverInWindow(world, camera, shown, part, moving, target, clip, atLoad);
+            FramebufferRect? clip = isShaken ? full : null;
+            var parts = redraw.PartsOf(full);
+            bool drawn = !backHolds ? DrawWholeScaled(world, camera, view, size, target, parts, drawBackdrop)
+                : scaled ? DrawOverScaled(world, camera, shown, part, moving, redraw.IsWhole ? size : changed, target, parts, clip, atLoad)
+                : DrawOverInWindow(world, camera, shown, part, moving, target, parts, clip, atLoad);
             // The driver would not copy this depth format or scale: frames are drawn whole from now on.
             if (!drawn)
             {
@@ -132,7 +139,6 @@ internal sealed class StillLayer : IDisposable
         finally
         {
             if (isShaken) Raylib.EndScissorMode();
-            else if (redraw.Region != null) Rlgl.DisableScissorTest();
         }
     }
 
@@ -156,13 +162,6 @@ internal sealed class StillLayer : IDisposable
         return new FramebufferRect(left, bottom, right - left, top - bottom).Moved(target.X, target.Y).Intersection(target);
     }
 
-    /// <summary>Clips what is written to the window next to the part of it drawn this frame, when it is a part.</summary>
-    private static void ClipTo(FramebufferRect? region)
-    {
-        if (region is not { } clip) return;
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
-    }
 
     public void Dispose()
     {
@@ -175,12 +174,12 @@ internal sealed class StillLayer : IDisposable
     /// A copy of a layer in the window, with the moving parts drawn over it there. Only the layer's colour is
     /// copied whole: its depth only where the moving parts can land, and they are clipped to that rectangle.
     /// </summary>
+    /// <param name="parts">The rectangles of the window drawn this frame (see <see cref="WindowRedraw"/>): the colour is copied there only.</param>
     /// <param name="clip">The scissor in force in the window (while the view shakes), restored afterwards.</param>
     /// <param name="atLoad">The load frame: the depth is copied whole (see <see cref="DepthCopied"/>).</param>
-    private bool DrawOverInWindow(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect moving, FramebufferRect target, FramebufferRect? clip, bool atLoad)
+    private bool DrawOverInWindow(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect moving, FramebufferRect target, IReadOnlyList<FramebufferRect> parts, FramebufferRect? clip, bool atLoad)
     {
-        ClipTo(clip);
-        if (!shown.CopyToWindow(target.X, target.Y, DepthCopied(shown, moving, atLoad))) return false;
+        if (!shown.CopyToWindow(target.X, target.Y, parts, DepthCopied(shown, moving, atLoad))) return false;
         var inWindow = moving.Moved(target.X, target.Y);
         DrawMovingIn(world, camera, target, part, clip is { } view ? inWindow.Intersection(view) : inWindow, clip);
         return true;
@@ -188,11 +187,12 @@ internal sealed class StillLayer : IDisposable
 
     /// <summary>
     /// A copy of a layer in the frame layer (its depth only where the moving parts can land), the moving parts
-    /// drawn over it there, then the frame scaled into the window.
+    /// drawn over it there, then the frame scaled into the window. The frame layer keeps the last frame, so the
+    /// layer's colour is copied only where this frame can differ from it, <paramref name="changed"/>.
     /// </summary>
-    private bool DrawOverScaled(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect moving, FramebufferRect target, FramebufferRect? clip, bool atLoad)
+    private bool DrawOverScaled(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect moving, FramebufferRect changed, FramebufferRect target, IReadOnlyList<FramebufferRect> parts, FramebufferRect? clip, bool atLoad)
     {
-        if (!frame.BeginOverColour(shown, DepthCopied(shown, moving, atLoad))) return false;
+        if (!frame.BeginOverColour(shown, changed, DepthCopied(shown, moving, atLoad))) return false;
         try
         {
             DrawMovingIn(world, camera, new FramebufferRect(0, 0, shown.Width, shown.Height), part, moving, clip);
@@ -201,8 +201,7 @@ internal sealed class StillLayer : IDisposable
         {
             frame.End();
         }
-        ClipTo(clip);
-        return frame.CopyToWindowScaled(target);
+        return frame.CopyToWindowScaled(target, parts);
     }
 
     /// <summary>
@@ -245,7 +244,7 @@ internal sealed class StillLayer : IDisposable
     }
 
     /// <summary>The whole frame drawn into the frame layer, then scaled into the window: a large view while the layers do not hold.</summary>
-    private bool DrawWholeScaled(World world, Camera camera, ViewRect view, FramebufferRect size, FramebufferRect target, Action drawBackdrop)
+    private bool DrawWholeScaled(World world, Camera camera, ViewRect view, FramebufferRect size, FramebufferRect target, IReadOnlyList<FramebufferRect> parts, Action drawBackdrop)
     {
         if (!frame.Begin(size.Width, size.Height, RaylibConvert.Color(camera.Background))) return false;
         try
@@ -257,7 +256,7 @@ internal sealed class StillLayer : IDisposable
         {
             frame.End();
         }
-        return frame.CopyToWindowScaled(target);
+        return frame.CopyToWindowScaled(target, parts);
     }
 
     /// <summary>The canvases behind the world, laid out in view pixels, drawn into a layer of <paramref name="size"/>.</summary>
