@@ -12,11 +12,11 @@ public static class FontLoader
     private const string Extras = "×–—‘’“”…•€™←→↑↓★☆♥✓✔";
 
     // raylib's own glyph padding, as its font loader uses.
-    private const int GlyphPadding = 4;
+    internal const int GlyphPadding = 4;
 
     // Finding the font (reading fontconfig's caches on Linux) and rasterising its glyphs take a good part of
     // start-up, and need no window: they run on a worker thread from the start; only the upload waits for the window.
-    private static Task<RasterisedGlyphs?>? rasterising;
+    private static Task<FontGlyphs?>? rasterising;
 
     /// <summary>Starts finding and rasterising the font, so <see cref="Load"/> finds it ready.</summary>
     public static void FindInBackground()
@@ -47,28 +47,7 @@ public static class FontLoader
         return Raylib.GetFontDefault();
     }
 
-    /// <summary>Glyphs rasterised at <see cref="AtlasSize"/> and packed into one atlas with its mipmaps, not yet on the GPU.</summary>
-    private sealed unsafe class RasterisedGlyphs(GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas)
-    {
-        public GlyphInfo* Glyphs { get; } = glyphs;
-
-        public Rectangle* Recs { get; } = recs;
-
-        public int Count { get; } = count;
-
-        public int AtlasWidth { get; } = atlas.Width;
-
-        public int AtlasHeight { get; } = atlas.Height;
-
-        public PixelFormat AtlasFormat { get; } = atlas.Format;
-
-        /// <summary>The atlas and its smaller levels, made here on the worker so the main thread only uploads them.</summary>
-        public byte[] AtlasLevels { get; } = MipChain.Build(
-            new ReadOnlySpan<byte>(atlas.Data, Raylib.GetPixelDataSize(atlas.Width, atlas.Height, atlas.Format)),
-            atlas.Width, atlas.Height, Raylib.GetPixelDataSize(1, 1, atlas.Format));
-    }
-
-    private static unsafe RasterisedGlyphs? Rasterise()
+    private static unsafe FontGlyphs? Rasterise()
     {
         if (FontFile.Current.Find() is not { } path) return null;
         byte[] data;
@@ -81,6 +60,17 @@ public static class FontLoader
             return null;
         }
         var codepoints = Codepoints();
+        var cache = FontAtlasCache.Current;
+        var key = FontAtlasCache.Key(data, codepoints, AtlasSize, GlyphPadding);
+        if (cache?.Read(key) is { } kept) return kept;
+        var glyphs = RasteriseNow(data, codepoints);
+        if (glyphs != null) cache?.Write(key, glyphs);
+        return glyphs;
+    }
+
+    /// <summary>Glyphs rasterised at <see cref="AtlasSize"/> and packed into one atlas with its smaller levels, not yet on the GPU.</summary>
+    internal static unsafe FontGlyphs? RasteriseNow(byte[] data, int[] codepoints)
+    {
         fixed (byte* bytes = data)
         fixed (int* wanted = codepoints)
         {
@@ -90,7 +80,7 @@ public static class FontLoader
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
             try
             {
-                return new RasterisedGlyphs(glyphs, recs, codepoints.Length, atlas);
+                return FontGlyphs.FromAtlas(glyphs, recs, codepoints.Length, atlas);
             }
             finally
             {
@@ -99,7 +89,17 @@ public static class FontLoader
         }
     }
 
-    /// <summary>Printable ASCII, Latin-1 and Latin Extended-A, and the symbols the game's labels use.</summary>
-    private static int[] Codepoints() =>
-        Enumerable.Range(32, 95).Concat(Enumerable.Range(0xA0, 0x180 - 0xA0)).Concat(Extras.Select(c => (int)c)).Distinct().ToArray();
+    /// <summary>
+    /// Printable ASCII, Latin-1 and Latin Extended-A, and the symbols the game's labels use that those lack, in that
+    /// order. A plain loop: LINQ over the code points cost some 3 ms of compiling at start-up.
+    /// </summary>
+    internal static int[] Codepoints()
+    {
+        var codepoints = new List<int>(95 + 0x180 - 0xA0 + Extras.Length);
+        for (int c = 32; c < 127; c++) codepoints.Add(c);
+        for (int c = 0xA0; c < 0x180; c++) codepoints.Add(c);
+        foreach (char symbol in Extras)
+            if (!codepoints.Contains(symbol)) codepoints.Add(symbol);
+        return [.. codepoints];
+    }
 }

@@ -3,11 +3,12 @@ namespace BoltDock.Engine.Storage;
 /// <summary>
 /// Where the game keeps the player's data and the window's memory by default, after each system's convention:
 /// the XDG folders on Linux, <c>%APPDATA%\BoltDock</c> on Windows, <c>~/Library/Application Support/BoltDock</c> on
-/// macOS. Every path is absolute: a home folder that is unset, relative or missing is replaced by the one in the
+/// macOS; and what it can make again but keeps to start sooner (<see cref="CacheDir"/>): the XDG cache folder on
+/// Linux, <c>%LOCALAPPDATA%\BoltDock\Cache</c> on Windows, <c>~/Library/Caches/BoltDock</c> on macOS. Every path is absolute: a home folder that is unset, relative or missing is replaced by the one in the
 /// user's account entry, and where there is none either, the folder is null (the window then remembers nothing)
 /// and, for the data, <see cref="Refusal"/> says why.
 /// </summary>
-public sealed record UserFolders(string? DataDir, string? WindowSettingsDir, string? Refusal)
+public sealed record UserFolders(string? DataDir, string? WindowSettingsDir, string? Refusal, string? CacheDir = null)
 {
     private const string Name = "boltdock";
     private const string DisplayName = "BoltDock";
@@ -31,10 +32,16 @@ public sealed record UserFolders(string? DataDir, string? WindowSettingsDir, str
         };
         // Windows and macOS keep an app's settings in its one folder.
         if (system != SystemKind.Linux) window = data;
+        string? cache = system switch
+        {
+            SystemKind.Windows => FromVariable("LOCALAPPDATA", DisplayName, "Cache") ?? Under("AppData", "Local", DisplayName, "Cache"),
+            SystemKind.MacOS => Under("Library", "Caches", DisplayName),
+            _ => FromVariable("XDG_CACHE_HOME", Name) ?? Under(".cache", Name),
+        };
         string? refusal = data is null
             ? $"boltdock: there is no usable home folder (${homeVariable} is {Describe(environment.Variable(homeVariable))}, and the user's account names none); start the game with --data-dir DIR"
             : null;
-        return new UserFolders(data, window, refusal);
+        return new UserFolders(data, window, refusal, cache);
     }
 
     private static string? UsableHome(UserEnvironment environment, string variable)

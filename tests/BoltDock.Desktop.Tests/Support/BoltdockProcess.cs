@@ -16,6 +16,10 @@ internal static class BoltdockProcess
     /// <summary>Under <c>xvfb-run -a</c>, whatever display the machine has; fails clearly when Xvfb is not installed.</summary>
     public static FinishedRun RunInWindow(params string[] args) => Start(XvfbRun(), [.. VirtualScreen.XvfbRunArguments(), DotnetHost(), ExecutablePath, .. args]);
 
+    /// <summary>As <see cref="RunInWindow"/>, with the system's cache folder (<c>XDG_CACHE_HOME</c>) at <paramref name="cacheHome"/>.</summary>
+    public static FinishedRun RunInWindowCachingIn(string cacheHome, params string[] args) =>
+        Start(XvfbRun(), [.. VirtualScreen.XvfbRunArguments(), DotnetHost(), ExecutablePath, .. args], cacheHome: cacheHome);
+
     /// <summary>
     /// In a window on a large virtual screen whose X resources say <c>Xft.dpi: <paramref name="dpi"/></c>, as a desktop
     /// set to a display scale of dpi ÷ 96 tells X11 programs (GLFW reads the scale from it); needs <c>xrdb</c>.
@@ -26,7 +30,7 @@ internal static class BoltdockProcess
 
     private static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "boltdock.dll");
 
-    private static FinishedRun Start(string program, IEnumerable<string> args, bool withoutDisplay = false)
+    private static FinishedRun Start(string program, IEnumerable<string> args, bool withoutDisplay = false, string? cacheHome = null)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -36,6 +40,7 @@ internal static class BoltdockProcess
         };
         foreach (var arg in args) start.ArgumentList.Add(arg);
         if (withoutDisplay) start.Environment.Remove("DISPLAY");
+        if (cacheHome != null) start.Environment["XDG_CACHE_HOME"] = cacheHome;
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

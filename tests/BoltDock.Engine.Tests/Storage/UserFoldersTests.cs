@@ -64,6 +64,31 @@ public sealed class UserFoldersTests
         }
     }
 
+    /// <summary>(system, environment variables as NAME=value, folders that exist) → the cache folder; null where there is no home.</summary>
+    public static TheoryData<SystemKind, string[], string[], string?> CacheCases => new()
+    {
+        { SystemKind.Linux, ["HOME=/home/ada"], ["/home/ada"], "/home/ada/.cache/boltdock" },
+        { SystemKind.Linux, ["HOME=/home/ada", "XDG_CACHE_HOME=/xdg/cache"], ["/home/ada"], "/xdg/cache/boltdock" },
+        { SystemKind.Linux, ["HOME=/home/ada", "XDG_CACHE_HOME=relative/cache"], ["/home/ada"], "/home/ada/.cache/boltdock" },
+        { SystemKind.Linux, ["HOME=/home/gone"], [], null },
+        { SystemKind.Linux, ["HOME=/home/gone", "XDG_CACHE_HOME=/xdg/cache"], [], "/xdg/cache/boltdock" },
+        { SystemKind.Windows, [@"USERPROFILE=C:\Users\Ada", @"LOCALAPPDATA=C:\Users\Ada\AppData\Local"], [@"C:\Users\Ada"], @"C:\Users\Ada\AppData\Local\BoltDock\Cache" },
+        { SystemKind.Windows, [@"USERPROFILE=C:\Users\Ada", "LOCALAPPDATA=Local"], [@"C:\Users\Ada"], @"C:\Users\Ada\AppData\Local\BoltDock\Cache" },
+        { SystemKind.Windows, [@"USERPROFILE=D:\gone"], [], null },
+        { SystemKind.MacOS, ["HOME=/Users/ada", "XDG_CACHE_HOME=/xdg/cache"], ["/Users/ada"], "/Users/ada/Library/Caches/BoltDock" },
+        { SystemKind.MacOS, ["HOME=/Users/gone"], [], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(CacheCases))]
+    public void Each_system_keeps_what_can_be_made_again_in_its_cache_folder(SystemKind system, string[] variables, string[] existing, string? cache)
+    {
+        var values = variables.Select(v => v.Split('=', 2)).ToDictionary(v => v[0], v => v[1]);
+        var environment = new UserEnvironment(system, name => values.GetValueOrDefault(name), existing.Contains, () => null);
+
+        Assert.Equal(cache, UserFolders.For(environment).CacheDir);
+    }
+
     [Theory]
     [InlineData(null, "$HOME is not set")]
     [InlineData("", "$HOME is not set")]
