@@ -55,7 +55,7 @@ public sealed class WindowPlatform : IDesktopPlatform
             if (audioOpening.GetAwaiter().GetResult() is IDisposable card) BoundedClose.Dispose(card, BoundedClose.Limit, Console.Error);
             throw;
         }
-        sync = new WindowSync(unlimited: options.FixedStep, forcedOff: options.NoVsync, KeptDisplaySettings(options));
+        sync = new WindowSync(unlimited: options.FixedStep, forcedOff: options.NoVsync, KeptDisplaySettings(options), swapWaits: !window.IsSoftwareRasterised);
         audio = audioOpening.GetAwaiter().GetResult();
     }
 

@@ -10,14 +10,17 @@ namespace BoltDock.Desktop.Window;
 public sealed class WindowSync : IDisplaySync
 {
     private readonly bool unlimited;
+    private readonly bool swapWaits;
     private readonly DisplaySettingsFile? file;
     private bool isOn;
 
     /// <param name="file">Where the setting is kept; null keeps nothing (scripted runs, <c>--no-vsync</c>).</param>
     /// <param name="forcedOff">Off for this run, whatever is kept (<c>--no-vsync</c>).</param>
-    public WindowSync(bool unlimited, bool forcedOff, DisplaySettingsFile? file)
+    /// <param name="swapWaits">Whether the driver can wait for the display when a frame is shown (see <see cref="FramePacing.For"/>).</param>
+    public WindowSync(bool unlimited, bool forcedOff, DisplaySettingsFile? file, bool swapWaits = true)
     {
         this.unlimited = unlimited;
+        this.swapWaits = swapWaits;
         this.file = file;
         isOn = !forcedOff && (file?.Load()?.VerticalSync ?? true);
         Apply();
@@ -37,7 +40,7 @@ public sealed class WindowSync : IDisplaySync
 
     private void Apply()
     {
-        var pacing = FramePacing.For(isOn, unlimited, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        var pacing = FramePacing.For(isOn, unlimited, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()), swapWaits);
         if (pacing.WaitForRefresh) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         Raylib.SetTargetFPS(pacing.TargetFramesPerSecond);
