@@ -47,15 +47,11 @@ public sealed class Camera : Component
     }
 
     /// <summary>Screen pixel of a world point, and whether it is in front of the camera.</summary>
-    public (Vector2 Point, bool InFront) WorldToScreenPoint(Vector3 world, Screen screen)
-    {
-        var view = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        if (view.Z >= 0) return (Vector2.Zero, false);
-        float tanHalf = TanHalfHeight(screen);
-        float ndcX = view.X / (-view.Z * tanHalf * screen.Aspect);
-        float ndcY = view.Y / (-view.Z * tanHalf);
-        return (new Vector2((ndcX + 1f) / 2f * screen.Width, (1f - ndcY) / 2f * screen.Height), true);
-    }
+    public (Vector2 Point, bool InFront) WorldToScreenPoint(Vector3 world, Screen screen) => ProjectionOn(screen).Project(world);
+
+    /// <summary>How the camera, where it is now, maps world points to pixels of <paramref name="screen"/>: for many points at once.</summary>
+    public ScreenProjection ProjectionOn(Screen screen) =>
+        new(Transform.Position, Quaternion.Inverse(Transform.Rotation), TanHalfHeight(screen), screen.Aspect, screen.Width, screen.Height);
 
     /// <summary>Turns the camera so that it looks at a world point.</summary>
     public void LookAt(Vector3 target) => Transform.Rotation = LookRotation(target - Transform.Position, Vector3.UnitY);
@@ -66,5 +62,22 @@ public sealed class Camera : Component
         var view = Matrix4x4.CreateLookAt(Vector3.Zero, forward, up);
         Matrix4x4.Invert(view, out var world);
         return Quaternion.CreateFromRotationMatrix(world);
+    }
+}
+
+/// <summary>
+/// A camera's mapping of world points to screen pixels, with its place, turn and lens worked out once: the camera's
+/// place and turn come down its parents' transforms on every reading.
+/// </summary>
+public readonly record struct ScreenProjection(Vector3 Eye, Quaternion Unturn, float TanHalfHeight, float Aspect, int Width, int Height)
+{
+    /// <summary>Screen pixel of a world point, and whether it is in front of the camera.</summary>
+    public (Vector2 Point, bool InFront) Project(Vector3 world)
+    {
+        var view = Vector3.Transform(world - Eye, Unturn);
+        if (view.Z >= 0) return (Vector2.Zero, false);
+        float ndcX = view.X / (-view.Z * TanHalfHeight * Aspect);
+        float ndcY = view.Y / (-view.Z * TanHalfHeight);
+        return (new Vector2((ndcX + 1f) / 2f * Width, (1f - ndcY) / 2f * Height), true);
     }
 }

@@ -11,16 +11,43 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    // The local matrix as last built; null once the position, rotation or scale has changed since. The renderer reads
+    // every world matrix, built down the parent chain, several times a frame.
+    private Matrix4x4? localMatrix;
 
     internal Transform(SceneObject owner) => this.owner = owner;
 
     public SceneObject SceneObject => owner;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            localMatrix = null;
+        }
+    }
 
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            localMatrix = null;
+        }
+    }
 
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            localMatrix = null;
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees (x, then y, then z applied as yaw-pitch-roll).</summary>
     public Vector3 LocalEulerAngles
@@ -29,7 +56,7 @@ public sealed class Transform
         set => LocalRotation = MathUtil.FromEulerDegrees(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
+    public Matrix4x4 LocalMatrix => localMatrix ??=
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     public Matrix4x4 WorldMatrix => owner.Parent is { } parent ? LocalMatrix * parent.Transform.WorldMatrix : LocalMatrix;
@@ -37,7 +64,7 @@ public sealed class Transform
     public Vector3 Position
     {
         get => owner.Parent is { } parent ? Vector3.Transform(localPosition, parent.Transform.WorldMatrix) : localPosition;
-        set => localPosition = owner.Parent is { } parent ? Vector3.Transform(value, Invert(parent.Transform.WorldMatrix)) : value;
+        set => LocalPosition = owner.Parent is { } parent ? Vector3.Transform(value, Invert(parent.Transform.WorldMatrix)) : value;
     }
 
     public Quaternion Rotation
@@ -65,16 +92,16 @@ public sealed class Transform
         if (owner.Parent is { } parent)
         {
             var parentWorld = parent.Transform;
-            localRotation = Quaternion.Normalize(Quaternion.Inverse(parentWorld.Rotation) * rotation);
+            LocalRotation = Quaternion.Inverse(parentWorld.Rotation) * rotation;
             var parentScale = parentWorld.LossyScale;
-            localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
-            localPosition = Vector3.Transform(position, Invert(parentWorld.WorldMatrix));
+            LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+            LocalPosition = Vector3.Transform(position, Invert(parentWorld.WorldMatrix));
         }
         else
         {
-            localPosition = position;
-            localRotation = Quaternion.Normalize(rotation);
-            localScale = scale;
+            LocalPosition = position;
+            LocalRotation = rotation;
+            LocalScale = scale;
         }
     }
 

@@ -16,6 +16,8 @@ internal readonly record struct LayerProjection(Camera Camera, Screen Screen, fl
     /// <summary>Pixels added on every side, for rounding and the rasteriser's edge rules.</summary>
     private const int Margin = 2;
 
+    private readonly ScreenProjection toScreen = Camera.ProjectionOn(Screen);
+
     /// <summary>The rectangle the surface and its shadow can cover; null when it reaches behind the camera.</summary>
     public FramebufferRect? Reach(Mesh mesh, in Matrix4x4 world)
     {
@@ -31,7 +33,7 @@ internal readonly record struct LayerProjection(Camera Camera, Screen Screen, fl
         for (int corner = 0; corner < 8; corner++)
         {
             var point = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
-            var (onScreen, inFront) = Camera.WorldToScreenPoint(point, Screen);
+            var (onScreen, inFront) = toScreen.Project(point);
             if (!inFront) return null;
             var pixel = new Vector2(onScreen.X * Width / Screen.Width, Height - onScreen.Y * Height / Screen.Height);
             low = Vector2.Min(low, pixel);
