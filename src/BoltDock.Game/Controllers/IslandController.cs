@@ -218,12 +218,17 @@ public sealed class IslandController : Behaviour
         display.Transform.LocalScale = Vector3.One;
     }
 
-    /// <summary>The top of the block's own model, in its space (bricks in flight and the display do not count).</summary>
-    private static float BlockTop(SceneObject block) =>
-        block.GetComponentsInChildren<MeshRenderer>(includeHidden: true)
-            .Where(renderer => renderer.Material?.HasFloat(Material.FillProperty) ?? false)
-            .Select(renderer => renderer.Mesh?.BoundsMax.Y ?? 0f)
-            .DefaultIfEmpty(0f).Max();
+    /// <summary>
+    /// The top of the block's own model, in its space (bricks in flight and the display do not count); 0 without one.
+    /// A plain loop: it runs as the home scene starts, and LINQ over the heights was compiled there.
+    /// </summary>
+    private static float BlockTop(SceneObject block)
+    {
+        float top = float.NegativeInfinity;
+        foreach (var renderer in block.GetComponentsInChildren<MeshRenderer>(includeHidden: true))
+            if (renderer.Material?.HasFloat(Material.FillProperty) ?? false) top = Math.Max(top, renderer.Mesh?.BoundsMax.Y ?? 0f);
+        return float.IsNegativeInfinity(top) ? 0f : top;
+    }
 
     /// <summary>Shows the finished blocks in their finished look and the current one at its fill.</summary>
     public IEnumerator<Wait> ShowBlocks()

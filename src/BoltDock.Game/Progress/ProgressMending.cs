@@ -12,7 +12,7 @@ namespace BoltDock.Game.Progress;
 internal sealed class ProgressMending(IPlayerStore store, DebugLog log, int levelCount)
 {
     private readonly List<StoreChange> mended = [];
-    private readonly Dictionary<string, StoreEntry> found = store.Entries().ToDictionary(e => e.Key, StringComparer.Ordinal);
+    private readonly Dictionary<string, StoreEntry> found = ByKey(store.Entries());
 
     public void Mend()
     {
@@ -50,5 +50,13 @@ internal sealed class ProgressMending(IPlayerStore store, DebugLog log, int leve
         string value = Convert.ToString(entry.Value, CultureInfo.InvariantCulture) ?? "";
         if (entry.Type == StoreValueType.String) value = $"\"{value}\"";
         log.Warning($"Saved {entry.Key} was {value}, out of range; using {used}.");
+    }
+
+    // A plain loop: the progress is mended as the home scene is built, and LINQ over the entries was compiled there.
+    private static Dictionary<string, StoreEntry> ByKey(IReadOnlyList<StoreEntry> entries)
+    {
+        var byKey = new Dictionary<string, StoreEntry>(entries.Count, StringComparer.Ordinal);
+        for (int i = 0; i < entries.Count; i++) byKey.Add(entries[i].Key, entries[i]);
+        return byKey;
     }
 }

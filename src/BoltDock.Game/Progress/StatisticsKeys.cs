@@ -131,6 +131,11 @@ public static class StatisticsKeys
             if (TryParseDate(text, out var day)) days.Add(day);
             else log($"Player store key \"{DailyDays}\" holds \"{text}\", which is no date; it is left out.");
         }
-        return days.TakeLast(DailyPuzzleRecord.DaysKept).ToList();
+        // The newest days kept, oldest first; a plain loop, as this is read before the first frame.
+        var newest = new List<DateOnly>(Math.Min(days.Count, DailyPuzzleRecord.DaysKept));
+        int skip = days.Count - DailyPuzzleRecord.DaysKept;
+        foreach (var day in days)
+            if (skip-- <= 0) newest.Add(day);
+        return newest;
     }
 }

@@ -11,13 +11,18 @@ namespace BoltDock.Game.Ui;
 /// <summary>What the reward panels' cards show: the gifts of an entry and the claimed mark.</summary>
 public static class RewardCards
 {
-    /// <summary>The gifts of one reward entry, as (picture, amount) in file order; members with no picture are left out.</summary>
-    public static List<(Sprite Icon, int Amount)> Gifts(JsonValue reward) =>
-        reward.Members
-            .Select(m => (Icon: StoreIcons.ForReward(m.Key), Amount: m.Value.AsInt))
-            .Where(g => g.Icon != null)
-            .Select(g => (g.Icon!, g.Amount))
-            .ToList();
+    /// <summary>
+    /// The gifts of one reward entry, as (picture, amount) in file order; members with no picture are left out. A
+    /// plain loop: the home scene builds its reward panels before the first frame, and LINQ over these pairs was
+    /// compiled there.
+    /// </summary>
+    public static List<(Sprite Icon, int Amount)> Gifts(JsonValue reward)
+    {
+        var gifts = new List<(Sprite Icon, int Amount)>();
+        foreach (var (name, value) in reward.Members)
+            if (StoreIcons.ForReward(name) is { } icon) gifts.Add((icon, value.AsInt));
+        return gifts;
+    }
 
     /// <summary>Gifts side by side, each an icon over its amount, centred in the holder.</summary>
     public static void GiftRow(SceneObject holder, IReadOnlyList<(Sprite Icon, int Amount)> gifts, float iconSize, float spacing)
