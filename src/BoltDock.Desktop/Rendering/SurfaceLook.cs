@@ -30,6 +30,19 @@ public readonly record struct SurfaceLook(Vector4 Color, Shading Shading, float 
 
     public bool IsTransparent => Color.W < 0.999f || Part == FillPart.Ghost;
 
-    /// <summary>The same surface's ghost part, for the see-through pass.</summary>
-    public SurfaceLook Ghost => this with { Part = FillPart.Ghost };
+    /// <summary>
+    /// The same surface's ghost part, for the see-through pass. A method, not a property: a record prints its
+    /// properties, and one that is itself a look printed its own ghost without end, overflowing the stack.
+    /// </summary>
+    public SurfaceLook GhostPart() => this with { Part = FillPart.Ghost };
+
+    // Field by field, as the compiler's equality would, but without its EqualityComparer<T>.Default for each field:
+    // that generic code is left to the JIT, and every surface's look is compared in each frame from a level's first
+    // on, so the frame after the load compiled some 20 methods of it (about 0.6 ms on a software renderer's frame).
+    public bool Equals(SurfaceLook other) =>
+        Color.Equals(other.Color) && Shading == other.Shading && Glossiness.Equals(other.Glossiness)
+        && (Fill is { } fill ? other.Fill is { } otherFill && fill.Equals(otherFill) : other.Fill is null)
+        && Part == other.Part && Thread.Equals(other.Thread);
+
+    public override int GetHashCode() => HashCode.Combine(Color, Shading, Glossiness, Fill, Part, Thread);
 }

@@ -9,4 +9,9 @@ public readonly record struct ThreadLook(float Pitch, float Depth, float Top)
         material.GetFloat(Material.ThreadPitchProperty),
         material.GetFloat(Material.ThreadDepthProperty),
         material.GetFloat(Material.ThreadTopProperty));
+
+    // Written out for the reason SurfaceLook's is: the compiler's version is generic code left to the JIT.
+    public bool Equals(ThreadLook other) => Pitch.Equals(other.Pitch) && Depth.Equals(other.Depth) && Top.Equals(other.Top);
+
+    public override int GetHashCode() => HashCode.Combine(Pitch, Depth, Top);
 }

@@ -236,7 +236,7 @@ public sealed class WorldPass : IDisposable
             if (look.Part == FillPart.Built)
             {
                 opaque.Add(item);
-                seeThrough.Add(item with { Look = look.Ghost });
+                seeThrough.Add(item with { Look = look.GhostPart() });
             }
             else (look.IsTransparent ? seeThrough : opaque).Add(item);
         }
