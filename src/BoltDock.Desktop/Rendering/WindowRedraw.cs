@@ -25,7 +25,7 @@ public sealed class WindowRedraw
     private (ViewRect View, int X, int Y, int SceneLoads)? last;
     private int framesSinceWhole;
     // Never overlapping: what is blended over the picture in one must not be blended twice.
-    private readonly List<FramebufferRect> parts = new(MaxParts + 1);
+    private readonly RectangleSet parts = new(MaxParts);
     private readonly List<FramebufferRect> whole = new(1);
 
     /// <summary>Whether all of the window is drawn this frame.</summary>
@@ -37,7 +37,7 @@ public sealed class WindowRedraw
     /// </summary>
     internal IReadOnlyList<FramebufferRect> PartsOf(FramebufferRect all)
     {
-        if (!IsWhole) return parts;
+        if (!IsWhole) return parts.Rects;
         whole.Clear();
         whole.Add(all);
         return whole;
@@ -67,38 +67,9 @@ public sealed class WindowRedraw
     /// <summary>This frame may differ from the last inside <paramref name="changed"/> (nothing for an empty one).</summary>
     internal void Add(FramebufferRect changed)
     {
-        if (changed.IsEmpty || IsWhole) return;
-        // A rectangle that overlaps one already listed takes it in, and the union may then reach others.
-        for (int i = parts.Count - 1; i >= 0; i--)
-        {
-            if (!parts[i].Overlaps(changed)) continue;
-            var joined = parts[i].Union(changed);
-            parts.RemoveAt(i);
-            Add(joined);
-            return;
-        }
-        if (parts.Count < MaxParts)
-        {
-            parts.Add(changed);
-            return;
-        }
-        // One too many: it joins the rectangle that grows least by taking it in.
-        int closest = 0;
-        long growth = long.MaxValue;
-        for (int i = 0; i < parts.Count; i++)
-        {
-            long grown = Area(parts[i].Union(changed)) - Area(parts[i]);
-            if (grown >= growth) continue;
-            growth = grown;
-            closest = i;
-        }
-        var merged = parts[closest].Union(changed);
-        parts.RemoveAt(closest);
-        Add(merged);
+        if (!IsWhole) parts.Add(changed);
     }
 
     /// <summary>This frame may differ from the last anywhere.</summary>
     public void AddWhole() => IsWhole = true;
-
-    private static long Area(FramebufferRect rect) => (long)rect.Width * rect.Height;
 }

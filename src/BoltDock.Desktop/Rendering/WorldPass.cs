@@ -134,31 +134,33 @@ public sealed class WorldPass : IDisposable
     /// (drawn over a copied layer) draws: its opaque surfaces, the shadows it draws, the particles and the see-through
     /// surfaces; empty when it draws nothing, null when one of them reaches behind the camera.
     /// </summary>
-    internal FramebufferRect? Reach(Part part, in LayerProjection projection)
+    /// <param name="pieces">Also given each of their rectangles (a few nuts and sparks far apart cover less than their span).</param>
+    internal FramebufferRect? Reach(Part part, in LayerProjection projection, RectangleSet pieces)
     {
         var covered = new FramebufferRect(0, 0, 0, 0);
         foreach (var item in opaque)
-            if (InPart(item.Renderer, part) && !Cover(ref covered, projection.Reach(item.Renderer.Mesh!, item.World))) return null;
+            if (InPart(item.Renderer, part) && !Cover(ref covered, pieces, projection.Reach(item.Renderer.Mesh!, item.World))) return null;
         foreach (var renderer in renderers)
-            if (renderer.CastsShadow && CastsShadowIn(renderer, part) && !Cover(ref covered, projection.Reach(renderer.Mesh!, renderer.Transform.WorldMatrix))) return null;
+            if (renderer.CastsShadow && CastsShadowIn(renderer, part) && !Cover(ref covered, pieces, projection.Reach(renderer.Mesh!, renderer.Transform.WorldMatrix))) return null;
         foreach (var item in seeThrough)
-            if (!Cover(ref covered, projection.Reach(item.Renderer.Mesh!, item.World))) return null;
+            if (!Cover(ref covered, pieces, projection.Reach(item.Renderer.Mesh!, item.World))) return null;
         foreach (var effect in effects)
             for (int i = 0; i < effect.Particles.Count; i++)
             {
                 var particle = effect.Particles[i];
                 var around = new Vector3(ParticleRenderer.Reach(particle));
-                if (!Cover(ref covered, projection.Reach(particle.Position - around, particle.Position + around))) return null;
+                if (!Cover(ref covered, pieces, projection.Reach(particle.Position - around, particle.Position + around))) return null;
             }
         return covered;
     }
 
-    /// <summary>Grows <paramref name="covered"/> to hold <paramref name="reach"/>; false when there is none (behind the camera).</summary>
-    private static bool Cover(ref FramebufferRect covered, FramebufferRect? reach)
+    /// <summary>Grows <paramref name="covered"/> and <paramref name="pieces"/> to hold <paramref name="reach"/>; false when there is none (behind the camera).</summary>
+    private static bool Cover(ref FramebufferRect covered, RectangleSet pieces, FramebufferRect? reach)
     {
         if (reach is not { } rect) return false;
         if (rect.IsEmpty) return true;
         covered = covered.IsEmpty ? rect : covered.Union(rect);
+        pieces.Add(rect);
         return true;
     }
 

@@ -33,23 +33,29 @@ internal sealed unsafe class CachedLayer(GlFramebuffers gl) : IDisposable
     {
         // The layer under it gives the size: this one may not be made yet.
         var copied = region ?? under.Whole;
-        return BeginOver(under, copied, copied);
+        one[0] = copied;
+        return BeginOver(under, one, copied);
     }
 
+    // The one region of a copy of colour and depth alike, kept so that a copy allocates nothing.
+    private readonly FramebufferRect[] one = new FramebufferRect[1];
+
     /// <summary>
-    /// Starts drawing into the layer over a copy of <paramref name="under"/>'s colour in <paramref name="colourRegion"/>
+    /// Starts drawing into the layer over a copy of <paramref name="under"/>'s colour in <paramref name="colourRegions"/>
     /// (the rest is kept from before, all of it copied when the layer is new) and of its depth in
     /// <paramref name="depthRegion"/> only: where what is drawn next can land (the rest of the depth is stale).
     /// </summary>
-    public bool BeginOverColour(CachedLayer under, FramebufferRect colourRegion, FramebufferRect depthRegion) =>
-        BeginOver(under, colourRegion, depthRegion);
+    public bool BeginOverColour(CachedLayer under, IReadOnlyList<FramebufferRect> colourRegions, FramebufferRect depthRegion) =>
+        BeginOver(under, colourRegions, depthRegion);
 
-    private bool BeginOver(CachedLayer under, FramebufferRect colourRegion, FramebufferRect depthRegion)
+    private bool BeginOver(CachedLayer under, IReadOnlyList<FramebufferRect> colourRegions, FramebufferRect depthRegion)
     {
-        if (target.Id == 0 || under.Width != Width || under.Height != Height) colourRegion = under.Whole;
+        bool fresh = target.Id == 0 || under.Width != Width || under.Height != Height;
         if (!Allocate(under.Width, under.Height)) return false;
         Rlgl.DrawRenderBatchActive();
-        Copy(under.target.Id, target.Id, colourRegion, 0, 0, GlFramebuffers.ColorBufferBit);
+        if (fresh) Copy(under.target.Id, target.Id, under.Whole, 0, 0, GlFramebuffers.ColorBufferBit);
+        else
+            for (int i = 0; i < colourRegions.Count; i++) Copy(under.target.Id, target.Id, colourRegions[i], 0, 0, GlFramebuffers.ColorBufferBit);
         Copy(under.target.Id, target.Id, depthRegion, 0, 0, GlFramebuffers.DepthAndStencilBits);
         if (!gl.NoErrors()) return false;
         Raylib.BeginTextureMode(target);

@@ -46,7 +46,11 @@ internal sealed class StillLayer : IDisposable
     // The part of the still layer drawn again this frame: empty when none, null when all of it.
     private FramebufferRect? remade;
     // What the window shows from the last frame drawn over a layer; null after one drawn whole.
-    private (CachedLayer Shown, FramebufferRect Target, FramebufferRect Moving)? lastDrawn;
+    private (CachedLayer Shown, FramebufferRect Target)? lastDrawn;
+    // Where the parts drawn over the layer reach, this frame and the last one drawn over a layer, in a few rectangles.
+    private RectangleSet movingPieces = new(WindowRedraw.MaxParts), movedBefore = new(WindowRedraw.MaxParts);
+    // Where this frame's 3D view can differ from the last one's, in the layers' pixels.
+    private readonly RectangleSet changedPieces = new(WindowRedraw.MaxParts);
     private int loadsSeen;
     private bool failed;
 
@@ -74,6 +78,8 @@ internal sealed class StillLayer : IDisposable
     {
         var drawnBefore = lastDrawn;
         lastDrawn = null;
+        (movedBefore, movingPieces) = (movingPieces, movedBefore);
+        movingPieces.Clear();
         remade = new FramebufferRect(0, 0, 0, 0);
         worldPass.Prepare(world, camera);
         var full = FramebufferRect.Of(view);
@@ -105,14 +111,20 @@ internal sealed class StillLayer : IDisposable
         bool isShaken = shaken != view;
         var shown = holds ? layer : back;
         var part = holds ? WorldPass.Part.Moving : WorldPass.Part.AboveBack;
-        var moving = backHolds ? MovingReach(world, camera, shown, part) : size;
-        // Where this frame's 3D view can differ from the last one's, in the layers' pixels.
-        var changed = size;
+        var moving = backHolds ? MovingReach(world, camera, shown, part, movingPieces) : size;
+        changedPieces.Clear();
         if (!backHolds || isShaken || backRemade || remade is not { } patched || drawnBefore is not { } before || before.Shown != shown || before.Target != target) redraw.AddWhole();
         else
         {
-            changed = Join(Join(moving, before.Moving), patched);
-            redraw.Add(InWindow(changed, size, target));
+            foreach (var piece in movingPieces.Rects) changedPieces.Add(piece);
+            foreach (var piece in movedBefore.Rects) changedPieces.Add(piece);
+            changedPieces.Add(patched);
+            foreach (var piece in changedPieces.Rects) redraw.Add(InWindow(piece, size, target));
+        }
+        if (redraw.IsWhole)
+        {
+            changedPieces.Clear();
+            changedPieces.Add(size);
         }
         if (isShaken)
         {
@@ -125,7 +137,7 @@ internal sealed class StillLayer : IDisposable
             FramebufferRect? clip = isShaken ? full : null;
             var parts = redraw.PartsOf(full);
             bool drawn = !backHolds ? DrawWholeScaled(world, camera, view, size, target, parts, drawBackdrop)
-                : scaled ? DrawOverScaled(world, camera, shown, part, moving, redraw.IsWhole ? size : changed, target, parts, clip, atLoad)
+                : scaled ? DrawOverScaled(world, camera, shown, part, moving, changedPieces.Rects, target, parts, clip, atLoad)
                 : DrawOverInWindow(world, camera, shown, part, moving, target, parts, clip, atLoad);
             // The driver would not copy this depth format or scale: frames are drawn whole from now on.
             if (!drawn)
@@ -133,7 +145,7 @@ internal sealed class StillLayer : IDisposable
                 Fail();
                 return Whole(redraw);
             }
-            if (backHolds) lastDrawn = (shown, target, moving);
+            if (backHolds) lastDrawn = (shown, target);
             return true;
         }
         finally
@@ -190,7 +202,7 @@ internal sealed class StillLayer : IDisposable
     /// drawn over it there, then the frame scaled into the window. The frame layer keeps the last frame, so the
     /// layer's colour is copied only where this frame can differ from it, <paramref name="changed"/>.
     /// </summary>
-    private bool DrawOverScaled(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect moving, FramebufferRect changed, FramebufferRect target, IReadOnlyList<FramebufferRect> parts, FramebufferRect? clip, bool atLoad)
+    private bool DrawOverScaled(World world, Camera camera, CachedLayer shown, WorldPass.Part part, FramebufferRect moving, IReadOnlyList<FramebufferRect> changed, FramebufferRect target, IReadOnlyList<FramebufferRect> parts, FramebufferRect? clip, bool atLoad)
     {
         if (!frame.BeginOverColour(shown, changed, DepthCopied(shown, moving, atLoad))) return false;
         try
@@ -214,11 +226,18 @@ internal sealed class StillLayer : IDisposable
     private static FramebufferRect DepthCopied(CachedLayer shown, FramebufferRect moving, bool atLoad) =>
         atLoad ? new FramebufferRect(0, 0, shown.Width, shown.Height) : moving;
 
-    /// <summary>Where in <paramref name="shown"/> the parts drawn over it can land; the whole layer when that cannot be told.</summary>
-    private FramebufferRect MovingReach(World world, Camera camera, CachedLayer shown, WorldPass.Part part)
+    /// <summary>
+    /// Where in <paramref name="shown"/> the parts drawn over it can land, also as a few <paramref name="pieces"/>;
+    /// the whole layer when that cannot be told.
+    /// </summary>
+    private FramebufferRect MovingReach(World world, Camera camera, CachedLayer shown, WorldPass.Part part, RectangleSet pieces)
     {
         var projection = new LayerProjection(camera, world.Screen, world.RenderSettings.ShadowPlaneY, shown.Width, shown.Height);
-        return worldPass.Reach(part, projection) ?? new FramebufferRect(0, 0, shown.Width, shown.Height);
+        if (worldPass.Reach(part, projection, pieces) is { } reach) return reach;
+        var whole = new FramebufferRect(0, 0, shown.Width, shown.Height);
+        pieces.Clear();
+        pieces.Add(whole);
+        return whole;
     }
 
     /// <summary>
