@@ -6,39 +6,54 @@ namespace BoltDock.Desktop.Window;
 /// <summary>
 /// Whether the window's back buffer still holds its pixels after a frame is shown. OpenGL leaves that to the driver:
 /// a software rasteriser that copies the back buffer to the screen keeps it, one that swaps two buffers does not. Two
-/// marks are made in turn at one pixel and each shown; a buffer that kept them reads each back in the next frame.
+/// marks are made in turn at the bottom-left pixel and each shown; a buffer that kept them reads each back in the
+/// next frame. The marks differ from the pixel by one level, which no one sees, and the pixel is put back after.
 /// </summary>
 internal static unsafe class BackBufferCheck
 {
     private const uint Rgba = 0x1908, UnsignedByte = 0x1401;
 
-    private static readonly Color First = new(23, 171, 59, 255), Second = new(201, 37, 142, 255);
-
-    /// <summary>Shows three frames of the open window with a mark at its bottom-left pixel; call while it is hidden.</summary>
+    /// <summary>
+    /// Shows the window twice as it is, but for the marks; call between frames, after the first, on a software
+    /// rasteriser (which shows a frame at once, whatever the vertical sync).
+    /// </summary>
     public static bool KeepsPixels()
     {
         if (GlLibrary.Current.Find("glReadPixels") is not { } address) return false;
         var read = (delegate* unmanaged<int, int, int, int, uint, uint, byte*, void>)address;
-        Show(First);
-        bool kept = Reads(read, First);
-        Show(Second);
-        return kept & Reads(read, Second);
+        var pixel = Read(read);
+        // A buffer of fewer levels drops the difference: it reads as not kept, and frames are then drawn whole.
+        var first = pixel with { G = (byte)(pixel.G ^ 1) };
+        var second = pixel with { R = (byte)(pixel.R ^ 1) };
+        Show(first);
+        bool kept = Same(Read(read), first);
+        Show(second);
+        kept &= Same(Read(read), second);
+        Put(pixel);
+        return kept;
     }
 
+    // The buffers swapped alone, outside raylib's frame: its frame-rate timer would hold each for a frame's time.
     private static void Show(Color mark)
     {
-        Raylib.BeginDrawing();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(0, 0, 1, 1);
-        Raylib.ClearBackground(mark);
-        Rlgl.DisableScissorTest();
-        Raylib.EndDrawing();
+        Put(mark);
+        Raylib.SwapScreenBuffer();
     }
 
-    private static bool Reads(delegate* unmanaged<int, int, int, int, uint, uint, byte*, void> read, Color mark)
+    private static void Put(Color colour)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 1, 1);
+        Raylib.ClearBackground(colour);
+        Rlgl.DisableScissorTest();
+    }
+
+    private static Color Read(delegate* unmanaged<int, int, int, int, uint, uint, byte*, void> read)
     {
         byte* pixel = stackalloc byte[4];
         read(0, 0, 1, 1, Rgba, UnsignedByte, pixel);
-        return pixel[0] == mark.R && pixel[1] == mark.G && pixel[2] == mark.B;
+        return new Color(pixel[0], pixel[1], pixel[2], (byte)255);
     }
+
+    private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B;
 }

@@ -31,7 +31,6 @@ public sealed class GameWindow : IDisposable
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
         WindowIcon.Apply();
-        KeepsBackBuffer = IsSoftwareRasterised && BackBufferCheck.KeepsPixels();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape belongs to the game (it is the phone's back button), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -45,9 +44,13 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Whether the window's back buffer keeps each frame's picture once shown, so that a frame may draw only what
-    /// changed (see <see cref="Rendering.WindowRedraw"/>); asked of software rasterisers only, whose cost that is.
+    /// changed (see <see cref="Rendering.WindowRedraw"/>); asked of software rasterisers only, whose cost that is,
+    /// once the first frame is on screen (false until then), so that start-up does not wait for the answer.
     /// </summary>
-    public bool KeepsBackBuffer { get; }
+    public bool KeepsBackBuffer => keepsBackBuffer == true;
+
+    private bool? keepsBackBuffer;
+    private bool shownOnce;
 
     /// <summary>Where the game is drawn this frame.</summary>
     public ViewRect View { get; private set; }
@@ -80,6 +83,7 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public void Present(Action draw, string? capturePath = null)
     {
+        if (keepsBackBuffer == null && shownOnce) keepsBackBuffer = IsSoftwareRasterised && BackBufferCheck.KeepsPixels();
         Raylib.BeginDrawing();
         try
         {
@@ -89,6 +93,7 @@ public sealed class GameWindow : IDisposable
         finally
         {
             Raylib.EndDrawing();
+            shownOnce = true;
         }
     }
 
