@@ -117,6 +117,7 @@ public sealed class WindowPlatform : IDesktopPlatform
     public void Dispose()
     {
         renderer?.Dispose();
+        FontLoader.FinishKeeping(BoundedClose.Limit, Console.Error);
         if (audio is IDisposable card) BoundedClose.Dispose(card, BoundedClose.Limit, Console.Error);
         window.Dispose();
     }

@@ -11,8 +11,7 @@ namespace BoltDock.Desktop.Rendering;
 /// again (some 25 CPU-ms). A file is named by a key of everything the atlas comes from: the font file's bytes, the
 /// glyph set, the size and padding, and raylib's version. A missing file is rasterised and written for next time; a
 /// damaged or unreadable one is said in one line and rasterised afresh. Files are written whole under another name
-/// and then renamed, so a run ended at any moment leaves none half-written under its own name. The file is written
-/// where the font is rasterised, on a worker thread, before the window needs the font (some 10 ms, once).
+/// and then renamed, so a run ended at any moment leaves none half-written under its own name.
 /// </summary>
 internal sealed class FontAtlasCache(string folder, TextWriter log)
 {
@@ -76,18 +75,31 @@ internal sealed class FontAtlasCache(string folder, TextWriter log)
     }
 
     /// <summary>Keeps <paramref name="glyphs"/> under <paramref name="key"/>; a cache that cannot be written is left as it is.</summary>
-    public void Write(byte[] key, FontGlyphs glyphs)
+    public void Write(byte[] key, FontGlyphs glyphs) => WriteInBackground(key, glyphs).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// <see cref="Write"/> on a worker thread, so that the window need not wait for the file (the first start only:
+    /// writing took longer than the font's upload waited). The glyph table is copied first, as the font frees raylib's
+    /// memory when it is unloaded.
+    /// </summary>
+    public Task WriteInBackground(byte[] key, FontGlyphs glyphs)
     {
+        var header = Header(key, glyphs.Count, glyphs.AtlasWidth, glyphs.AtlasHeight, glyphs.AtlasFormat, glyphs.AtlasLevels.Length);
+        var table = Table(glyphs);
+        var levels = glyphs.AtlasLevels;
         string path = PathFor(key);
+        return Task.Run(() => Write(path, header, table, levels));
+    }
+
+    private void Write(string path, byte[] header, byte[] table, byte[] levels)
+    {
         string partial = path + ".partial";
         try
         {
-            var header = Header(key, glyphs.Count, glyphs.AtlasWidth, glyphs.AtlasHeight, glyphs.AtlasFormat, glyphs.AtlasLevels.Length);
-            var table = Table(glyphs);
             var checksum = new Checksum();
             checksum.Add(header);
             checksum.Add(table);
-            checksum.Add(glyphs.AtlasLevels);
+            checksum.Add(levels);
             Span<byte> sum = stackalloc byte[ChecksumBytes];
             BinaryPrimitives.WriteUInt64LittleEndian(sum, checksum.Value);
             Directory.CreateDirectory(folder);
@@ -96,7 +108,7 @@ internal sealed class FontAtlasCache(string folder, TextWriter log)
             {
                 file.Write(header);
                 file.Write(table);
-                file.Write(glyphs.AtlasLevels);
+                file.Write(levels);
                 file.Write(sum);
             }
             File.Move(partial, path, overwrite: true);

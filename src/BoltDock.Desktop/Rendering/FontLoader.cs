@@ -18,6 +18,9 @@ public static class FontLoader
     // start-up, and need no window: they run on a worker thread from the start; only the upload waits for the window.
     private static Task<FontGlyphs?>? rasterising;
 
+    // The font's cache file being written, after a start that found none.
+    private static Task? keeping;
+
     /// <summary>Starts finding and rasterising the font, so <see cref="Load"/> finds it ready.</summary>
     public static void FindInBackground()
     {
@@ -47,6 +50,23 @@ public static class FontLoader
         return Raylib.GetFontDefault();
     }
 
+    /// <summary>
+    /// Waits at most <paramref name="limit"/> for the font's cache file being written, so a short run still leaves it
+    /// for the next start; one that is cut off leaves only a partial file, which the next start writes again.
+    /// </summary>
+    public static void FinishKeeping(TimeSpan limit, TextWriter log)
+    {
+        if (Interlocked.Exchange(ref keeping, null) is not { } writing) return;
+        try
+        {
+            writing.Wait(limit);
+        }
+        catch (AggregateException failed)
+        {
+            log.WriteLine($"boltdock: the font cache was not written: {failed.InnerException?.Message}");
+        }
+    }
+
     private static unsafe FontGlyphs? Rasterise()
     {
         if (FontFile.Current.Find() is not { } path) return null;
@@ -64,7 +84,7 @@ public static class FontLoader
         var key = FontAtlasCache.Key(data, codepoints, AtlasSize, GlyphPadding);
         if (cache?.Read(key) is { } kept) return kept;
         var glyphs = RasteriseNow(data, codepoints);
-        if (glyphs != null) cache?.Write(key, glyphs);
+        if (glyphs != null && cache != null) keeping = cache.WriteInBackground(key, glyphs);
         return glyphs;
     }
 
