@@ -116,10 +116,11 @@ internal sealed class StillLayer : IDisposable
         if (!backHolds || isShaken || backRemade || remade is not { } patched || drawnBefore is not { } before || before.Shown != shown || before.Target != target) redraw.AddWhole();
         else
         {
-            foreach (var piece in movingPieces.Rects) changedPieces.Add(piece);
-            foreach (var piece in movedBefore.Rects) changedPieces.Add(piece);
+            // Loops by index: a foreach over the sets' lists would allocate an enumerator every frame.
+            for (int i = 0; i < movingPieces.Rects.Count; i++) changedPieces.Add(movingPieces.Rects[i]);
+            for (int i = 0; i < movedBefore.Rects.Count; i++) changedPieces.Add(movedBefore.Rects[i]);
             changedPieces.Add(patched);
-            foreach (var piece in changedPieces.Rects) redraw.Add(InWindow(piece, size, target));
+            for (int i = 0; i < changedPieces.Rects.Count; i++) redraw.Add(InWindow(changedPieces.Rects[i], size, target));
         }
         if (redraw.IsWhole)
         {
