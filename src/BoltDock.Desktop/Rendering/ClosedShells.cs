@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using EngineMesh = BoltDock.Engine.Rendering.Mesh;
 
 namespace BoltDock.Desktop.Rendering;
@@ -13,6 +14,15 @@ internal static class ClosedShells
     // A shell enclosing less than this (in the mesh's units) is taken for a flat sheet, whose two sides may both show.
     private const float MinVolume = 1e-6f;
 
+    // Meshes never change once made and are shared by every copy of a template: each is looked at once.
+    private static readonly ConditionalWeakTable<EngineMesh, Task<bool>> known = new();
+
+    /// <summary>
+    /// <see cref="WindOutward"/> for the mesh, worked out once on a worker thread: some milliseconds for a level's
+    /// meshes, which the main thread would spend at a level's load and before the first frame.
+    /// </summary>
+    public static Task<bool> Of(EngineMesh mesh) => known.GetValue(mesh, static made => Task.Run(() => WindOutward(made)));
+
     /// <summary>
     /// True when every edge is crossed as often one way as the other (no open border, no face wound against its
     /// neighbours) and every connected shell encloses a volume on the side its faces turn away from.
@@ -22,52 +32,92 @@ internal static class ClosedShells
         var indices = mesh.Indices;
         if (indices.Length == 0) return false;
         // Vertices split for sharp creases share their place: edges are matched by place, not by index.
-        var places = new Dictionary<Vector3, int>();
-        var corner = new int[indices.Length];
-        for (int i = 0; i < indices.Length; i++)
-        {
-            var place = mesh.Vertices[indices[i]];
-            if (!places.TryGetValue(place, out int id))
-            {
-                id = places.Count;
-                places[place] = id;
-            }
-            corner[i] = id;
-        }
+        var place = PlaceNumbers(mesh.Vertices);
+        if (!EdgesPairUp(indices, place)) return false;
 
-        var crossings = new Dictionary<(int, int), int>();
-        var shells = new ShellSets(places.Count);
-        for (int t = 0; t < corner.Length; t += 3)
+        var shells = new ShellSets(mesh.Vertices.Length);
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            shells.Join(place[indices[i]], place[indices[i + 1]]);
+            shells.Join(place[indices[i]], place[indices[i + 2]]);
+        }
+        var volumes = new float[mesh.Vertices.Length];
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            var a = mesh.Vertices[indices[i]];
+            var b = mesh.Vertices[indices[i + 1]];
+            var c = mesh.Vertices[indices[i + 2]];
+            volumes[shells.Root(place[indices[i]])] += Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
+        }
+        for (int vertex = 0; vertex < volumes.Length; vertex++)
+            if (shells.Root(vertex) == vertex && shells.Used(vertex) && volumes[vertex] < MinVolume) return false;
+        return true;
+    }
+
+    /// <summary>For each vertex, the lowest number of a vertex at the same place.</summary>
+    private static int[] PlaceNumbers(Vector3[] vertices)
+    {
+        var order = new int[vertices.Length];
+        for (int i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (a, b) =>
+        {
+            int byPlace = Compare(vertices[a], vertices[b]);
+            return byPlace != 0 ? byPlace : a.CompareTo(b);
+        });
+        var place = new int[vertices.Length];
+        for (int i = 0; i < order.Length; i++)
+            place[order[i]] = i > 0 && vertices[order[i]] == vertices[order[i - 1]] ? place[order[i - 1]] : order[i];
+        return place;
+    }
+
+    private static int Compare(Vector3 a, Vector3 b)
+    {
+        int x = a.X.CompareTo(b.X);
+        if (x != 0) return x;
+        int y = a.Y.CompareTo(b.Y);
+        return y != 0 ? y : a.Z.CompareTo(b.Z);
+    }
+
+    /// <summary>Whether each edge between two places is crossed as often one way round as the other.</summary>
+    private static bool EdgesPairUp(int[] indices, int[] place)
+    {
+        // Each crossing as one number: the edge's two places, low then high, and in the lowest bit which way it runs.
+        var crossings = new long[indices.Length];
+        int count = 0;
+        for (int t = 0; t < indices.Length; t += 3)
             for (int k = 0; k < 3; k++)
             {
-                int from = corner[t + k], to = corner[t + (k + 1) % 3];
+                long from = place[indices[t + k]], to = place[indices[t + (k + 1) % 3]];
                 if (from == to) continue;
-                // One count per undirected edge: up for one way round, down for the other.
-                var key = from < to ? (from, to) : (to, from);
-                crossings[key] = crossings.GetValueOrDefault(key) + (from < to ? 1 : -1);
-                shells.Join(from, to);
+                crossings[count++] = from < to ? (from << 32 | to) << 1 | 1 : (to << 32 | from) << 1;
             }
-        foreach (int balance in crossings.Values)
-            if (balance != 0) return false;
-
-        var volumes = new Dictionary<int, float>();
-        for (int t = 0; t < indices.Length; t += 3)
+        Array.Sort(crossings, 0, count);
+        for (int start = 0; start < count;)
         {
-            var a = mesh.Vertices[indices[t]];
-            var b = mesh.Vertices[indices[t + 1]];
-            var c = mesh.Vertices[indices[t + 2]];
-            int shell = shells.Root(corner[t]);
-            volumes[shell] = volumes.GetValueOrDefault(shell) + Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
+            long edge = crossings[start] >> 1;
+            int end = start, forward = 0;
+            for (; end < count && crossings[end] >> 1 == edge; end++) forward += (int)(crossings[end] & 1);
+            if (2 * forward != end - start) return false;
+            start = end;
         }
-        foreach (float volume in volumes.Values)
-            if (volume < MinVolume) return false;
         return true;
     }
 
     /// <summary>Which places are joined by edges into one shell (union by root, with path halving).</summary>
-    private sealed class ShellSets(int count)
+    private sealed class ShellSets
     {
-        private readonly int[] parent = Enumerable.Range(0, count).ToArray();
+        private readonly int[] parent;
+        private readonly bool[] used;
+
+        public ShellSets(int count)
+        {
+            parent = new int[count];
+            used = new bool[count];
+            for (int i = 0; i < count; i++) parent[i] = i;
+        }
+
+        /// <summary>Whether a face touches the place (a vertex no face uses forms no shell).</summary>
+        public bool Used(int place) => used[place];
 
         public int Root(int place)
         {
@@ -79,6 +129,10 @@ internal static class ClosedShells
             return place;
         }
 
-        public void Join(int a, int b) => parent[Root(a)] = Root(b);
+        public void Join(int a, int b)
+        {
+            used[a] = used[b] = true;
+            parent[Root(a)] = Root(b);
+        }
     }
 }

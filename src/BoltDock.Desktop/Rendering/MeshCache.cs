@@ -6,7 +6,11 @@ using RlMesh = Raylib_cs.Mesh;
 namespace BoltDock.Desktop.Rendering;
 
 /// <summary>An engine mesh on the GPU, and whether its faces turned away from the eye may be culled (see <see cref="ClosedShells"/>).</summary>
-internal readonly record struct GpuMesh(RlMesh Mesh, bool WindsOutward);
+/// <param name="Winding">Whether the mesh winds outward, worked out on a worker thread; every face is drawn until it is known.</param>
+internal readonly record struct GpuMesh(RlMesh Mesh, Task<bool> Winding)
+{
+    public bool WindsOutward => Winding.IsCompletedSuccessfully && Winding.Result;
+}
 
 /// <summary>
 /// Engine meshes on the GPU: each mesh instance is uploaded once, when its scene loads or else the first time it is
@@ -71,6 +75,6 @@ internal sealed class MeshCache : IDisposable
             }
         }
         Raylib.UploadMesh(ref gpuMesh, false);
-        return new GpuMesh(gpuMesh, ClosedShells.WindOutward(mesh));
+        return new GpuMesh(gpuMesh, ClosedShells.Of(mesh));
     }
 }

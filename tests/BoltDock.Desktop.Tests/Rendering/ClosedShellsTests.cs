@@ -43,6 +43,19 @@ public sealed class ClosedShellsTests
     public void Only_closed_shells_wound_outward_may_skip_their_far_faces(Shape shape, bool windsOutward) =>
         Assert.Equal(windsOutward, ClosedShells.WindOutward(Build(shape)));
 
+    [Theory]
+    [InlineData(Shape.Box, true)]
+    [InlineData(Shape.BoxWithoutItsLid, false)]
+    public async Task Each_mesh_is_looked_at_once_off_the_main_thread(Shape shape, bool windsOutward)
+    {
+        var mesh = Build(shape);
+
+        var winding = ClosedShells.Of(mesh);
+
+        Assert.Same(winding, ClosedShells.Of(mesh));
+        Assert.Equal(windsOutward, await winding);
+    }
+
     [Fact]
     public void The_boards_bolts_and_nuts_are_closed_shells_wound_outward()
     {
