@@ -192,24 +192,32 @@ public static class IslandBlocks
         Part(Gold, b => b.Dome(0f, 0f, 0.1f, 2.2f, 2.4f, full: true, segments: 8)));
 
     /// <summary>A pointed hull seen from above, bow towards +x.</summary>
-    private static Vector2[] BoatOutline() =>
-        Enumerable.Range(0, 24).Select(i =>
+    private static Vector2[] BoatOutline()
+    {
+        var hull = new Vector2[24];
+        for (int i = 0; i < hull.Length; i++)
         {
             float angle = MathF.Tau * i / 24f;
             var (sin, cos) = MathF.SinCos(angle);
             float pointed = cos > 0 ? 1f - 0.35f * MathF.Abs(sin) * cos : 1f;
-            return new Vector2(1.1f * cos, 0.5f * sin * pointed);
-        }).ToArray();
+            hull[i] = new Vector2(1.1f * cos, 0.5f * sin * pointed);
+        }
+        return hull;
+    }
 
     private static (BlockPaint Paint, Action<MeshBuilder> Build) Part(BlockPaint paint, Action<MeshBuilder> build) => (paint, build);
 
     private static IReadOnlyList<BlockPart> Make(string name, params (BlockPaint Paint, Action<MeshBuilder> Build)[] parts) => made.GetOrAdd(name, _ =>
-        parts.Select((part, i) =>
+    {
+        var built = new List<BlockPart>(parts.Length);
+        for (int i = 0; i < parts.Length; i++)
         {
             var builder = new MeshBuilder();
-            part.Build(builder);
-            return new BlockPart(builder.ToMesh($"{name}.{i}"), part.Paint);
-        }).ToList());
+            parts[i].Build(builder);
+            built.Add(new BlockPart(builder.ToMesh($"{name}.{i}"), parts[i].Paint));
+        }
+        return built;
+    });
 }
 
 /// <summary>A colour and how glossy it is.</summary>

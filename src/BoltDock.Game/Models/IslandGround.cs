@@ -15,12 +15,17 @@ public sealed record IslandGround(Mesh Sand, Mesh Grass, Mesh Rocks, Mesh Bushes
     public static IslandGround For(float radius)
     {
         float Coast(float angle) => radius * (1f + 0.07f * MathF.Sin(3f * angle + 0.6f) + 0.04f * MathF.Sin(7f * angle));
-        Vector3[] Ring(float grow, float y) => Enumerable.Range(0, Points).Select(i =>
+        Vector3[] Ring(float grow, float y)
         {
-            float angle = MathF.Tau * i / Points;
-            float r = Coast(angle) + grow;
-            return new Vector3(r * MathF.Cos(angle), y, r * MathF.Sin(angle));
-        }).ToArray();
+            var ring = new Vector3[Points];
+            for (int i = 0; i < Points; i++)
+            {
+                float angle = MathF.Tau * i / Points;
+                float r = Coast(angle) + grow;
+                ring[i] = new Vector3(r * MathF.Cos(angle), y, r * MathF.Sin(angle));
+            }
+            return ring;
+        }
 
         var sand = new MeshBuilder().Loft([Ring(1.6f, -0.6f), Ring(1.2f, 0.05f), Ring(0.5f, 0.45f), Ring(0f, 0.55f)], wrap: false, smoothingDegrees: 60f).ToMesh("Sand");
         float top = IslandTemplates.GrassTop;

@@ -83,16 +83,23 @@ public static class IslandTemplates
     /// <summary>The block's parts at its heading, scaled together so that the top of the highest is exactly its full-fill value: the fill edge meets the top at 100%.</summary>
     public static IReadOnlyList<BlockPart> FittedParts(BlockPlan plan) => fitted.GetOrAdd((plan.Name, plan.YawDegrees), _ =>
     {
+        // Plain loops: the island the home scene shows is fitted before the first frame, and LINQ over the vectors
+        // was compiled there.
         var parts = plan.Parts();
-        float scale = FullFillValue(plan.Name) / parts.Max(part => part.Mesh.BoundsMax.Y);
+        float top = float.NegativeInfinity;
+        foreach (var part in parts) top = Math.Max(top, part.Mesh.BoundsMax.Y);
+        float scale = FullFillValue(plan.Name) / top;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, plan.YawDegrees * MathUtil.Deg2Rad);
-        return parts.Select(part => part with
+        var fittedParts = new List<BlockPart>(parts.Count);
+        foreach (var part in parts)
         {
-            Mesh = new Mesh(part.Mesh.Name,
-                part.Mesh.Vertices.Select(v => Vector3.Transform(v * scale, turn)).ToArray(),
-                part.Mesh.Normals.Select(n => Vector3.Transform(n, turn)).ToArray(),
-                part.Mesh.Indices, part.Mesh.Uvs),
-        }).ToList();
+            var vertices = new Vector3[part.Mesh.Vertices.Length];
+            for (int i = 0; i < vertices.Length; i++) vertices[i] = Vector3.Transform(part.Mesh.Vertices[i] * scale, turn);
+            var normals = new Vector3[part.Mesh.Normals.Length];
+            for (int i = 0; i < normals.Length; i++) normals[i] = Vector3.Transform(part.Mesh.Normals[i], turn);
+            fittedParts.Add(part with { Mesh = new Mesh(part.Mesh.Name, vertices, normals, part.Mesh.Indices, part.Mesh.Uvs) });
+        }
+        return fittedParts;
     });
 
     // Made once per island and shared by its copies, as the blocks' parts are.

@@ -66,7 +66,9 @@ public sealed class MeshBuilder
         {
             float angle = (startDegrees + sweepDegrees * s / segments) * MathF.PI / 180f;
             var (sin, cos) = MathF.SinCos(angle);
-            rings.Add(profile.Select(p => new Vector3(p.X * cos, p.Y, -p.X * sin)).ToArray());
+            var ring = new Vector3[profile.Count];
+            for (int i = 0; i < ring.Length; i++) ring[i] = new Vector3(profile[i].X * cos, profile[i].Y, -profile[i].X * sin);
+            rings.Add(ring);
         }
         return Loft(rings, wrap: fullTurn, smoothingDegrees);
     }
@@ -79,16 +81,21 @@ public sealed class MeshBuilder
     public MeshBuilder RingSolid(IReadOnlyList<Vector2> outline, float boreRadius, IReadOnlyList<ProfilePoint> profile,
         float smoothingDegrees = 40f)
     {
-        var rings = outline.Select(o =>
+        var rings = new List<Vector3[]>(outline.Count);
+        for (int k = 0; k < outline.Count; k++)
         {
+            var o = outline[k];
             float radius = o.Length();
             var direction = o / radius;
-            return profile.Select(p =>
+            var ring = new Vector3[profile.Count];
+            for (int i = 0; i < ring.Length; i++)
             {
+                var p = profile[i];
                 float r = p.OnBore ? boreRadius + p.Inset : radius - p.Inset;
-                return new Vector3(direction.X * r, p.Height, direction.Y * r);
-            }).ToArray();
-        }).ToList();
+                ring[i] = new Vector3(direction.X * r, p.Height, direction.Y * r);
+            }
+            rings.Add(ring);
+        }
         return Loft(rings, wrap: true, smoothingDegrees);
     }
 
@@ -99,7 +106,15 @@ public sealed class MeshBuilder
     /// </summary>
     public MeshBuilder Band(Func<float, IReadOnlyList<Vector2>> outlineAt, IReadOnlyList<Vector2> profile, float smoothingDegrees = 40f)
     {
-        var rings = profile.Select(p => outlineAt(p.X).Select(o => new Vector3(o.X, p.Y, o.Y)).ToArray()).ToList();
+        var rings = new List<Vector3[]>(profile.Count);
+        for (int k = 0; k < profile.Count; k++)
+        {
+            var p = profile[k];
+            var outline = outlineAt(p.X);
+            var ring = new Vector3[outline.Count];
+            for (int i = 0; i < ring.Length; i++) ring[i] = new Vector3(outline[i].X, p.Y, outline[i].Y);
+            rings.Add(ring);
+        }
         return Loft(rings, wrap: true, smoothingDegrees);
     }
 
@@ -110,11 +125,16 @@ public sealed class MeshBuilder
     public MeshBuilder Slab(IReadOnlyList<Vector2> outline, float bottom, float top, float bevel, float smoothingDegrees = 40f)
     {
         var inward = InwardMiters(outline);
-        Vector3[] Layer(float inset, float y) => outline.Select((p, i) =>
+        Vector3[] Layer(float inset, float y)
         {
-            var q = p + inward[i] * inset;
-            return new Vector3(q.X, y, q.Y);
-        }).ToArray();
+            var layer = new Vector3[outline.Count];
+            for (int i = 0; i < layer.Length; i++)
+            {
+                var q = outline[i] + inward[i] * inset;
+                layer[i] = new Vector3(q.X, y, q.Y);
+            }
+            return layer;
+        }
 
         var rings = bevel > 0f
             ? new List<Vector3[]> { Layer(bevel, bottom), Layer(0f, bottom + bevel), Layer(0f, top - bevel), Layer(bevel, top) }

@@ -5,8 +5,12 @@ namespace BoltDock.Game.Models;
 /// <summary>Closed outlines in the XZ plane (x, z), counter-clockwise seen from above, for the mesh primitives.</summary>
 public static class Outline
 {
-    public static Vector2[] Circle(float radius, int segments) =>
-        Enumerable.Range(0, segments).Select(i => Polar(radius, MathF.Tau * i / segments)).ToArray();
+    public static Vector2[] Circle(float radius, int segments)
+    {
+        var circle = new Vector2[segments];
+        for (int i = 0; i < segments; i++) circle[i] = Polar(radius, MathF.Tau * i / segments);
+        return circle;
+    }
 
     /// <summary>
     /// A regular polygon with corner radius <paramref name="circumradius"/> before rounding, each corner
@@ -48,13 +52,17 @@ public static class Outline
     }
 
     /// <summary>A circle with <paramref name="ribs"/> rounded ribs standing <paramref name="ribDepth"/> proud, as on a knurled rim.</summary>
-    public static Vector2[] Ribbed(float radius, int ribs, float ribDepth, int pointsPerRib = 6) =>
-        Enumerable.Range(0, ribs * pointsPerRib).Select(i =>
+    public static Vector2[] Ribbed(float radius, int ribs, float ribDepth, int pointsPerRib = 6)
+    {
+        var ribbed = new Vector2[ribs * pointsPerRib];
+        for (int i = 0; i < ribbed.Length; i++)
         {
             float angle = MathF.Tau * i / (ribs * pointsPerRib);
             float bump = MathF.Pow(MathF.Abs(MathF.Cos(angle * ribs / 2f)), 0.6f);
-            return Polar(radius - ribDepth + ribDepth * bump, angle);
-        }).ToArray();
+            ribbed[i] = Polar(radius - ribDepth + ribDepth * bump, angle);
+        }
+        return ribbed;
+    }
 
     /// <summary>The convex hull of a set of points, counter-clockwise (monotone chain).</summary>
     public static Vector2[] Hull(IEnumerable<Vector2> points)
