@@ -42,9 +42,6 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using var _ = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            // A first line readies the writer's escaping tables and their vector search code, some 1.5 ms of JIT
-            // that otherwise fell on the main thread with the first event; the line itself is not written.
-            Line(IAnalyticsService.AppOpenEvent, null);
             return AnalyticsDependencyStatus.Available;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
