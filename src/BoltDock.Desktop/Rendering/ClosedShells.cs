@@ -14,6 +14,11 @@ internal static class ClosedShells
     // A shell enclosing less than this (in the mesh's units) is taken for a flat sheet, whose two sides may both show.
     private const float MinVolume = 1e-6f;
 
+    // The check runs on a worker once a level is under way, where an array on the large-object heap (85 000 bytes or
+    // more) would bring on a full collection: its arrays hold one 4-byte number per corner or per vertex (a crossing
+    // packs two 15-bit vertex numbers), so a mesh with more corners or vertices than this draws every face.
+    private const int MaxItems = 85_000 / sizeof(int) - 16;
+
     // Meshes never change once made and are shared by every copy of a template: each is looked at once.
     private static readonly ConditionalWeakTable<EngineMesh, Task<bool>> known = new();
 
@@ -30,7 +35,7 @@ internal static class ClosedShells
     public static bool WindOutward(EngineMesh mesh)
     {
         var indices = mesh.Indices;
-        if (indices.Length == 0) return false;
+        if (indices.Length == 0 || indices.Length > MaxItems || mesh.Vertices.Length > MaxItems) return false;
         // Vertices split for sharp creases share their place: edges are matched by place, not by index.
         var place = PlaceNumbers(mesh.Vertices);
         if (!EdgesPairUp(indices, place)) return false;
@@ -82,19 +87,19 @@ internal static class ClosedShells
     private static bool EdgesPairUp(int[] indices, int[] place)
     {
         // Each crossing as one number: the edge's two places, low then high, and in the lowest bit which way it runs.
-        var crossings = new long[indices.Length];
+        var crossings = new int[indices.Length];
         int count = 0;
         for (int t = 0; t < indices.Length; t += 3)
             for (int k = 0; k < 3; k++)
             {
-                long from = place[indices[t + k]], to = place[indices[t + (k + 1) % 3]];
+                int from = place[indices[t + k]], to = place[indices[t + (k + 1) % 3]];
                 if (from == to) continue;
-                crossings[count++] = from < to ? (from << 32 | to) << 1 | 1 : (to << 32 | from) << 1;
+                crossings[count++] = from < to ? (from << 15 | to) << 1 | 1 : (to << 15 | from) << 1;
             }
         Array.Sort(crossings, 0, count);
         for (int start = 0; start < count;)
         {
-            long edge = crossings[start] >> 1;
+            int edge = crossings[start] >> 1;
             int end = start, forward = 0;
             for (; end < count && crossings[end] >> 1 == edge; end++) forward += (int)(crossings[end] & 1);
             if (2 * forward != end - start) return false;

@@ -56,6 +56,16 @@ public sealed class ClosedShellsTests
         Assert.Equal(windsOutward, await winding);
     }
 
+    /// <summary>
+    /// The check keeps its arrays off the large-object heap, where they would bring on a full collection in play: a
+    /// closed box cut into more faces than that allows draws every face.
+    /// </summary>
+    [Theory]
+    [InlineData(20, true)]
+    [InlineData(25, false)]
+    public void A_closed_box_of_many_faces_winds_outward_only_up_to_the_size_the_check_holds(int cuts, bool windsOutward) =>
+        Assert.Equal(windsOutward, ClosedShells.WindOutward(CutBox(cuts)));
+
     [Fact]
     public void The_boards_bolts_and_nuts_are_closed_shells_wound_outward()
     {
@@ -119,6 +129,33 @@ public sealed class ClosedShellsTests
                 break;
         }
         return new Mesh(shape.ToString(), [.. vertices], [.. vertices.Select(_ => Vector3.UnitY)], [.. indices]);
+    }
+
+    /// <summary>A unit box whose every side is cut into <paramref name="cuts"/> × <paramref name="cuts"/> squares, wound outward.</summary>
+    private static Mesh CutBox(int cuts)
+    {
+        var vertices = new List<Vector3>();
+        var indices = new List<int>();
+        // Each side: its corner, its two edges (in the order that turns the side's normal outward).
+        (Vector3 Origin, Vector3 U, Vector3 V)[] sides =
+        [
+            (Vector3.Zero, Vector3.UnitY, Vector3.UnitX), (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
+            (Vector3.Zero, Vector3.UnitX, Vector3.UnitZ), (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX),
+            (Vector3.Zero, Vector3.UnitZ, Vector3.UnitY), (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ),
+        ];
+        foreach (var (origin, u, v) in sides)
+        {
+            int start = vertices.Count;
+            for (int j = 0; j <= cuts; j++)
+                for (int i = 0; i <= cuts; i++) vertices.Add(origin + u * i / cuts + v * j / cuts);
+            for (int j = 0; j < cuts; j++)
+                for (int i = 0; i < cuts; i++)
+                {
+                    int a = start + j * (cuts + 1) + i, b = a + 1, c = a + cuts + 1, d = c + 1;
+                    indices.AddRange([a, b, d, a, d, c]);
+                }
+        }
+        return new Mesh("cut box", [.. vertices], [.. vertices.Select(_ => Vector3.UnitY)], [.. indices]);
     }
 
     /// <param name="shared">One vertex per corner; otherwise each face has its own four, as a sharp crease does.</param>
