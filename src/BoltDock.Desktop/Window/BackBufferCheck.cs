@@ -40,12 +40,16 @@ internal static unsafe class BackBufferCheck
         Raylib.SwapScreenBuffer();
     }
 
+    // A pixel drawn as the UI draws its shapes; a clear held to one pixel by a scissor is drawn by a software
+    // rasteriser as a shaded quad, whose code it compiled for this check alone (about 2.7 ms).
     private static void Put(Color colour)
     {
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(0, 0, 1, 1);
-        Raylib.ClearBackground(colour);
-        Rlgl.DisableScissorTest();
+        // One pixel of the framebuffer, in the screen units raylib draws in (more pixels than units on a scaled display).
+        float unitX = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetRenderWidth());
+        float unitY = Raylib.GetScreenHeight() / (float)Math.Max(1, Raylib.GetRenderHeight());
+        Rlgl.DrawRenderBatchActive();
+        Raylib.DrawRectangleRec(new Rectangle(0, Raylib.GetScreenHeight() - unitY, unitX, unitY), colour);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static Color Read(delegate* unmanaged<int, int, int, int, uint, uint, byte*, void> read)
