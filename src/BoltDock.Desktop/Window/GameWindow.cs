@@ -21,6 +21,7 @@ public sealed class GameWindow : IDisposable
         // which driver draws; only a GPU gets it reopened with 4× multisampling.
         Open(width, height, ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         IsSoftwareRasterised = Raylib.IsWindowReady() && GraphicsDriver.IsSoftware();
+        if (IsSoftwareRasterised && BottomLeftPixel.OfOpenWindow() is { } corner) backBuffer = new BackBufferCheck(corner);
         if (Raylib.IsWindowReady() && !IsSoftwareRasterised)
         {
             Raylib.CloseWindow();
@@ -45,12 +46,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>
     /// Whether the window's back buffer keeps each frame's picture once shown, so that a frame may draw only what
     /// changed (see <see cref="Rendering.WindowRedraw"/>); asked of software rasterisers only, whose cost that is,
-    /// once the first frame is on screen (false until then), so that start-up does not wait for the answer.
+    /// through the first frames (false until they have answered), so that start-up does not wait for the answer.
     /// </summary>
-    public bool KeepsBackBuffer => keepsBackBuffer == true;
+    public bool KeepsBackBuffer => backBuffer?.KeepsPixels == true;
 
-    private bool? keepsBackBuffer;
-    private bool shownOnce;
+    // Null where the answer is no from the start: a GPU, or no way to read a pixel back.
+    private readonly BackBufferCheck? backBuffer;
 
     /// <summary>Where the game is drawn this frame.</summary>
     public ViewRect View { get; private set; }
@@ -83,17 +84,17 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public void Present(Action draw, string? capturePath = null)
     {
-        if (keepsBackBuffer == null && shownOnce) keepsBackBuffer = IsSoftwareRasterised && BackBufferCheck.KeepsPixels();
+        backBuffer?.BeforeDraw();
         Raylib.BeginDrawing();
         try
         {
             draw();
             if (capturePath != null) ScreenCapture.SavePng(View, capturePath);
+            backBuffer?.BeforeShow();
         }
         finally
         {
             Raylib.EndDrawing();
-            shownOnce = true;
         }
     }
 
