@@ -19,7 +19,7 @@ public static class BlankWindowRun
         try
         {
             for (int frame = 0; frame < warmUp; frame++) DrawOne();
-            var clock = new FrameClock();
+            var clock = new FrameClock(frames);
             for (int frame = 0; frame < frames; frame++)
             {
                 clock.Start();

@@ -11,9 +11,23 @@ public sealed class FrameClock
     private readonly Stopwatch wall = new();
     private TimeSpan cpuAtStart;
 
-    public List<double> WallMilliseconds { get; } = [];
+    /// <summary>
+    /// The clock reads itself once before it times anything: the first call of its own code is compiled then, and
+    /// its lists are made for the frames to come, not grown in the frames it times.
+    /// </summary>
+    public FrameClock(int frames)
+    {
+        WallMilliseconds = new List<double>(frames);
+        CpuMilliseconds = new List<double>(frames);
+        Start();
+        Stop();
+        WallMilliseconds.Clear();
+        CpuMilliseconds.Clear();
+    }
 
-    public List<double> CpuMilliseconds { get; } = [];
+    public List<double> WallMilliseconds { get; }
+
+    public List<double> CpuMilliseconds { get; }
 
     public void Start()
     {

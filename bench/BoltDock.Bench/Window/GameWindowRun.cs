@@ -58,7 +58,7 @@ public static class GameWindowRun
 
         int dealtAt = frames;
         var bytes = new List<long>(frames);
-        var clock = new FrameClock();
+        var clock = new FrameClock(frames);
         for (int frame = 0; frame < frames; frame++)
         {
             if (tapping && frame % 12 == 0) BoardTapper.TapNext(host.World);
