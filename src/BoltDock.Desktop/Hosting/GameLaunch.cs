@@ -18,6 +18,7 @@ public static class GameLaunch
         // scene's first view is prepared on worker threads while the window opens. The rest of the content and the
         // check of the levels wait until that first frame is on screen (see AfterFirstFrame). The font goes first: it
         // routes raylib's log, whose look-up in the C library would otherwise wait for the driver to finish loading.
+        if (!options.Headless) RasteriserThreads.Apply();
         FontLoader.FindInBackground();
         if (!options.Headless)
         {

@@ -41,6 +41,8 @@ public sealed class WindowPlatform : IDesktopPlatform
         var size = options.WindowSize ?? new WindowSize(DesktopHostOptions.ViewWidth, DesktopHostOptions.ViewHeight);
         // raylib's messages from the sound card go to standard error too, whichever thread is first.
         RaylibLog.RouteToStandardError();
+        // Before the sound card's thread starts; the game's launch has set it before its own workers already.
+        RasteriserThreads.Apply();
         var audioOpening = Task.Run(RaylibAudioDevice.OpenOrSilent);
         try
         {

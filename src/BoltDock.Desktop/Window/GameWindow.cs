@@ -16,7 +16,6 @@ public sealed class GameWindow : IDisposable
     {
         this.memory = memory;
         RaylibLog.RouteToStandardError();
-        RasteriserThreads.Apply();
         // On a CPU rasteriser a multisampled surface costs half the frame rate even with multisampling switched
         // off (its buffers are still cleared and resolved), so the window is first opened hidden and plain to ask
         // which driver draws; only a GPU gets it reopened with 4× multisampling.

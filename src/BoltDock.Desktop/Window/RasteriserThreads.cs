@@ -20,10 +20,17 @@ internal static partial class RasteriserThreads
     public static int? ToSet(int processors, string? playerSetting) =>
         playerSetting == null && processors > Most ? Most : null;
 
-    /// <summary>Sets the count for this process's rasteriser, on Linux, before the first window opens.</summary>
+    private static bool applied;
+
+    /// <summary>
+    /// Sets the count for this process's rasteriser, on Linux, before the first window opens; call before any thread
+    /// that may read the environment starts (the C library's setenv may move what a reader walks). Later calls do
+    /// nothing.
+    /// </summary>
     public static void Apply()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (applied || !OperatingSystem.IsLinux()) return;
+        applied = true;
         if (ToSet(Environment.ProcessorCount, Environment.GetEnvironmentVariable(Variable)) is not { } count) return;
         // Mesa reads the C library's environment, which Environment.SetEnvironmentVariable leaves alone on Linux.
         SetEnvironment(Variable, count.ToString(System.Globalization.CultureInfo.InvariantCulture), overwrite: 0);
