@@ -159,7 +159,7 @@ public sealed class WorldPass : IDisposable
     {
         if (reach is not { } rect) return false;
         if (rect.IsEmpty) return true;
-        covered = covered.IsEmpty ? rect : covered.Union(rect);
+        covered = covered.Union(rect);
         pieces.Add(rect);
         return true;
     }
@@ -305,9 +305,11 @@ internal readonly record struct FramebufferRect(int X, int Y, int Width, int Hei
     public bool Overlaps(FramebufferRect other) =>
         X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
 
-    /// <summary>The smallest rectangle holding both.</summary>
+    /// <summary>The smallest rectangle holding both; an empty one holds nothing, so the other is the answer.</summary>
     public FramebufferRect Union(FramebufferRect other)
     {
+        if (other.IsEmpty) return this;
+        if (IsEmpty) return other;
         int left = Math.Min(X, other.X), bottom = Math.Min(Y, other.Y);
         int right = Math.Max(X + Width, other.X + other.Width), top = Math.Max(Y + Height, other.Y + other.Height);
         return new FramebufferRect(left, bottom, right - left, top - bottom);

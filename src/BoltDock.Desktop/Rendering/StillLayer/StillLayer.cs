@@ -175,7 +175,6 @@ internal sealed class StillLayer : IDisposable
         return new FramebufferRect(left, bottom, right - left, top - bottom).Moved(target.X, target.Y).Intersection(target);
     }
 
-
     public void Dispose()
     {
         frame.Dispose();
@@ -345,12 +344,9 @@ internal sealed class StillLayer : IDisposable
     private static FramebufferRect Bounds(List<FramebufferRect> rects)
     {
         var bounds = new FramebufferRect(0, 0, 0, 0);
-        foreach (var rect in rects) bounds = Join(bounds, rect);
+        foreach (var rect in rects) bounds = bounds.Union(rect);
         return bounds;
     }
-
-    /// <summary>The smallest rectangle holding both, either of which may be empty.</summary>
-    private static FramebufferRect Join(FramebufferRect a, FramebufferRect b) => a.IsEmpty ? b : b.IsEmpty ? a : a.Union(b);
 
     private bool DrawWhole(World world, Camera camera)
     {
